@@ -1,0 +1,161 @@
+namespace HandOfThree.Platform;
+
+/// <summary>One motion: sprite frames, a procedural pose over time, or both.</summary>
+public sealed class AnimationClip
+{
+    public required string Name { get; init; }
+    public float Length { get; init; } = 1f;
+    public bool Loop { get; init; }
+
+    /// <summary>Sets the pose of the animated node for a time in seconds from the clip's start.</summary>
+    public Action<Node, float>? Sample { get; init; }
+}
+
+/// <summary>A change of state: from a state (null: any) when a parameter says so, or when the clip ends.</summary>
+public sealed record AnimatorTransition(string? From, string To, string? Parameter, bool Value = true, bool OnClipEnd = false);
+
+/// <summary>The shared description of an animator: states, parameters and transitions.</summary>
+public sealed class AnimatorController
+{
+    public Dictionary<string, AnimationClip> States { get; } = [];
+    public List<AnimatorTransition> Transitions { get; } = [];
+    public HashSet<string> Bools { get; } = [];
+    public HashSet<string> Triggers { get; } = [];
+    public string DefaultState { get; set; } = "";
+
+    public AnimatorController State(AnimationClip clip, bool isDefault = false)
+    {
+        States[clip.Name] = clip;
+        if (isDefault || DefaultState.Length == 0)
+        {
+            DefaultState = clip.Name;
+        }
+        return this;
+    }
+}
+
+/// <summary>What the animator is playing now.</summary>
+public readonly record struct AnimatorStateInfo(string Name, float NormalizedTime, float Length)
+{
+    public bool IsName(string name) => Name == name;
+}
+
+/// <summary>Plays the states of a controller on its node; parameters pick the state.</summary>
+public sealed class Animator : Component
+{
+    private Dictionary<string, bool> bools = [];
+    private HashSet<string> triggers = [];
+    private string state = "";
+    private float stateTime;
+
+    public AnimatorController? Controller { get; set; }
+
+    /// <summary>Playback rate; 0 freezes the pose.</summary>
+    public float Speed { get; set; } = 1f;
+
+    public AnimatorStateInfo CurrentState
+    {
+        get
+        {
+            var clip = CurrentClip;
+            var len = clip?.Length ?? 0;
+            return new AnimatorStateInfo(state, len > 0 ? stateTime / len : 1f, len);
+        }
+    }
+
+    public AnimationClip? CurrentClip => Controller != null && Controller.States.TryGetValue(state, out var c) ? c : null;
+
+    public void SetBool(string name, bool value) => bools[name] = value;
+
+    public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
+
+    public void SetTrigger(string name) => triggers.Add(name);
+
+    public void ResetTrigger(string name) => triggers.Remove(name);
+
+    public bool IsTriggerSet(string name) => triggers.Contains(name);
+
+    public void Play(string stateName)
+    {
+        if (Controller != null && Controller.States.ContainsKey(stateName))
+        {
+            state = stateName;
+            stateTime = 0;
+            Sample();
+        }
+    }
+
+    protected internal override void OnCloned()
+    {
+        bools = new Dictionary<string, bool>(bools);
+        triggers = new HashSet<string>(triggers);
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (Controller != null && state.Length == 0)
+        {
+            Play(Controller.DefaultState);
+        }
+    }
+
+    protected internal override void Update()
+    {
+        if (Controller == null)
+        {
+            return;
+        }
+        stateTime += Time.DeltaTime * Speed;
+        Evaluate();
+        Sample();
+    }
+
+    private void Evaluate()
+    {
+        var clip = CurrentClip;
+        foreach (var t in Controller!.Transitions)
+        {
+            if (t.From != null && t.From != state)
+            {
+                continue;
+            }
+            if (t.From == null && t.To == state && t.Parameter != null && Controller.Bools.Contains(t.Parameter))
+            {
+                continue;
+            }
+            bool fire;
+            if (t.OnClipEnd)
+            {
+                fire = clip != null && stateTime >= clip.Length;
+            }
+            else if (t.Parameter != null && Controller.Triggers.Contains(t.Parameter))
+            {
+                fire = triggers.Remove(t.Parameter);
+            }
+            else
+            {
+                fire = t.Parameter != null && GetBool(t.Parameter) == t.Value;
+            }
+            if (fire)
+            {
+                state = t.To;
+                stateTime = 0;
+                return;
+            }
+        }
+        if (clip is { Loop: true } && clip.Length > 0 && stateTime >= clip.Length)
+        {
+            stateTime %= clip.Length;
+        }
+    }
+
+    private void Sample()
+    {
+        var clip = CurrentClip;
+        if (clip?.Sample != null)
+        {
+            var t = clip.Loop || clip.Length <= 0 ? stateTime : MathF.Min(stateTime, clip.Length);
+            clip.Sample(Node, t);
+        }
+    }
+}

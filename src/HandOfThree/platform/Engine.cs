@@ -1,0 +1,104 @@
+namespace HandOfThree.Platform;
+
+/// <summary>
+/// The single-thread frame loop. One frame, in order: time, before-first-frame steps, input and pointer
+/// events, every-frame steps, late steps, delayed calls and timed routines, tweens, end-of-frame
+/// destruction and scene changes. The host (or a test) calls <see cref="Tick"/> with the frame's seconds.
+/// </summary>
+public static class Engine
+{
+    public static Scene Scene { get; private set; } = new();
+
+    public static Timers Timers { get; } = new();
+
+    public static TweenManager Tweens { get; } = new();
+
+    public static EventSystem Events { get; } = new();
+
+    /// <summary>Called after each frame's logic, before drawing; the extras' counters hook here.</summary>
+    public static event Action? FrameEnded;
+
+    public static void Tick(float seconds)
+    {
+        Time.Step(seconds);
+        Scene.RunStarts();
+        Input.BeginFrame();
+        Events.Process(Scene);
+        Scene.RunUpdates();
+        Scene.RunLateUpdates();
+        Timers.Step();
+        Tweens.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Scene.EndFrame();
+        SceneManager.ApplyPending();
+        Input.EndFrame();
+        FrameEnded?.Invoke();
+    }
+
+    /// <summary>A clean slate: empty scene, time 0, no tweens, timers, input or log (tests, scene reloads).</summary>
+    public static void Reset()
+    {
+        Scene.DestroyAll(keepSurvivors: false);
+        Tweens.KillAll(complete: false);
+        Timers.Clear();
+        Scene = new Scene();
+        Time.Reset();
+        Application.Reset();
+        Input.Reset();
+        Events.Reset();
+        SceneManager.Reset();
+        FrameEnded = null;
+    }
+
+    internal static void ReplaceScene(Scene next)
+    {
+        var old = Scene;
+        old.DestroyAll(keepSurvivors: true);
+        Scene = next;
+        next.AdoptSurvivors(old);
+    }
+}
+
+/// <summary>Scenes by build index; a load happens at the end of the frame that asked for it.</summary>
+public static class SceneManager
+{
+    private static readonly Dictionary<int, Action<Scene>> builders = [];
+    private static int? pending;
+
+    public static int ActiveSceneIndex { get; private set; }
+
+    /// <summary>Registers the builder that fills a fresh scene for a build index.</summary>
+    public static void Register(int index, Action<Scene> build) => builders[index] = build;
+
+    public static void LoadScene(int index) => pending = index;
+
+    /// <summary>Builds scene <paramref name="index"/> now (start-up).</summary>
+    public static void LoadNow(int index)
+    {
+        pending = null;
+        if (!builders.TryGetValue(index, out var build))
+        {
+            Debug.LogError("Scene index not registered: " + index);
+            return;
+        }
+        var next = new Scene("Scene" + index);
+        Engine.ReplaceScene(next);
+        ActiveSceneIndex = index;
+        build(next);
+    }
+
+    internal static void ApplyPending()
+    {
+        if (pending is { } index)
+        {
+            LoadNow(index);
+        }
+    }
+
+    internal static void Reset()
+    {
+        pending = null;
+        ActiveSceneIndex = 0;
+    }
+
+    internal static void ClearRegistrations() => builders.Clear();
+}

@@ -1,0 +1,180 @@
+
+namespace HandOfThree.Platform;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+/// <summary>One finger on the screen; positions in screen points (reference pixels, origin bottom-left).</summary>
+public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
+
+/// <summary>Keys the game may bind shortcuts to.</summary>
+public enum Key
+{
+    None,
+    Escape,
+    Enter,
+    Space,
+    Tab,
+    Backspace,
+    LeftAlt,
+    RightAlt,
+    LeftShift,
+    LeftControl,
+    Left,
+    Right,
+    Up,
+    Down,
+    F1,
+    F2,
+    F3,
+    F4,
+    F5,
+    F11,
+    D1,
+    D2,
+    D3,
+    D4,
+    D5,
+    D6,
+    D7,
+    D8,
+    D9,
+    A,
+    D,
+    S,
+    W,
+}
+
+/// <summary>
+/// The pointer and touches as the game reads them. The host (or a test) writes the raw state before
+/// each frame with <see cref="SetPointer"/>; the frame turns it into touch phases: press = began,
+/// movement while pressed = moved, a still pressed pointer = stationary, release = ended. The mouse
+/// wheel becomes a two-finger pinch around the pointer for that frame.
+/// </summary>
+public static class Input
+{
+    private static Vector2 rawPos, framePos, prevPos;
+    private static bool rawDown, frameDown, prevDown, rawCancel, frameCancel;
+    private static float rawWheel, frameWheel;
+    private static readonly bool[] rawKeys = new bool[64];
+    private static readonly bool[] keys = new bool[64];
+    private static readonly bool[] prevKeys = new bool[64];
+    private static readonly Touch[] touches = new Touch[2];
+    private static int touchCount;
+
+    /// <summary>Distance between the two fingers of a synthesised pinch before it moves.</summary>
+    public const float PinchSpan = 200f;
+
+    /// <summary>How much one wheel notch widens or narrows the pinch, in screen points.</summary>
+    public const float PinchPerNotch = 24f;
+
+    // ---- written by the host ----
+
+    public static void SetPointer(Vector2 screenPosition, bool leftDown)
+    {
+        rawPos = screenPosition;
+        rawDown = leftDown;
+    }
+
+    /// <summary>The pointer left the window while pressed: the touch ends as cancelled.</summary>
+    public static void CancelPointer()
+    {
+        if (rawDown)
+        {
+            rawCancel = true;
+            rawDown = false;
+        }
+    }
+
+    public static void AddWheel(float notches) => rawWheel += notches;
+
+    public static void SetKey(Key key, bool down) => rawKeys[(int)key] = down;
+
+    // ---- read by the game ----
+
+    /// <summary>Pointer position in screen points (z 0).</summary>
+    public static Vector3 MousePosition => new(framePos.X, framePos.Y, 0);
+
+    public static Vector2 MouseScrollDelta => new(0, frameWheel);
+
+    public static int TouchCount => touchCount;
+
+    public static Touch GetTouch(int index) => touches[index];
+
+    /// <summary>Button 0 is the left button, the one finger.</summary>
+    public static bool GetMouseButton(int button) => button == 0 && frameDown;
+
+    public static bool GetMouseButtonDown(int button) => button == 0 && frameDown && !prevDown;
+
+    public static bool GetMouseButtonUp(int button) => button == 0 && !frameDown && (prevDown || frameCancel);
+
+    public static bool GetKey(Key key) => keys[(int)key];
+
+    public static bool GetKeyDown(Key key) => keys[(int)key] && !prevKeys[(int)key];
+
+    public static bool GetKeyUp(Key key) => !keys[(int)key] && prevKeys[(int)key];
+
+    internal static void BeginFrame()
+    {
+        framePos = rawPos;
+        frameDown = rawDown;
+        frameCancel = rawCancel;
+        frameWheel = rawWheel;
+        rawCancel = false;
+        rawWheel = 0;
+        Array.Copy(rawKeys, keys, keys.Length);
+
+        touchCount = 0;
+        if (frameDown || prevDown || frameCancel)
+        {
+            TouchPhase phase;
+            if (frameCancel)
+            {
+                phase = TouchPhase.Canceled;
+            }
+            else if (frameDown && !prevDown)
+            {
+                phase = TouchPhase.Began;
+            }
+            else if (!frameDown)
+            {
+                phase = TouchPhase.Ended;
+            }
+            else
+            {
+                phase = framePos == prevPos ? TouchPhase.Stationary : TouchPhase.Moved;
+            }
+            var delta = phase == TouchPhase.Began ? Vector2.Zero : framePos - prevPos;
+            touches[0] = new Touch(0, framePos, delta, phase);
+            touchCount = 1;
+        }
+        else if (frameWheel != 0)
+        {
+            // Two fingers spread (wheel up) or pinched (wheel down) around the pointer.
+            var half = PinchSpan / 2;
+            var grow = frameWheel * PinchPerNotch / 2;
+            var d = new Vector2(half + grow, 0);
+            var step = new Vector2(grow, 0);
+            touches[0] = new Touch(0, framePos - d, -step, TouchPhase.Moved);
+            touches[1] = new Touch(1, framePos + d, step, TouchPhase.Moved);
+            touchCount = 2;
+        }
+    }
+
+    internal static void EndFrame()
+    {
+        prevPos = framePos;
+        prevDown = frameDown;
+        Array.Copy(keys, prevKeys, keys.Length);
+    }
+
+    internal static void Reset()
+    {
+        rawPos = framePos = prevPos = Vector2.Zero;
+        rawDown = frameDown = prevDown = rawCancel = frameCancel = false;
+        rawWheel = frameWheel = 0;
+        Array.Clear(rawKeys);
+        Array.Clear(keys);
+        Array.Clear(prevKeys);
+        touchCount = 0;
+    }
+}

@@ -1,0 +1,478 @@
+
+namespace HandOfThree.Platform;
+
+/// <summary>
+/// A named node of the scene tree. World nodes are placed in world units by their local position,
+/// rotation and scale; screen nodes (<see cref="IsRect"/>) are laid out on their parent's rectangle by
+/// anchors, pivot and size in canvas units, which the canvas maps into the world.
+/// </summary>
+public sealed class Node
+{
+    private readonly List<Node> children = [];
+    private readonly List<Component> components = [];
+    private bool activeSelf = true;
+    private Vector3 localPosition;
+    private float localZ;
+
+    public Node(string name = "Node")
+    {
+        Name = name;
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>Free text the hit tests filter on ("Card", "Drop", …).</summary>
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Layer number (0 to 31); cameras draw the layers of their culling mask.</summary>
+    public int Layer { get; set; }
+
+    public Node? Parent { get; private set; }
+
+    /// <summary>The scene this node lives in, or null while it is a template or detached.</summary>
+    public Scene? Scene { get; private set; }
+
+    /// <summary>Set once the node has been destroyed; a destroyed node is out of every tree.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Set by <see cref="Destroy"/>; the node goes at the end of the frame.</summary>
+    public bool IsPendingDestroy { get; internal set; }
+
+    /// <summary>Survives <see cref="SceneManager.LoadScene"/>.</summary>
+    public bool DontDestroyOnLoad { get; set; }
+
+    public int ChildCount => children.Count;
+
+    public IReadOnlyList<Node> Children => children;
+
+    public IReadOnlyList<Component> Components => components;
+
+    public Node GetChild(int index) => children[index];
+
+    // ---- activity ----
+
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>Shown itself and every ancestor shown.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var n = this; n != null; n = n.Parent)
+            {
+                if (!n.activeSelf)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
+
+    /// <summary>Shows or hides the node; components below it hear <c>OnEnable</c>/<c>OnDisable</c>.</summary>
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value)
+        {
+            return;
+        }
+        var wasActive = ActiveInHierarchy;
+        activeSelf = value;
+        var isActive = ActiveInHierarchy;
+        if (Scene != null && wasActive != isActive)
+        {
+            Scene.PropagateActive(this, isActive);
+        }
+    }
+
+    // ---- transform ----
+
+    /// <summary>Screen node: laid out by anchors on its parent's rectangle.</summary>
+    public bool IsRect { get; set; }
+
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 AnchoredPosition { get; set; }
+
+    /// <summary>Rotation in degrees: z turns in the plane; 180 about y mirrors (x scale times cos y).</summary>
+    public Vector3 LocalEulerAngles { get; set; }
+
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    /// <summary>Size of the rectangle in its own units (screen nodes); zero for world nodes.</summary>
+    public Vector2 RectSize
+    {
+        get
+        {
+            if (!IsRect)
+            {
+                return Vector2.Zero;
+            }
+            if (Parent is { IsRect: true } p)
+            {
+                return p.RectSize * (AnchorMax - AnchorMin) + SizeDelta;
+            }
+            return SizeDelta;
+        }
+    }
+
+    /// <summary>Position in the parent's space (its pivot is the origin).</summary>
+    public Vector3 LocalPosition
+    {
+        get
+        {
+            if (IsRect && Parent is { IsRect: true })
+            {
+                var a = AnchorReference();
+                return new Vector3(a.X + AnchoredPosition.X, a.Y + AnchoredPosition.Y, localZ);
+            }
+            return localPosition;
+        }
+        set
+        {
+            if (IsRect && Parent is { IsRect: true })
+            {
+                var a = AnchorReference();
+                AnchoredPosition = new Vector2(value.X - a.X, value.Y - a.Y);
+                localZ = value.Z;
+            }
+            else
+            {
+                localPosition = value;
+            }
+        }
+    }
+
+    /// <summary>The point of the parent rectangle that the anchors and pivot hang this node from.</summary>
+    private Vector2 AnchorReference()
+    {
+        var p = Parent!;
+        var size = p.RectSize;
+        var anchor = AnchorMin + (AnchorMax - AnchorMin) * Pivot;
+        return size * anchor - size * p.Pivot;
+    }
+
+    /// <summary>This node's space to its parent's space.</summary>
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            var e = LocalEulerAngles;
+            var sx = LocalScale.X * MathF.Cos(e.Y * Mathf.Deg2Rad);
+            var sy = LocalScale.Y * MathF.Cos(e.X * Mathf.Deg2Rad);
+            var p = LocalPosition;
+            return Matrix3x2.CreateScale(sx, sy)
+                * Matrix3x2.CreateRotation(e.Z * Mathf.Deg2Rad)
+                * Matrix3x2.CreateTranslation(p.X, p.Y);
+        }
+    }
+
+    /// <summary>This node's space to world space.</summary>
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            var m = LocalMatrix;
+            for (var n = Parent; n != null; n = n.Parent)
+            {
+                m *= n.LocalMatrix;
+            }
+            return m;
+        }
+    }
+
+    private float WorldZ
+    {
+        get
+        {
+            var z = 0f;
+            for (var n = this; n != null; n = n.Parent)
+            {
+                z += n.LocalPosition.Z;
+            }
+            return z;
+        }
+    }
+
+    /// <summary>World position; z is the sum of the local depths.</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            var m = WorldMatrix;
+            return new Vector3(m.M31, m.M32, WorldZ);
+        }
+        set
+        {
+            var parentZ = Parent?.WorldZ ?? 0f;
+            var local = new Vector2(value.X, value.Y);
+            if (Parent != null && Matrix3x2.Invert(Parent.WorldMatrix, out var inv))
+            {
+                local = Vector2.Transform(local, inv);
+            }
+            LocalPosition = new Vector3(local.X, local.Y, value.Z - parentZ);
+        }
+    }
+
+    /// <summary>A world point in this node's space.</summary>
+    public Vector2 InverseTransformPoint(Vector2 world) =>
+        Matrix3x2.Invert(WorldMatrix, out var inv) ? Vector2.Transform(world, inv) : Vector2.Zero;
+
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, WorldMatrix);
+
+    // ---- hierarchy ----
+
+    /// <summary>Descendant by a slash path of names ("任务/事件/天数/Num"); null when any step is missing.</summary>
+    public Node? Find(string path)
+    {
+        var node = this;
+        var start = 0;
+        while (node != null && start <= path.Length)
+        {
+            var end = path.IndexOf('/', start);
+            if (end < 0)
+            {
+                end = path.Length;
+            }
+            node = node.FindChild(path.AsSpan(start, end - start));
+            start = end + 1;
+        }
+        return node;
+    }
+
+    /// <summary>As <see cref="Find"/>, but a missing path is a fault of the layout and says which.</summary>
+    public Node Require(string path) =>
+        Find(path) ?? throw new InvalidOperationException($"Node \"{Name}\" has no child at path \"{path}\"");
+
+    private Node? FindChild(ReadOnlySpan<char> name)
+    {
+        foreach (var c in children)
+        {
+            if (name.SequenceEqual(c.Name))
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Slash path from the topmost ancestor, for messages.</summary>
+    public string PathName => Parent == null || Parent.Parent == null && Parent.Scene?.Root == Parent ? Name : Parent.PathName + "/" + Name;
+
+    /// <summary>Moves the node under <paramref name="parent"/> (null: the top of its scene).</summary>
+    public void SetParent(Node? parent, bool worldPositionStays = false)
+    {
+        parent ??= Scene?.Root;
+        if (parent == Parent)
+        {
+            return;
+        }
+        var world = Position;
+        var wasActive = ActiveInHierarchy;
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+        if (worldPositionStays)
+        {
+            Position = world;
+        }
+        var scene = parent?.Scene;
+        if (scene != Scene)
+        {
+            if (scene != null)
+            {
+                scene.Attach(this);
+            }
+            else
+            {
+                SetSceneRecursive(null);
+            }
+        }
+        else if (scene != null && wasActive != ActiveInHierarchy)
+        {
+            scene.PropagateActive(this, ActiveInHierarchy);
+        }
+    }
+
+    internal void RemoveChildInternal(Node child)
+    {
+        children.Remove(child);
+        child.Parent = null;
+    }
+
+    internal void SetSceneRecursive(Scene? scene)
+    {
+        Scene = scene;
+        foreach (var c in children)
+        {
+            c.SetSceneRecursive(scene);
+        }
+    }
+
+    public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent == null)
+        {
+            return;
+        }
+        var list = Parent.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    /// <summary>Draws on top of its siblings.</summary>
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    // ---- components ----
+
+    /// <summary>Adds a component; in a live scene its created and shown steps run at once.</summary>
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        component.Node = this;
+        components.Add(component);
+        Scene?.OnComponentAdded(component);
+        return component;
+    }
+
+    internal void RemoveComponentInternal(Component c) => components.Remove(c);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>This node's component, else the nearest descendant's (shown or not), depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeHidden = true) where T : class
+    {
+        if ((includeHidden || ActiveInHierarchy) && GetComponent<T>() is { } own)
+        {
+            return own;
+        }
+        foreach (var c in children)
+        {
+            if (c.GetComponentInChildren<T>(includeHidden) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var n = this; n != null; n = n.Parent)
+        {
+            if (n.GetComponent<T>() is { } t)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeHidden = true) where T : class
+    {
+        var list = new List<T>();
+        CollectComponents(list, includeHidden);
+        return list;
+    }
+
+    private void CollectComponents<T>(List<T> list, bool includeHidden) where T : class
+    {
+        if (!includeHidden && !activeSelf)
+        {
+            return;
+        }
+        foreach (var c in components)
+        {
+            if (c is T t)
+            {
+                list.Add(t);
+            }
+        }
+        foreach (var c in children)
+        {
+            c.CollectComponents(list, includeHidden);
+        }
+    }
+
+    // ---- copies and destruction ----
+
+    /// <summary>A copy of <paramref name="template"/> (a template or any live node) under <paramref name="parent"/>.</summary>
+    public static Node Instantiate(Node template, Node? parent)
+    {
+        var copy = Cloner.Clone(template);
+        if (parent != null)
+        {
+            copy.SetParent(parent);
+        }
+        else
+        {
+            Engine.Scene.Root.AddChildNode(copy);
+        }
+        return copy;
+    }
+
+    /// <summary>Creates a child node (a template being built or a live node).</summary>
+    public Node AddChildNode(Node child)
+    {
+        child.SetParent(this);
+        return child;
+    }
+
+    /// <summary>Destroys the node at the end of the frame.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed || IsPendingDestroy)
+        {
+            return;
+        }
+        IsPendingDestroy = true;
+        if (Scene != null)
+        {
+            Scene.QueueDestroy(this);
+        }
+        else
+        {
+            DestroyImmediate();
+        }
+    }
+
+    /// <summary>Destroys the node and everything below it now.</summary>
+    public void DestroyImmediate()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        Scene?.DestroyTree(this);
+        MarkDestroyed();
+        Parent?.RemoveChildInternal(this);
+    }
+
+    private void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        foreach (var c in children)
+        {
+            c.MarkDestroyed();
+        }
+    }
+
+    public override string ToString() => PathName;
+}

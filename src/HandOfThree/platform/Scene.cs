@@ -1,0 +1,414 @@
+namespace HandOfThree.Platform;
+
+/// <summary>
+/// The live tree of nodes with its component lists. Changes made while a frame walks the lists are
+/// buffered: new components join the walk next frame, removed ones are skipped and compacted after it.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<Component?> updaters = [];
+    private readonly List<Component?> lateUpdaters = [];
+    private readonly List<Component> pendingStart = [];
+    private readonly List<Component> startBatch = [];
+    private readonly List<Node> destroyQueue = [];
+    private readonly List<Component> componentDestroyQueue = [];
+    private bool compactUpdaters;
+
+    public Scene(string name = "Scene")
+    {
+        Name = name;
+        Root = new Node(name);
+        Root.SetSceneRecursive(this);
+    }
+
+    public string Name { get; }
+
+    /// <summary>Parent of the scene's top nodes; not itself part of any path.</summary>
+    public Node Root { get; }
+
+    /// <summary>Adds a built tree at the top of the scene; its objects are created now.</summary>
+    public Node Add(Node node)
+    {
+        node.SetParent(Root);
+        return node;
+    }
+
+    /// <summary>Top node by name.</summary>
+    public Node? FindRoot(string name)
+    {
+        foreach (var n in Root.Children)
+        {
+            if (n.Name == name)
+            {
+                return n;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>First shown node with this name anywhere in the scene, depth first.</summary>
+    public Node? FindNode(string name) => FindNode(Root, name);
+
+    private static Node? FindNode(Node from, string name)
+    {
+        foreach (var c in from.Children)
+        {
+            if (!c.ActiveSelf)
+            {
+                continue;
+            }
+            if (c.Name == name)
+            {
+                return c;
+            }
+            if (FindNode(c, name) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every live, created component of type T in shown nodes.</summary>
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in Root.GetComponentsInChildren<T>(includeHidden: false))
+        {
+            list.Add(c);
+        }
+        return list;
+    }
+
+    public T? FindObjectOfType<T>() where T : class => Root.GetComponentInChildren<T>(includeHidden: false);
+
+    // ---- lifecycle plumbing ----
+
+    internal void Attach(Node node)
+    {
+        node.SetSceneRecursive(this);
+        if (node.ActiveInHierarchy)
+        {
+            Activate(node);
+        }
+    }
+
+    internal void PropagateActive(Node node, bool active)
+    {
+        if (active)
+        {
+            Activate(node);
+        }
+        else
+        {
+            Deactivate(node);
+        }
+    }
+
+    private void Activate(Node node)
+    {
+        if (!node.ActiveSelf)
+        {
+            return;
+        }
+        // Index loops: an Awake may add components or children.
+        for (var i = 0; i < node.Components.Count; i++)
+        {
+            var c = node.Components[i];
+            if (!c.Awoken)
+            {
+                Awake(c);
+            }
+            if (c.Enabled && !c.OnEnableCalled && !c.Destroyed && node.ActiveInHierarchy)
+            {
+                c.OnEnableCalled = true;
+                c.OnEnable();
+            }
+        }
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            Activate(node.GetChild(i));
+        }
+    }
+
+    private void Awake(Component c)
+    {
+        c.Awoken = true;
+        Register(c);
+        c.Awake();
+    }
+
+    private void Deactivate(Node node)
+    {
+        if (!node.ActiveSelf)
+        {
+            return;
+        }
+        for (var i = 0; i < node.Components.Count; i++)
+        {
+            var c = node.Components[i];
+            Engine.Timers.StopAll(c);
+            if (c.OnEnableCalled)
+            {
+                c.OnEnableCalled = false;
+                c.OnDisable();
+            }
+        }
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            Deactivate(node.GetChild(i));
+        }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c.Node.ActiveInHierarchy)
+        {
+            Awake(c);
+            if (c.Enabled && !c.OnEnableCalled)
+            {
+                c.OnEnableCalled = true;
+                c.OnEnable();
+            }
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!c.Awoken || c.Destroyed || !c.Node.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (c.Enabled && !c.OnEnableCalled)
+        {
+            c.OnEnableCalled = true;
+            c.OnEnable();
+        }
+        else if (!c.Enabled && c.OnEnableCalled)
+        {
+            c.OnEnableCalled = false;
+            c.OnDisable();
+        }
+    }
+
+    private void Register(Component c)
+    {
+        pendingStart.Add(c);
+        var type = c.GetType();
+        if (Component.Overrides(type, "Update"))
+        {
+            c.UpdateSlot = updaters.Count;
+            updaters.Add(c);
+        }
+        if (Component.Overrides(type, "LateUpdate"))
+        {
+            c.LateUpdateSlot = lateUpdaters.Count;
+            lateUpdaters.Add(c);
+        }
+    }
+
+    private void Unregister(Component c)
+    {
+        if (c.UpdateSlot >= 0 && c.UpdateSlot < updaters.Count && updaters[c.UpdateSlot] == c)
+        {
+            updaters[c.UpdateSlot] = null;
+            compactUpdaters = true;
+        }
+        if (c.LateUpdateSlot >= 0 && c.LateUpdateSlot < lateUpdaters.Count && lateUpdaters[c.LateUpdateSlot] == c)
+        {
+            lateUpdaters[c.LateUpdateSlot] = null;
+            compactUpdaters = true;
+        }
+        c.UpdateSlot = c.LateUpdateSlot = -1;
+    }
+
+    internal void QueueDestroy(Node node) => destroyQueue.Add(node);
+
+    internal void QueueDestroy(Component c) => componentDestroyQueue.Add(c);
+
+    /// <summary>Runs the hidden and destroyed steps of every component below <paramref name="node"/>.</summary>
+    internal void DestroyTree(Node node)
+    {
+        for (var i = node.ChildCount - 1; i >= 0; i--)
+        {
+            DestroyTree(node.GetChild(i));
+        }
+        for (var i = 0; i < node.Components.Count; i++)
+        {
+            DestroyComponent(node.Components[i]);
+        }
+        Engine.Tweens.KillTarget(node);
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.Destroyed)
+        {
+            return;
+        }
+        Engine.Timers.StopAll(c);
+        Engine.Timers.Cancel(c, null);
+        if (c.OnEnableCalled)
+        {
+            c.OnEnableCalled = false;
+            c.OnDisable();
+        }
+        c.Destroyed = true;
+        Unregister(c);
+        if (c.Awoken)
+        {
+            c.OnDestroy();
+        }
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Before-first-frame steps of everything created since the last frame.</summary>
+    internal void RunStarts()
+    {
+        while (pendingStart.Count > 0)
+        {
+            startBatch.Clear();
+            startBatch.AddRange(pendingStart);
+            pendingStart.Clear();
+            foreach (var c in startBatch)
+            {
+                if (!c.Started && !c.Destroyed)
+                {
+                    if (c.Enabled && c.Node.ActiveInHierarchy)
+                    {
+                        c.Started = true;
+                        c.Start();
+                    }
+                    else
+                    {
+                        // Hidden before its first frame: start it when it next runs.
+                        pendingStart.Add(c);
+                    }
+                }
+            }
+            if (pendingStart.Count == startBatch.Count && SameAsBatch())
+            {
+                break;
+            }
+        }
+    }
+
+    private bool SameAsBatch()
+    {
+        for (var i = 0; i < pendingStart.Count; i++)
+        {
+            if (!ReferenceEquals(pendingStart[i], startBatch[i]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    internal void RunUpdates()
+    {
+        Walk(updaters, late: false);
+    }
+
+    internal void RunLateUpdates()
+    {
+        Walk(lateUpdaters, late: true);
+    }
+
+    private static void Walk(List<Component?> list, bool late)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c == null || !c.Started || !c.Enabled || c.Destroyed || !c.Node.ActiveInHierarchy)
+            {
+                continue;
+            }
+            if (late)
+            {
+                c.LateUpdate();
+            }
+            else
+            {
+                c.Update();
+            }
+        }
+    }
+
+    /// <summary>End of frame: destroy what was asked for, then close the gaps in the component lists.</summary>
+    internal void EndFrame()
+    {
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        {
+            for (var i = 0; i < destroyQueue.Count; i++)
+            {
+                destroyQueue[i].DestroyImmediate();
+            }
+            destroyQueue.Clear();
+            for (var i = 0; i < componentDestroyQueue.Count; i++)
+            {
+                var c = componentDestroyQueue[i];
+                DestroyComponent(c);
+                c.Node.RemoveComponentInternal(c);
+            }
+            componentDestroyQueue.Clear();
+        }
+        if (compactUpdaters)
+        {
+            Compact(updaters, late: false);
+            Compact(lateUpdaters, late: true);
+            compactUpdaters = false;
+        }
+    }
+
+    private static void Compact(List<Component?> list, bool late)
+    {
+        var w = 0;
+        for (var r = 0; r < list.Count; r++)
+        {
+            var c = list[r];
+            if (c == null)
+            {
+                continue;
+            }
+            list[w] = c;
+            if (late)
+            {
+                c.LateUpdateSlot = w;
+            }
+            else
+            {
+                c.UpdateSlot = w;
+            }
+            w++;
+        }
+        list.RemoveRange(w, list.Count - w);
+    }
+
+    /// <summary>Tears every node down (scene change or test end).</summary>
+    internal void DestroyAll(bool keepSurvivors)
+    {
+        for (var i = Root.ChildCount - 1; i >= 0; i--)
+        {
+            var n = Root.GetChild(i);
+            if (!keepSurvivors || !n.DontDestroyOnLoad)
+            {
+                n.DestroyImmediate();
+            }
+        }
+        EndFrame();
+    }
+
+    internal void AdoptSurvivors(Scene from)
+    {
+        for (var i = 0; i < from.Root.ChildCount;)
+        {
+            var n = from.Root.GetChild(i);
+            from.Root.RemoveChildInternal(n);
+            n.SetSceneRecursive(null);
+            Add(n);
+        }
+    }
+}

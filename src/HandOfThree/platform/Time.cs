@@ -1,0 +1,58 @@
+namespace HandOfThree.Platform;
+
+/// <summary>Game time, advanced once per frame by the frame loop from the clock the host or a test feeds.</summary>
+public static class Time
+{
+    /// <summary>Scaled seconds since the scene started.</summary>
+    public static float Now { get; private set; }
+
+    /// <summary>Scaled seconds of the current frame.</summary>
+    public static float DeltaTime { get; private set; }
+
+    public static float UnscaledTime { get; private set; }
+    public static float UnscaledDeltaTime { get; private set; }
+    public static int FrameCount { get; private set; }
+
+    /// <summary>0 pauses game time; tweens and routines that run on game time stop with it.</summary>
+    public static float TimeScale { get; set; } = 1f;
+
+    internal static void Reset()
+    {
+        Now = 0;
+        DeltaTime = 0;
+        UnscaledTime = 0;
+        UnscaledDeltaTime = 0;
+        FrameCount = 0;
+        TimeScale = 1f;
+    }
+
+    internal static void Step(float realSeconds)
+    {
+        UnscaledDeltaTime = realSeconds;
+        UnscaledTime += realSeconds;
+        DeltaTime = realSeconds * TimeScale;
+        Now += DeltaTime;
+        FrameCount++;
+    }
+}
+
+/// <summary>Application-wide requests and folders.</summary>
+public static class Application
+{
+    /// <summary>Frames per second the game asks of the host's loop.</summary>
+    public static int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Where bundles shipped with the game live.</summary>
+    public static string StreamingAssetsPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+
+    /// <summary>Set when the game asked to quit; the host closes its window.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    public static void Quit() => QuitRequested = true;
+
+    internal static void Reset()
+    {
+        QuitRequested = false;
+        TargetFrameRate = 60;
+    }
+}

@@ -1,0 +1,252 @@
+using System.Collections;
+
+namespace HandOfThree.Platform;
+
+/// <summary>Waits a number of seconds of game time inside a timed routine.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Waits until the condition holds, checked once a frame.</summary>
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}
+
+/// <summary>Handle of a running timed routine.</summary>
+public sealed class Routine
+{
+    internal Component? Owner;
+    internal readonly Stack<IEnumerator> Stack = new();
+    internal float WaitUntilTime;
+    internal int WaitFrame;
+    internal Func<bool>? WaitCondition;
+    internal Task? WaitTask;
+
+    public bool IsRunning { get; internal set; } = true;
+
+    public void Stop() => IsRunning = false;
+}
+
+/// <summary>Delayed calls by name and timed routines, stepped once per frame on game time.</summary>
+public sealed class Timers
+{
+    private sealed class Call
+    {
+        public Component Owner = null!;
+        public Action Method = null!;
+        public string Name = "";
+        public float Due;
+        public float Rate;
+        public bool Cancelled;
+    }
+
+    private readonly List<Call> calls = [];
+    private readonly List<Routine> routines = [];
+    private readonly Stack<Call> freeCalls = new();
+
+    public int PendingCalls => calls.Count;
+
+    public int RunningRoutines => routines.Count;
+
+    internal void Invoke(Component owner, Action method, float delay, float rate)
+    {
+        var call = freeCalls.Count > 0 ? freeCalls.Pop() : new Call();
+        call.Owner = owner;
+        call.Method = method;
+        call.Name = method.Method.Name;
+        call.Due = Time.Now + MathF.Max(0, delay);
+        call.Rate = rate;
+        call.Cancelled = false;
+        calls.Add(call);
+    }
+
+    internal void Cancel(Component owner, string? name)
+    {
+        foreach (var c in calls)
+        {
+            if (c.Owner == owner && (name == null || c.Name == name))
+            {
+                c.Cancelled = true;
+            }
+        }
+    }
+
+    internal bool IsInvoking(Component owner, string name)
+    {
+        foreach (var c in calls)
+        {
+            if (!c.Cancelled && c.Owner == owner && c.Name == name)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    internal Routine Start(Component owner, IEnumerator body)
+    {
+        var r = new Routine { Owner = owner };
+        r.Stack.Push(body);
+        // A routine runs to its first wait at once, as the caller expects.
+        Advance(r);
+        if (r.IsRunning)
+        {
+            routines.Add(r);
+        }
+        return r;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in routines)
+        {
+            if (r.Owner == owner)
+            {
+                r.IsRunning = false;
+            }
+        }
+    }
+
+    internal void Clear()
+    {
+        calls.Clear();
+        routines.Clear();
+    }
+
+    /// <summary>Due calls in the order they fall due (ties: the order they were made), then routines.</summary>
+    internal void Step()
+    {
+        var now = Time.Now;
+        // Calls made during this step wait for the next frame even when due at once.
+        var count = calls.Count;
+        while (true)
+        {
+            var best = -1;
+            for (var i = 0; i < count; i++)
+            {
+                var c = calls[i];
+                if (!c.Cancelled && c.Due <= now && (best < 0 || c.Due < calls[best].Due))
+                {
+                    best = i;
+                }
+            }
+            if (best < 0)
+            {
+                break;
+            }
+            var call = calls[best];
+            if (call.Rate >= 0)
+            {
+                call.Due += MathF.Max(call.Rate, 1e-4f);
+            }
+            else
+            {
+                call.Cancelled = true;
+            }
+            if (!call.Owner.Destroyed)
+            {
+                call.Method();
+            }
+        }
+        var w = 0;
+        for (var r = 0; r < calls.Count; r++)
+        {
+            var c = calls[r];
+            if (c.Cancelled || c.Owner.Destroyed)
+            {
+                c.Method = null!;
+                c.Owner = null!;
+                freeCalls.Push(c);
+                continue;
+            }
+            calls[w++] = c;
+        }
+        calls.RemoveRange(w, calls.Count - w);
+
+        var rc = routines.Count;
+        for (var i = 0; i < rc; i++)
+        {
+            var r = routines[i];
+            if (r.IsRunning && Ready(r, now))
+            {
+                Advance(r);
+            }
+        }
+        routines.RemoveAll(static r => !r.IsRunning);
+    }
+
+    private static bool Ready(Routine r, float now)
+    {
+        // A wait begun this frame ends in a later one at the earliest.
+        if (Time.FrameCount <= r.WaitFrame)
+        {
+            return false;
+        }
+        if (r.WaitTask != null)
+        {
+            return r.WaitTask.IsCompleted;
+        }
+        if (r.WaitCondition != null)
+        {
+            return r.WaitCondition();
+        }
+        return now >= r.WaitUntilTime;
+    }
+
+    private static void Advance(Routine r)
+    {
+        r.WaitTask = null;
+        r.WaitCondition = null;
+        r.WaitUntilTime = 0;
+        r.WaitFrame = Time.FrameCount;
+        while (r.IsRunning && r.Stack.Count > 0)
+        {
+            if (r.Owner is { Destroyed: true })
+            {
+                r.IsRunning = false;
+                return;
+            }
+            var top = r.Stack.Peek();
+            if (!top.MoveNext())
+            {
+                r.Stack.Pop();
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    r.WaitUntilTime = float.NegativeInfinity;
+                    return;
+                case WaitForSeconds w:
+                    r.WaitUntilTime = Time.Now + w.Seconds;
+                    return;
+                case WaitUntil u:
+                    if (u.Condition())
+                    {
+                        continue;
+                    }
+                    r.WaitCondition = u.Condition;
+                    return;
+                case Task t:
+                    if (t.IsCompleted)
+                    {
+                        continue;
+                    }
+                    r.WaitTask = t;
+                    return;
+                case IEnumerator nested:
+                    r.Stack.Push(nested);
+                    continue;
+                case Routine other:
+                    r.WaitCondition = () => !other.IsRunning;
+                    return;
+                default:
+                    r.WaitUntilTime = float.NegativeInfinity;
+                    return;
+            }
+        }
+        r.IsRunning = false;
+    }
+}

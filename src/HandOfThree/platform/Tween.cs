@@ -1,0 +1,636 @@
+
+namespace HandOfThree.Platform;
+
+public enum Ease
+{
+    Linear,
+    InQuad,
+    OutQuad,
+    InOutQuad,
+    InCubic,
+    OutCubic,
+    InOutCubic,
+    InSine,
+    OutSine,
+    InOutSine,
+    InBack,
+    OutBack,
+    OutBounce,
+    OutElastic,
+}
+
+public static class Easing
+{
+    public static float Evaluate(Ease ease, float t)
+    {
+        switch (ease)
+        {
+            case Ease.Linear: return t;
+            case Ease.InQuad: return t * t;
+            case Ease.OutQuad: return t * (2 - t);
+            case Ease.InOutQuad: return t < 0.5f ? 2 * t * t : -1 + (4 - 2 * t) * t;
+            case Ease.InCubic: return t * t * t;
+            case Ease.OutCubic: { var u = t - 1; return u * u * u + 1; }
+            case Ease.InOutCubic: return t < 0.5f ? 4 * t * t * t : (t - 1) * (2 * t - 2) * (2 * t - 2) + 1;
+            case Ease.InSine: return 1 - MathF.Cos(t * MathF.PI / 2);
+            case Ease.OutSine: return MathF.Sin(t * MathF.PI / 2);
+            case Ease.InOutSine: return -(MathF.Cos(MathF.PI * t) - 1) / 2;
+            case Ease.InBack: { const float s = 1.70158f; return t * t * ((s + 1) * t - s); }
+            case Ease.OutBack: { const float s = 1.70158f; var u = t - 1; return u * u * ((s + 1) * u + s) + 1; }
+            case Ease.OutBounce: return Bounce(t);
+            case Ease.OutElastic:
+                return t is 0 or 1 ? t : MathF.Pow(2, -10 * t) * MathF.Sin((t * 10 - 0.75f) * (2 * MathF.PI / 3)) + 1;
+            default: return t;
+        }
+    }
+
+    private static float Bounce(float t)
+    {
+        const float n = 7.5625f, d = 2.75f;
+        var (shift, lift) = t < 1 / d ? (0f, 0f)
+            : t < 2 / d ? (1.5f / d, 0.75f)
+            : t < 2.5f / d ? (2.25f / d, 0.9375f)
+            : (2.625f / d, 0.984375f);
+        t -= shift;
+        return n * t * t + lift;
+    }
+}
+
+/// <summary>
+/// A value moved over time. Made by the extension methods (<see cref="TweenExtensions"/>) or
+/// <see cref="Sequence"/>; starts on the next frame step, reads its start value when it first runs.
+/// </summary>
+public abstract class Tween
+{
+    private bool started;
+    private float elapsed;
+    private int loopsDone;
+
+    public float Duration { get; protected set; }
+    public float Delay { get; private set; }
+    public Ease EaseKind { get; private set; } = Ease.OutQuad;
+    public int Loops { get; private set; } = 1;
+    public bool Yoyo { get; private set; }
+    public bool IgnoreTimeScale { get; private set; }
+
+    /// <summary>False once finished or killed.</summary>
+    public bool IsActive { get; internal set; } = true;
+
+    internal Node? Target { get; set; }
+    internal bool Nested;
+    private Action? onComplete;
+    private Action? onUpdate;
+
+    public Tween SetEase(Ease ease) { EaseKind = ease; return this; }
+
+    public Tween SetDelay(float seconds) { Delay = seconds; return this; }
+
+    /// <summary>-1 repeats for ever.</summary>
+    public Tween SetLoops(int loops, bool yoyo = false) { Loops = loops; Yoyo = yoyo; return this; }
+
+    public Tween SetUpdate(bool ignoreTimeScale) { IgnoreTimeScale = ignoreTimeScale; return this; }
+
+    public Tween OnComplete(Action action) { onComplete += action; return this; }
+
+    public Tween OnUpdate(Action action) { onUpdate += action; return this; }
+
+    /// <summary>Stops the tween where it is; with <paramref name="complete"/> it jumps to its end and calls its completion.</summary>
+    public void Kill(bool complete = false)
+    {
+        if (!IsActive)
+        {
+            return;
+        }
+        if (complete)
+        {
+            Complete();
+            return;
+        }
+        IsActive = false;
+    }
+
+    /// <summary>Jumps to the end and calls the completion.</summary>
+    public void Complete()
+    {
+        if (!IsActive)
+        {
+            return;
+        }
+        EnsureStarted();
+        ApplyEnd();
+        IsActive = false;
+        onComplete?.Invoke();
+    }
+
+    /// <summary>Total time including the delay; infinite loops count once.</summary>
+    internal float TotalTime => Delay + Duration * Math.Max(1, Loops);
+
+    internal void EnsureStarted()
+    {
+        if (!started)
+        {
+            started = true;
+            OnStart();
+        }
+    }
+
+    /// <summary>Advances by dt; returns false once finished.</summary>
+    internal bool Advance(float dt)
+    {
+        if (!IsActive)
+        {
+            return false;
+        }
+        if (Target is { IsDestroyed: true })
+        {
+            IsActive = false;
+            return false;
+        }
+        elapsed += dt;
+        if (elapsed < Delay)
+        {
+            return true;
+        }
+        EnsureStarted();
+        var local = elapsed - Delay;
+        while (true)
+        {
+            if (Duration <= 0 || local < Duration)
+            {
+                if (Duration > 0)
+                {
+                    var t = local / Duration;
+                    if (Yoyo && (loopsDone & 1) == 1)
+                    {
+                        t = 1 - t;
+                    }
+                    Apply(Easing.Evaluate(EaseKind, t));
+                    onUpdate?.Invoke();
+                    return true;
+                }
+            }
+            loopsDone++;
+            if (Loops >= 0 && loopsDone >= Loops)
+            {
+                ApplyEnd();
+                onUpdate?.Invoke();
+                IsActive = false;
+                onComplete?.Invoke();
+                return false;
+            }
+            local -= Duration;
+            elapsed -= Duration;
+            if (Duration <= 0)
+            {
+                return true;
+            }
+            OnLoop();
+        }
+    }
+
+    private void ApplyEnd()
+    {
+        var end = Yoyo && Loops > 0 && (Loops & 1) == 0 ? 0f : 1f;
+        Apply(Easing.Evaluate(EaseKind, end));
+    }
+
+    /// <summary>Reads the start value; runs when the tween first moves (after its delay).</summary>
+    protected virtual void OnStart() { }
+
+    protected virtual void OnLoop() { }
+
+    /// <summary>Sets the value for eased progress <paramref name="t"/> (0 start, 1 end).</summary>
+    protected abstract void Apply(float t);
+}
+
+/// <summary>A general float moved from a getter's value to an end value.</summary>
+public sealed class FloatTween(Func<float> getter, Action<float> setter, float end, float duration) : Tween
+{
+    private float from;
+
+    internal void Init() => Duration = duration;
+
+    protected override void OnStart() => from = getter();
+
+    protected override void Apply(float t) => setter(from + (end - from) * t);
+}
+
+public enum Axis { All, X, Y, Z }
+
+internal sealed class MoveTween : Tween
+{
+    private Node node = null!;
+    private Vector3 from, to;
+    private Axis axis;
+    private bool world;
+
+    public static MoveTween Make(Node n, Vector3 target, float duration, Axis axis, bool world)
+    {
+        var t = new MoveTween { node = n, to = target, axis = axis, world = world, Duration = duration, Target = n };
+        return t;
+    }
+
+    protected override void OnStart() => from = world ? node.Position : node.LocalPosition;
+
+    protected override void Apply(float t)
+    {
+        var cur = world ? node.Position : node.LocalPosition;
+        var v = Vector3.Lerp(from, to, t);
+        var next = axis switch
+        {
+            Axis.X => cur with { X = v.X },
+            Axis.Y => cur with { Y = v.Y },
+            Axis.Z => cur with { Z = v.Z },
+            _ => v,
+        };
+        if (world)
+        {
+            node.Position = next;
+        }
+        else
+        {
+            node.LocalPosition = next;
+        }
+    }
+}
+
+internal sealed class ScaleTween : Tween
+{
+    private Node node = null!;
+    private Vector3 from, to;
+
+    public static ScaleTween Make(Node n, Vector3 target, float duration) =>
+        new() { node = n, to = target, Duration = duration, Target = n };
+
+    protected override void OnStart() => from = node.LocalScale;
+
+    protected override void Apply(float t) => node.LocalScale = Vector3.Lerp(from, to, t);
+}
+
+internal sealed class RotateTween : Tween
+{
+    private Node node = null!;
+    private Vector3 from, to;
+
+    public static RotateTween Make(Node n, Vector3 target, float duration) =>
+        new() { node = n, to = target, Duration = duration, Target = n };
+
+    protected override void OnStart() => from = node.LocalEulerAngles;
+
+    protected override void Apply(float t) => node.LocalEulerAngles = Vector3.Lerp(from, to, t);
+}
+
+/// <summary>Anything with a colour a tween can fade or tint.</summary>
+public interface IColored
+{
+    Color Color { get; set; }
+    Node Node { get; }
+}
+
+internal sealed class ColorTween : Tween
+{
+    private IColored target = null!;
+    private Color from, to;
+    private bool alphaOnly;
+
+    public static ColorTween Make(IColored c, Color to, float duration, bool alphaOnly) =>
+        new() { target = c, to = to, alphaOnly = alphaOnly, Duration = duration, Target = c.Node };
+
+    protected override void OnStart() => from = target.Color;
+
+    protected override void Apply(float t)
+    {
+        if (alphaOnly)
+        {
+            target.Color = target.Color with { A = from.A + (to.A - from.A) * t };
+        }
+        else
+        {
+            target.Color = Color.Lerp(from, to, t);
+        }
+    }
+}
+
+public enum ShakeKind { Position, Rotation, Scale }
+
+/// <summary>
+/// Shakes a node around where it stood: <c>vibrato</c> direction changes per second, each direction
+/// within <c>randomness</c> degrees of the opposite of the last, fading to nothing when asked; it always
+/// ends exactly where it started.
+/// </summary>
+internal sealed class ShakeTween : Tween
+{
+    private static readonly System.Random jitter = new(1234);
+    private Node node = null!;
+    private Vector3 strength;
+    private int vibrato;
+    private float randomness;
+    private bool fadeOut;
+    private ShakeKind kind;
+    private Vector3 origin;
+    private Vector3[] points = [];
+
+    public static ShakeTween Make(Node n, ShakeKind kind, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut) =>
+        new() { node = n, kind = kind, strength = strength, vibrato = Math.Max(1, vibrato), randomness = randomness, fadeOut = fadeOut, Duration = duration, Target = n };
+
+    protected override void OnStart()
+    {
+        origin = Read();
+        var count = Math.Max(2, (int)(vibrato * Duration));
+        points = new Vector3[count + 1];
+        var angle = (float)(jitter.NextDouble() * 360);
+        for (var i = 0; i < count; i++)
+        {
+            var decay = fadeOut ? 1f - (float)i / count : 1f;
+            angle += 180 + (float)((jitter.NextDouble() * 2 - 1) * randomness);
+            var rad = angle * Mathf.Deg2Rad;
+            points[i] = new Vector3(MathF.Cos(rad) * strength.X, MathF.Sin(rad) * strength.Y, 0) * decay;
+        }
+        points[count] = Vector3.Zero;
+        SetEase(Ease.Linear);
+    }
+
+    protected override void Apply(float t)
+    {
+        var f = t * (points.Length - 1);
+        var i = Math.Min((int)f, points.Length - 2);
+        var offset = Vector3.Lerp(points[i], points[i + 1], f - i);
+        if (t >= 1)
+        {
+            offset = Vector3.Zero;
+        }
+        switch (kind)
+        {
+            case ShakeKind.Position: node.LocalPosition = origin + offset; break;
+            case ShakeKind.Rotation: node.LocalEulerAngles = origin + new Vector3(0, 0, offset.X); break;
+            case ShakeKind.Scale: node.LocalScale = origin + new Vector3(offset.X, offset.Y, 0); break;
+        }
+    }
+
+    private Vector3 Read() => kind switch
+    {
+        ShakeKind.Rotation => node.LocalEulerAngles,
+        ShakeKind.Scale => node.LocalScale,
+        _ => node.LocalPosition,
+    };
+}
+
+/// <summary>Tweens and calls placed on one time line: appended one after another or inserted at a time.</summary>
+public sealed class Sequence : Tween
+{
+    private readonly List<(float At, Tween Tween)> items = [];
+    private readonly List<(float At, Action Call)> callbacks = [];
+    private float end;
+    private float lastStart;
+    private float clock;
+    private int nextCallback;
+
+    internal Sequence() { }
+
+    public Sequence Append(Tween t)
+    {
+        Adopt(t);
+        lastStart = end;
+        items.Add((end, t));
+        end += t.TotalTime;
+        Duration = end;
+        return this;
+    }
+
+    /// <summary>Runs alongside the last appended tween.</summary>
+    public Sequence Join(Tween t)
+    {
+        Adopt(t);
+        items.Add((lastStart, t));
+        end = MathF.Max(end, lastStart + t.TotalTime);
+        Duration = end;
+        return this;
+    }
+
+    public Sequence Insert(float at, Tween t)
+    {
+        Adopt(t);
+        items.Add((at, t));
+        end = MathF.Max(end, at + t.TotalTime);
+        Duration = end;
+        return this;
+    }
+
+    public Sequence AppendInterval(float seconds)
+    {
+        end += seconds;
+        Duration = end;
+        return this;
+    }
+
+    public Sequence AppendCallback(Action call) => InsertCallback(end, call);
+
+    public Sequence InsertCallback(float at, Action call)
+    {
+        var i = callbacks.Count;
+        while (i > 0 && callbacks[i - 1].At > at)
+        {
+            i--;
+        }
+        callbacks.Insert(i, (at, call));
+        end = MathF.Max(end, at);
+        Duration = end;
+        return this;
+    }
+
+    private void Adopt(Tween t)
+    {
+        t.Nested = true;
+        Engine.Tweens.Detach(t);
+    }
+
+    protected override void OnStart()
+    {
+        SetEase(Ease.Linear);
+        clock = 0;
+        nextCallback = 0;
+    }
+
+    protected override void OnLoop()
+    {
+        clock = 0;
+        nextCallback = 0;
+    }
+
+    protected override void Apply(float t)
+    {
+        var target = t * Duration;
+        var dt = target - clock;
+        if (dt < 0)
+        {
+            return;
+        }
+        foreach (var (at, tween) in items)
+        {
+            if (!tween.IsActive || target < at)
+            {
+                continue;
+            }
+            var before = MathF.Max(clock, at);
+            tween.Advance(target - before);
+        }
+        while (nextCallback < callbacks.Count && callbacks[nextCallback].At <= target)
+        {
+            callbacks[nextCallback++].Call();
+        }
+        clock = target;
+    }
+}
+
+/// <summary>Every running tween, stepped once per frame after the delayed calls.</summary>
+public sealed class TweenManager
+{
+    private readonly List<Tween> active = [];
+    private readonly List<Tween> added = [];
+
+    public int Count => active.Count + added.Count;
+
+    internal T Add<T>(T tween) where T : Tween
+    {
+        added.Add(tween);
+        return tween;
+    }
+
+    internal void Detach(Tween t)
+    {
+        added.Remove(t);
+        active.Remove(t);
+    }
+
+    public Sequence Sequence() => Add(new Sequence());
+
+    public FloatTween To(Func<float> getter, Action<float> setter, float end, float duration)
+    {
+        var t = new FloatTween(getter, setter, end, duration);
+        t.Init();
+        return Add(t);
+    }
+
+    /// <summary>Stops every running tween; without <paramref name="complete"/> nothing jumps to its end and no completion runs.</summary>
+    public void KillAll(bool complete = false)
+    {
+        Flush();
+        for (var i = 0; i < active.Count; i++)
+        {
+            active[i].Kill(complete);
+        }
+        active.Clear();
+    }
+
+    /// <summary>Stops the tweens that move this node.</summary>
+    public void Kill(Node target, bool complete = false)
+    {
+        Flush();
+        foreach (var t in active)
+        {
+            if (t.Target == target)
+            {
+                t.Kill(complete);
+            }
+        }
+    }
+
+    internal void KillTarget(Node node)
+    {
+        foreach (var t in active)
+        {
+            if (t.Target == node)
+            {
+                t.IsActive = false;
+            }
+        }
+        foreach (var t in added)
+        {
+            if (t.Target == node)
+            {
+                t.IsActive = false;
+            }
+        }
+    }
+
+    internal void Step(float dt, float unscaledDt)
+    {
+        Flush();
+        var count = active.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = active[i];
+            if (t.IsActive)
+            {
+                t.Advance(t.IgnoreTimeScale ? unscaledDt : dt);
+            }
+        }
+        var w = 0;
+        for (var r = 0; r < active.Count; r++)
+        {
+            if (active[r].IsActive)
+            {
+                active[w++] = active[r];
+            }
+        }
+        active.RemoveRange(w, active.Count - w);
+    }
+
+    private void Flush()
+    {
+        if (added.Count == 0)
+        {
+            return;
+        }
+        for (var i = 0; i < added.Count; i++)
+        {
+            active.Add(added[i]);
+        }
+        added.Clear();
+    }
+}
+
+/// <summary>Tween starters on nodes and coloured widgets.</summary>
+public static class TweenExtensions
+{
+    public static Tween TweenLocalMove(this Node n, Vector3 to, float duration) =>
+        Engine.Tweens.Add(MoveTween.Make(n, to, duration, Axis.All, world: false));
+
+    public static Tween TweenLocalMoveX(this Node n, float x, float duration) =>
+        Engine.Tweens.Add(MoveTween.Make(n, new Vector3(x, 0, 0), duration, Axis.X, world: false));
+
+    public static Tween TweenLocalMoveY(this Node n, float y, float duration) =>
+        Engine.Tweens.Add(MoveTween.Make(n, new Vector3(0, y, 0), duration, Axis.Y, world: false));
+
+    public static Tween TweenMove(this Node n, Vector3 to, float duration) =>
+        Engine.Tweens.Add(MoveTween.Make(n, to, duration, Axis.All, world: true));
+
+    public static Tween TweenMoveX(this Node n, float x, float duration) =>
+        Engine.Tweens.Add(MoveTween.Make(n, new Vector3(x, 0, 0), duration, Axis.X, world: true));
+
+    public static Tween TweenMoveY(this Node n, float y, float duration) =>
+        Engine.Tweens.Add(MoveTween.Make(n, new Vector3(0, y, 0), duration, Axis.Y, world: true));
+
+    public static Tween TweenScale(this Node n, Vector3 to, float duration) =>
+        Engine.Tweens.Add(ScaleTween.Make(n, to, duration));
+
+    public static Tween TweenScale(this Node n, float to, float duration) => n.TweenScale(new Vector3(to, to, to), duration);
+
+    public static Tween TweenLocalRotate(this Node n, Vector3 euler, float duration) =>
+        Engine.Tweens.Add(RotateTween.Make(n, euler, duration));
+
+    public static Tween TweenShakePosition(this Node n, float duration, float strength, int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
+        Engine.Tweens.Add(ShakeTween.Make(n, ShakeKind.Position, duration, new Vector3(strength, strength, 0), vibrato, randomness, fadeOut));
+
+    public static Tween TweenShakeRotation(this Node n, float duration, float strength, int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
+        Engine.Tweens.Add(ShakeTween.Make(n, ShakeKind.Rotation, duration, new Vector3(strength, strength, 0), vibrato, randomness, fadeOut));
+
+    public static Tween TweenShakeScale(this Node n, float duration, float strength, int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
+        Engine.Tweens.Add(ShakeTween.Make(n, ShakeKind.Scale, duration, new Vector3(strength, strength, 0), vibrato, randomness, fadeOut));
+
+    public static Tween TweenFade(this IColored c, float alpha, float duration) =>
+        Engine.Tweens.Add(ColorTween.Make(c, c.Color with { A = alpha }, duration, alphaOnly: true));
+
+    public static Tween TweenColor(this IColored c, Color to, float duration) =>
+        Engine.Tweens.Add(ColorTween.Make(c, to, duration, alphaOnly: false));
+}

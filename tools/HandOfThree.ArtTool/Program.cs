@@ -1,0 +1,34 @@
+using HandOfThree.ArtTool;
+using HandOfThree.ArtTool.Audio;
+using HandOfThree.ArtTool.Fonts;
+using HandOfThree.ArtTool.Sprites;
+
+// Regenerates every committed asset under src/HandOfThree/Resources from the sources under art/.
+// Usage: dotnet run --project tools/HandOfThree.ArtTool [-- step...]
+//   steps: sprites sounds music font preview (default: all but preview)
+var repo = RepoPaths.Find();
+var steps = args.Length == 0
+    ? new[] { "sprites", "sounds", "music", "font" }
+    : args.Select(a => a.ToLowerInvariant()).ToArray();
+
+foreach (var step in steps)
+{
+    switch (step)
+    {
+        case "sprites": SpriteBuilder.BuildAll(repo); break;
+        case "sounds": EffectBuilder.BuildAll(repo); break;
+        case "music": MusicBuilder.BuildAll(repo); break;
+        case "font": FontBuilder.Build(repo); break;
+        case "preview": Preview.Build(repo); break;
+        case "all":
+            SpriteBuilder.BuildAll(repo);
+            EffectBuilder.BuildAll(repo);
+            MusicBuilder.BuildAll(repo);
+            FontBuilder.Build(repo);
+            break;
+        default:
+            Console.Error.WriteLine($"unknown step '{step}' (sprites, sounds, music, font, preview, all)");
+            return 2;
+    }
+}
+return 0;
