@@ -26,6 +26,9 @@ public sealed class Sprite
 
     public bool PointFilter { get; init; }
 
+    /// <summary>PNG data of a picture that came in a bundle rather than a file.</summary>
+    public byte[]? Bytes { get; init; }
+
     /// <summary>Host-side texture handle, set by the host when it first draws the sprite.</summary>
     public object? HostTexture { get; set; }
 

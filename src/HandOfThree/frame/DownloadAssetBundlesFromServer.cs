@@ -1,0 +1,114 @@
+using System.Collections;
+using HandOfThree.Platform;
+
+namespace HandOfThree.Frame;
+
+/// <summary>Loads the character-rig bundle from the streaming-assets folder when created; can also fetch it from a server.</summary>
+public sealed class DownloadAssetBundlesFromServer : Component
+{
+    private static readonly string[] bundleNames = ["vellum_20241126211301913"];
+
+#pragma warning disable IDE1006
+    public Dictionary<string, AssetBundle> dic_abres = [];
+#pragma warning restore IDE1006
+
+    /// <summary>Base address of the download server; empty (the default) turns downloading off.</summary>
+    public static string ServerAddress { get; set; } = "";
+
+    /// <summary>Largest bundle a download may bring.</summary>
+    public const int MaxDownloadBytes = 64 * 1024 * 1024;
+
+    protected internal override void Awake() => LoadABRes();
+
+    public void LoadABRes()
+    {
+        dic_abres = [];
+        foreach (var name in bundleNames)
+        {
+            StartCoroutine(LoadAb(name));
+        }
+    }
+
+    private IEnumerator LoadAb(string name)
+    {
+        var path = ABManager.BundlePath(name);
+        var bytes = path != null && File.Exists(path) ? File.ReadAllBytes(path) : null;
+        // The reply comes on a later frame, as a request's would.
+        yield return null;
+        if (bytes == null)
+        {
+            Debug.LogError("无法读取资源包: " + name);
+            yield break;
+        }
+        var bundle = AssetBundle.LoadFromMemory(name, bytes);
+        if (bundle != null && !dic_abres.ContainsKey(name))
+        {
+            dic_abres[name] = bundle;
+        }
+    }
+
+    public T? LoadAssets<T>(string Abname, string Resname) where T : class
+    {
+        if (!dic_abres.TryGetValue(Abname, out var bundle))
+        {
+            Debug.LogError("AB资源不存在");
+            return null;
+        }
+        var asset = bundle.LoadAsset<T>(Resname);
+        return asset is Node template ? Node.Instantiate(template, null) as T : asset;
+    }
+
+    /// <summary>
+    /// Fetches the bundle from the server over HTTPS only, refuses replies over the size limit or that are
+    /// not a well-formed bundle, copies every template it holds and unloads it.
+    /// </summary>
+    public IEnumerator DownloadAssetBundles()
+    {
+        if (ServerAddress.Length == 0 || !Uri.TryCreate(ServerAddress, UriKind.Absolute, out var baseUri) || baseUri.Scheme != Uri.UriSchemeHttps)
+        {
+            yield break;
+        }
+        foreach (var name in bundleNames)
+        {
+            var fetch = Fetch(new Uri(baseUri, Uri.EscapeDataString(name)));
+            yield return fetch;
+            if (!fetch.IsCompletedSuccessfully || fetch.Result.Bytes == null)
+            {
+                Debug.LogError(fetch.IsCompletedSuccessfully ? fetch.Result.Error : fetch.Exception?.GetBaseException().Message);
+                continue;
+            }
+            var bundle = AssetBundle.LoadFromMemory(name, fetch.Result.Bytes);
+            if (bundle == null)
+            {
+                Debug.LogError("下载的资源包无效: " + name);
+                continue;
+            }
+            foreach (var asset in bundle.GetAllAssetNames())
+            {
+                if (bundle.LoadAsset(asset, typeof(Node)) is Node template)
+                {
+                    Node.Instantiate(template, null);
+                }
+            }
+            bundle.Unload();
+        }
+    }
+
+    private static async Task<(byte[]? Bytes, string Error)> Fetch(Uri uri)
+    {
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30), MaxResponseContentBufferSize = MaxDownloadBytes };
+        try
+        {
+            using var reply = await http.GetAsync(uri).ConfigureAwait(false);
+            if (!reply.IsSuccessStatusCode)
+            {
+                return (null, "HTTP " + (int)reply.StatusCode);
+            }
+            return (await reply.Content.ReadAsByteArrayAsync().ConfigureAwait(false), "");
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+            return (null, e.Message);
+        }
+    }
+}

@@ -1,0 +1,160 @@
+using System.Text;
+using System.Text.Json;
+using HandOfThree.Battle;
+using HandOfThree.Data;
+using HandOfThree.Home;
+using HandOfThree.Platform;
+using HandOfThree.Screens;
+
+namespace HandOfThree.Frame;
+
+public enum HeroState { Normal = 0, PlayerDie = 1, EnemyDie = 2 }
+
+public enum GameState { Ready = 0, Start = 1 }
+
+public enum LangType { CN = 0, EN = 1 }
+
+/// <summary>Run-wide state and the start-up sequence: cameras and screens, then the data file.</summary>
+public sealed class GameManager : Component
+{
+#pragma warning disable CA2211, IDE1006
+    public static GameManager? _instance;
+#pragma warning restore CA2211, IDE1006
+
+    public int CurHeroState;
+    public GameController? GameController;
+    public PlayerController? PlayerController;
+    public MapController? MapController;
+    public HomeController? HomeController;
+#pragma warning disable IDE1006
+    public bool isDebug;
+#pragma warning restore IDE1006
+    public Node MainCamera = null!;
+    public Node HomeCamera = null!;
+    public Node HeroSelectCamera = null!;
+    public Node MapGO = null!;
+    public int Coin;
+    public int CoinMax = 8;
+    public int DayNum = 1;
+
+    /// <summary>Shows what stopped the load, for whoever edited the data file.</summary>
+    public DataErrorUI? DataErrorUI;
+
+    /// <summary>Set once every table has loaded.</summary>
+    public bool DataLoaded { get; private set; }
+
+    protected internal override void Awake() => Registration.RegisterOrDestroy(ref _instance, this);
+
+    protected internal override void Start()
+    {
+        Application.TargetFrameRate = 120;
+        Coin = 0;
+        isDebug = false;
+        CurHeroState = (int)HeroState.Normal;
+        InitDisp();
+        LoadByJson();
+    }
+
+    public void InitDisp()
+    {
+        HomeCamera.SetActive(false);
+        HeroSelectCamera.SetActive(false);
+        MainCamera.SetActive(true);
+        UIManager._instance!.InitUI();
+    }
+
+    /// <summary>Reads the data file and fills the fourteen tables in order; any fault stops the load there.</summary>
+    public void LoadByJson()
+    {
+        var asset = Resources.LoadText("game");
+        if (asset == null)
+        {
+            Debug.LogError("当前读取的文件不存在" + "game");
+            ShowLoadError("找不到数据文件 game.json");
+            return;
+        }
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(asset.Text);
+        }
+        catch (JsonException e)
+        {
+            var (line, column) = CharPosition(asset.Text, e);
+            ShowLoadError($"数据文件 game.json 出错：第 {line} 行第 {column} 个字符处 JSON 语法错误");
+            return;
+        }
+        using (document)
+        {
+            try
+            {
+                SwitchAll(document.RootElement);
+            }
+            catch (DataLoadException e)
+            {
+                ShowLoadError(e.Message);
+                return;
+            }
+        }
+        DataComplete();
+    }
+
+    private static void SwitchAll(JsonElement doc)
+    {
+        InitInfoManager._instance!.SwitchData(doc);
+        NameInfoManager._instance!.SwitchData(doc);
+        BaseSkillManager._instance!.SwitchData(doc);
+        PlayerInfoManager._instance!.SwitchData(doc);
+        MapInfoManager._instance!.SwitchData(doc);
+        EnemyInfoManager._instance!.SwitchData(doc);
+        EnemyLevelManager._instance!.SwitchData(doc);
+        BuffManager._instance!.SwitchData(doc);
+        UpSkillManager._instance!.SwitchData(doc);
+        BounsManager._instance!.SwitchData(doc);
+        ItemManager._instance!.SwitchData(doc);
+        HomeBuildManager._instance!.SwitchData(doc);
+        BuildPathManager._instance!.SwitchData(doc);
+        FixNpcManager._instance!.SwitchData(doc);
+    }
+
+    /// <summary>Line and character (both from 1) of a syntax error; the parser counts bytes within the line.</summary>
+    private static (long Line, long Column) CharPosition(string text, JsonException e)
+    {
+        var line = e.LineNumber ?? 0;
+        var bytes = e.BytePositionInLine ?? 0;
+        var start = 0;
+        for (var i = 0; i < line && start >= 0; i++)
+        {
+            var nl = text.IndexOf('\n', start);
+            start = nl < 0 ? -1 : nl + 1;
+        }
+        if (start < 0)
+        {
+            return (line + 1, bytes + 1);
+        }
+        var end = text.IndexOf('\n', start);
+        var lineText = end < 0 ? text[start..] : text[start..end];
+        var utf8 = Encoding.UTF8.GetBytes(lineText);
+        var chars = Encoding.UTF8.GetCharCount(utf8, 0, (int)Math.Min(bytes, utf8.Length));
+        return (line + 1, chars + 1);
+    }
+
+    private void ShowLoadError(string message)
+    {
+        Debug.LogError(message);
+        DataErrorUI?.DispError(message);
+    }
+
+    /// <summary>Every table has loaded: the login overlay takes over.</summary>
+    public void DataComplete()
+    {
+        DataLoaded = true;
+        UIManager._instance!.LoginScene.SetActive(true);
+    }
+
+    /// <summary>Called by the login overlay when the player enters; nothing of its own to do.</summary>
+    public void OnEnterGame() { }
+
+    /// <summary>Adds coins up to the cap; callers pass positive amounts.</summary>
+    public void ChangeCoin(int num) => Coin = Math.Min(Coin + num, CoinMax);
+}

@@ -1,0 +1,53 @@
+using HandOfThree.Platform;
+using HandOfThree.Screens;
+
+namespace HandOfThree.Frame;
+
+/// <summary>Sprite sets the card faces and markers look up, and the sound-effect front.</summary>
+public sealed class ResourceManager : Component
+{
+#pragma warning disable CA2211, IDE1006
+    public static ResourceManager? _instance;
+#pragma warning restore CA2211, IDE1006
+
+    /// <summary>Element icons by element type minus one.</summary>
+    public List<Sprite?> SkillTypeSprList = [];
+    public Sprite[] SkillNumIconSprites = [];
+    public Sprite[] FightItemIconSprites = [];
+    public Sprite[] LevelPrefabIconSprites = [];
+    public Sprite[] LittleLevelPrefabIconSprites = [];
+    public Sprite? LittleLevelArrowSpr;
+
+    protected internal override void Awake() => Registration.RegisterIfEmpty(ref _instance, this);
+
+    protected internal override void Start() => SkillNumIconSprites = Resources.LoadAllSprites("UI/CardTemplateSprites");
+
+    /// <summary>The first sprite of the array with this name, or null.</summary>
+    public Sprite? GetSprite(Sprite[] sprites, string spriteName)
+    {
+        foreach (var s in sprites)
+        {
+            if (s != null && s.Name == spriteName)
+            {
+                return s;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Plays "Sound/" + name on the one effect player, replacing what it was playing.</summary>
+    public void PlaySound(string SoundName)
+    {
+        var player = SetUI._instance?.SoundAudiosource;
+        if (player == null)
+        {
+            return;
+        }
+        player.Stop();
+        player.Clip = Resources.LoadAudio("Sound/" + SoundName);
+        if (player.Clip != null)
+        {
+            player.Play();
+        }
+    }
+}
