@@ -7,9 +7,8 @@ using HandOfThree.ArtTool.Sprites;
 // Usage: dotnet run --project tools/HandOfThree.ArtTool [-- step...]
 //   steps: sprites sounds music font preview (default: all but preview)
 var repo = RepoPaths.Find();
-var steps = args.Length == 0
-    ? new[] { "sprites", "sounds", "music", "font" }
-    : args.Select(a => a.ToLowerInvariant()).ToArray();
+string[] all = ["sprites", "sounds", "music", "font"];
+var steps = args.Length == 0 ? all : args.SelectMany(a => a == "all" ? all : [a.ToLowerInvariant()]).ToArray();
 
 foreach (var step in steps)
 {
@@ -20,12 +19,6 @@ foreach (var step in steps)
         case "music": MusicBuilder.BuildAll(repo); break;
         case "font": FontBuilder.Build(repo); break;
         case "preview": Preview.Build(repo); break;
-        case "all":
-            SpriteBuilder.BuildAll(repo);
-            EffectBuilder.BuildAll(repo);
-            MusicBuilder.BuildAll(repo);
-            FontBuilder.Build(repo);
-            break;
         default:
             Console.Error.WriteLine($"unknown step '{step}' (sprites, sounds, music, font, preview, all)");
             return 2;

@@ -89,7 +89,7 @@ public sealed class Scene
         node.SetSceneRecursive(this);
         if (node.ActiveInHierarchy)
         {
-            Activate(node);
+            Activate(node, top: true);
         }
     }
 
@@ -97,17 +97,18 @@ public sealed class Scene
     {
         if (active)
         {
-            Activate(node);
+            Activate(node, top: true);
         }
         else
         {
-            Deactivate(node);
+            Deactivate(node, top: true);
         }
     }
 
-    private void Activate(Node node)
+    /// <summary>Below the node whose state changed, a child hidden by itself keeps its state.</summary>
+    private void Activate(Node node, bool top = false)
     {
-        if (!node.ActiveSelf)
+        if (!top && !node.ActiveSelf)
         {
             return;
         }
@@ -138,9 +139,9 @@ public sealed class Scene
         c.Awake();
     }
 
-    private void Deactivate(Node node)
+    private void Deactivate(Node node, bool top = false)
     {
-        if (!node.ActiveSelf)
+        if (!top && !node.ActiveSelf)
         {
             return;
         }

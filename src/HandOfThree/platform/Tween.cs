@@ -474,6 +474,14 @@ public sealed class Sequence : Tween
             var before = MathF.Max(clock, at);
             tween.Advance(target - before);
         }
+        if (t >= 1)
+        {
+            // Rounding must not leave a part a hair short of its end.
+            foreach (var (_, tween) in items)
+            {
+                tween.Complete();
+            }
+        }
         while (nextCallback < callbacks.Count && callbacks[nextCallback].At <= target)
         {
             callbacks[nextCallback++].Call();

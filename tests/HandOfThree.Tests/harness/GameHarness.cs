@@ -56,7 +56,7 @@ public sealed class GameHarness : IDisposable
         SystemRandom.Factory = () => new SystemRandom(new System.Random(fresh.Next()));
     }
 
-    private void UseAudio() => Platform.Audio.Backend = Audio;
+    private void UseAudio() => HandOfThree.Platform.Audio.Backend = Audio;
 
     /// <summary>One frame of the given length.</summary>
     public void Step(float seconds = FrameSeconds)

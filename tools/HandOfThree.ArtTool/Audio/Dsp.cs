@@ -3,14 +3,14 @@ namespace HandOfThree.ArtTool.Audio;
 /// <summary>A seeded generator of our own, so every run of the tool hears the same noise.</summary>
 internal sealed class Rng(ulong seed)
 {
-    private ulong _state = seed * 0x9E3779B97F4A7C15UL + 1;
+    private ulong state = seed * 0x9E3779B97F4A7C15UL + 1;
 
     public ulong Next()
     {
-        _state ^= _state << 13;
-        _state ^= _state >> 7;
-        _state ^= _state << 17;
-        return _state;
+        state ^= state << 13;
+        state ^= state >> 7;
+        state ^= state << 17;
+        return state;
     }
 
     /// <summary>Uniform in [-1, 1).</summary>
@@ -101,7 +101,7 @@ internal static class Env
 /// <summary>Topology-preserving state-variable filter: cutoff may change every sample without zipper noise.</summary>
 internal sealed class Svf
 {
-    private double _ic1, _ic2;
+    private double ic1, ic2;
 
     public double Low, Band, High;
 
@@ -112,11 +112,11 @@ internal sealed class Svf
         var a1 = 1 / (1 + g * (g + k));
         var a2 = g * a1;
         var a3 = g * a2;
-        var v3 = x - _ic2;
-        var v1 = a1 * _ic1 + a2 * v3;
-        var v2 = _ic2 + a2 * _ic1 + a3 * v3;
-        _ic1 = 2 * v1 - _ic1;
-        _ic2 = 2 * v2 - _ic2;
+        var v3 = x - ic2;
+        var v1 = a1 * ic1 + a2 * v3;
+        var v2 = ic2 + a2 * ic1 + a3 * v3;
+        ic1 = 2 * v1 - ic1;
+        ic2 = 2 * v2 - ic2;
         Low = v2;
         Band = v1;
         High = x - k * v1 - v2;
@@ -126,15 +126,15 @@ internal sealed class Svf
 /// <summary>Direct-form biquad, for the fixed filters of the loudness meter and the mix.</summary>
 internal sealed class Biquad(double b0, double b1, double b2, double a1, double a2)
 {
-    private double _x1, _x2, _y1, _y2;
+    private double x1, x2, y1, y2;
 
     public double Process(double x)
     {
-        var y = b0 * x + b1 * _x1 + b2 * _x2 - a1 * _y1 - a2 * _y2;
-        _x2 = _x1;
-        _x1 = x;
-        _y2 = _y1;
-        _y1 = y;
+        var y = b0 * x + b1 * x1 + b2 * x2 - a1 * y1 - a2 * y2;
+        x2 = x1;
+        x1 = x;
+        y2 = y1;
+        y1 = y;
         return y;
     }
 
@@ -160,47 +160,47 @@ internal sealed class Biquad(double b0, double b1, double b2, double a1, double 
 /// <summary>A small Schroeder-style room: parallel combs into series allpasses, one set per channel.</summary>
 internal sealed class Reverb
 {
-    private static readonly int[] CombLengths = [1116, 1188, 1277, 1356, 1422, 1491, 1557, 1617];
-    private static readonly int[] AllpassLengths = [556, 441, 341, 225];
-    private readonly double[][] _combs;
-    private readonly double[] _combStore;
-    private readonly int[] _combPos;
-    private readonly double[][] _allpasses;
-    private readonly int[] _apPos;
-    private readonly double _feedback;
-    private readonly double _damp;
+    private static readonly int[] combLengths = [1116, 1188, 1277, 1356, 1422, 1491, 1557, 1617];
+    private static readonly int[] allpassLengths = [556, 441, 341, 225];
+    private readonly double[][] combs;
+    private readonly double[] combStore;
+    private readonly int[] combPos;
+    private readonly double[][] allpasses;
+    private readonly int[] apPos;
+    private readonly double feedback;
+    private readonly double damp;
 
     public Reverb(double roomSize, double damping, int stereoSpread)
     {
-        _combs = CombLengths.Select(l => new double[l + stereoSpread]).ToArray();
-        _combStore = new double[CombLengths.Length];
-        _combPos = new int[CombLengths.Length];
-        _allpasses = AllpassLengths.Select(l => new double[l + stereoSpread]).ToArray();
-        _apPos = new int[AllpassLengths.Length];
-        _feedback = 0.7 + 0.28 * roomSize;
-        _damp = damping;
+        combs = combLengths.Select(l => new double[l + stereoSpread]).ToArray();
+        combStore = new double[combLengths.Length];
+        combPos = new int[combLengths.Length];
+        allpasses = allpassLengths.Select(l => new double[l + stereoSpread]).ToArray();
+        apPos = new int[allpassLengths.Length];
+        feedback = 0.7 + 0.28 * roomSize;
+        damp = damping;
     }
 
     public double Process(double input)
     {
         var x = input * 0.015;
         double outSum = 0;
-        for (var i = 0; i < _combs.Length; i++)
+        for (var i = 0; i < combs.Length; i++)
         {
-            var buf = _combs[i];
-            var y = buf[_combPos[i]];
-            _combStore[i] = y * (1 - _damp) + _combStore[i] * _damp;
-            buf[_combPos[i]] = x + _combStore[i] * _feedback;
-            _combPos[i] = (_combPos[i] + 1) % buf.Length;
+            var buf = combs[i];
+            var y = buf[combPos[i]];
+            combStore[i] = y * (1 - damp) + combStore[i] * damp;
+            buf[combPos[i]] = x + combStore[i] * feedback;
+            combPos[i] = (combPos[i] + 1) % buf.Length;
             outSum += y;
         }
-        for (var i = 0; i < _allpasses.Length; i++)
+        for (var i = 0; i < allpasses.Length; i++)
         {
-            var buf = _allpasses[i];
-            var b = buf[_apPos[i]];
-            buf[_apPos[i]] = outSum + b * 0.5;
+            var buf = allpasses[i];
+            var b = buf[apPos[i]];
+            buf[apPos[i]] = outSum + b * 0.5;
             outSum = b - outSum;
-            _apPos[i] = (_apPos[i] + 1) % buf.Length;
+            apPos[i] = (apPos[i] + 1) % buf.Length;
         }
         return outSum;
     }

@@ -8,7 +8,7 @@ internal static class EffectBuilder
 
     private static double N(double midi) => Osc.MidiToHz(midi);
 
-    private static readonly (string Name, Func<AudioBuffer> Recipe)[] Recipes =
+    private static readonly (string Name, Func<AudioBuffer> Recipe)[] recipes =
     [
         ("点击按钮", Click),
         ("开始游戏", StartGame),
@@ -27,20 +27,16 @@ internal static class EffectBuilder
         ("魔法", Magic),
     ];
 
-    public static IEnumerable<string> Names => Recipes.Select(r => r.Name);
-
     public static void BuildAll(RepoPaths repo)
     {
         Console.WriteLine("sounds:");
-        foreach (var (name, recipe) in Recipes)
+        foreach (var (name, recipe) in recipes)
         {
             var buffer = Finish(recipe());
             repo.WriteIfChanged(Path.Combine(repo.Resources, "Sound", name + ".wav"), buffer.ToWav16());
         }
-        Console.WriteLine($"  {Recipes.Length} effects up to date");
+        Console.WriteLine($"  {recipes.Length} effects up to date");
     }
-
-    public static AudioBuffer Render(string name) => Finish(Recipes.First(r => r.Name == name).Recipe());
 
     private static AudioBuffer Finish(AudioBuffer raw)
     {

@@ -9,7 +9,7 @@ namespace HandOfThree.ArtTool.Audio;
 /// </summary>
 internal static class MusicBuilder
 {
-    private static readonly (string Name, Func<AudioBuffer> Compose)[] Tracks =
+    private static readonly (string Name, Func<AudioBuffer> Compose)[] tracks =
     [
         ("主城", Home),
         ("战斗", Battle),
@@ -19,7 +19,7 @@ internal static class MusicBuilder
     public static void BuildAll(RepoPaths repo)
     {
         Console.WriteLine("music:");
-        foreach (var (name, compose) in Tracks)
+        foreach (var (name, compose) in tracks)
         {
             var loop = compose();
             Loudness.Normalise(loop, EffectBuilder.TargetLufs);
@@ -27,8 +27,6 @@ internal static class MusicBuilder
             Console.WriteLine($"  {name}: {loop.Seconds:0.0} s, {Loudness.Integrated(loop):0.0} LUFS");
         }
     }
-
-    public static AudioBuffer Render(string name) => Tracks.First(t => t.Name == name).Compose();
 
     private static byte[] EncodeOgg(AudioBuffer loop)
     {

@@ -8,16 +8,16 @@ namespace HandOfThree.ArtTool.Audio;
 /// </summary>
 internal sealed class Score
 {
-    private readonly AudioBuffer _dry;
-    private readonly AudioBuffer _send;
+    private readonly AudioBuffer dry;
+    private readonly AudioBuffer send;
 
     public Score(double bpm, int bars, int beatsPerBar = 4)
     {
         Bpm = bpm;
         Beats = bars * beatsPerBar;
         var frames = (int)Math.Round(Beats * 60 / bpm * AudioBuffer.SampleRate);
-        _dry = new AudioBuffer(2, frames, looping: true);
-        _send = new AudioBuffer(2, frames, looping: true);
+        dry = new AudioBuffer(2, frames, looping: true);
+        send = new AudioBuffer(2, frames, looping: true);
     }
 
     public double Bpm { get; }
@@ -27,22 +27,22 @@ internal sealed class Score
 
     public void Play(double[] signal, double beat, double gain, double pan = 0, double reverb = 0.3)
     {
-        _dry.Mix(signal, Sec(beat), gain, pan);
+        dry.Mix(signal, Sec(beat), gain, pan);
         if (reverb > 0)
         {
-            _send.Mix(signal, Sec(beat), gain * reverb, pan);
+            send.Mix(signal, Sec(beat), gain * reverb, pan);
         }
     }
 
     public AudioBuffer Mixdown(double room, double damp)
     {
-        Voices.AddReverb(_send, 1.0, room, damp, dry: 0);
-        var output = new AudioBuffer(2, _dry.Frames, looping: true);
+        Voices.AddReverb(send, 1.0, room, damp, dry: 0);
+        var output = new AudioBuffer(2, dry.Frames, looping: true);
         for (var ch = 0; ch < 2; ch++)
         {
-            for (var i = 0; i < _dry.Frames; i++)
+            for (var i = 0; i < dry.Frames; i++)
             {
-                output.Channels[ch][i] = _dry.Channels[ch][i] + _send.Channels[ch][i];
+                output.Channels[ch][i] = dry.Channels[ch][i] + send.Channels[ch][i];
             }
         }
         return output;
@@ -52,14 +52,14 @@ internal sealed class Score
 /// <summary>Melodies written as text: "F#5:1.5 E5:0.5 r:1", a pitch (or r for a rest) and a length in beats.</summary>
 internal static class Notation
 {
-    private static readonly Dictionary<char, int> Steps = new()
+    private static readonly Dictionary<char, int> steps = new()
     {
         ['C'] = 0, ['D'] = 2, ['E'] = 4, ['F'] = 5, ['G'] = 7, ['A'] = 9, ['B'] = 11,
     };
 
     public static int Midi(string name)
     {
-        var step = Steps[char.ToUpperInvariant(name[0])];
+        var step = steps[char.ToUpperInvariant(name[0])];
         var i = 1;
         while (i < name.Length && (name[i] == '#' || name[i] == 'b'))
         {

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using SkiaSharp;
 
 namespace HandOfThree.ArtTool.Fonts;
 
@@ -20,7 +21,20 @@ internal static class FontBuilder
             throw new FileNotFoundException($"{Collection} is missing: apt-get install fonts-wqy-microhei");
         }
         var dir = Path.Combine(repo.Resources, "Fonts");
-        repo.WriteIfChanged(Path.Combine(dir, "WenQuanYiMicroHei.ttf"), TtcSplitter.ExtractFace(File.ReadAllBytes(Collection), 0));
+        var face = TtcSplitter.ExtractFace(File.ReadAllBytes(Collection), 0);
+        TtcSplitter.Verify(face);
+        // The renderer must find the game's own words in it, not fall back to boxes.
+        using (var data = SKData.CreateCopy(face))
+        using (var typeface = SKTypeface.FromData(data))
+        {
+            const string sample = "三相之手开始游戏胜利失败结算Hand of Three 0123456789";
+            using var font = typeface == null ? null : new SKFont(typeface);
+            if (font == null || !font.ContainsGlyphs(sample))
+            {
+                throw new InvalidDataException("the extracted font does not load or lacks the game's glyphs");
+            }
+        }
+        repo.WriteIfChanged(Path.Combine(dir, "WenQuanYiMicroHei.ttf"), face);
 
         // The copyright file names the full Apache text only by a Debian path, so it travels along.
         var licence = File.ReadAllText(Copyright).TrimEnd() + "\n";
@@ -103,6 +117,37 @@ internal static class TtcSplitter
             BinaryPrimitives.WriteUInt32BigEndian(dst[(headOffset + 8)..], ChecksumMagic - Checksum(dst));
         }
         return output;
+    }
+
+    /// <summary>Reads a font file back and checks every table checksum and the whole-file adjustment.</summary>
+    public static void Verify(ReadOnlySpan<byte> font)
+    {
+        var numTables = BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
+        for (var i = 0; i < numTables; i++)
+        {
+            var rec = font[(12 + 16 * i)..];
+            var tag = BinaryPrimitives.ReadUInt32BigEndian(rec);
+            var sum = BinaryPrimitives.ReadUInt32BigEndian(rec[4..]);
+            var offset = (int)BinaryPrimitives.ReadUInt32BigEndian(rec[8..]);
+            var length = (int)BinaryPrimitives.ReadUInt32BigEndian(rec[12..]);
+            if (offset % 4 != 0 || offset + length > font.Length)
+            {
+                throw new InvalidDataException($"table {tag:X8} lies outside the file or unaligned");
+            }
+            var table = font.Slice(offset, Pad4(length)).ToArray();
+            if (tag == HeadTag)
+            {
+                BinaryPrimitives.WriteUInt32BigEndian(table.AsSpan(8), 0);
+            }
+            if (Checksum(table) != sum)
+            {
+                throw new InvalidDataException($"table {tag:X8} checksum does not match");
+            }
+        }
+        if (Checksum(font) != ChecksumMagic)
+        {
+            throw new InvalidDataException("whole-font checksum adjustment is wrong");
+        }
     }
 
     private static int Pad4(int n) => (n + 3) & ~3;

@@ -1,0 +1,141 @@
+using HandOfThree.Platform;
+using HandOfThree.Tests.Harness;
+
+namespace HandOfThree.Tests.Platform;
+
+public class SceneTests
+{
+    private static readonly List<string> log = [];
+
+    private sealed class Probe : Component
+    {
+        public string Id = "";
+
+        protected internal override void Awake() => log.Add(Id + ".awake");
+
+        protected internal override void OnEnable() => log.Add(Id + ".enable");
+
+        protected internal override void Start() => log.Add(Id + ".start");
+
+        protected internal override void Update() => log.Add(Id + ".update");
+
+        protected internal override void OnDisable() => log.Add(Id + ".disable");
+
+        protected internal override void OnDestroy() => log.Add(Id + ".destroy");
+    }
+
+    private static Node ProbeNode(string id)
+    {
+        var n = new Node(id);
+        n.AddComponent(new Probe { Id = id });
+        return n;
+    }
+
+    public SceneTests()
+    {
+        GameHarness.ResetEngine();
+        log.Clear();
+    }
+
+    [Fact]
+    public void A_loaded_tree_creates_every_object_before_any_first_frame_step()
+    {
+        var root = ProbeNode("a").Add(ProbeNode("b"), ProbeNode("c").Hidden());
+        Engine.Scene.Add(root);
+        Assert.Equal(["a.awake", "a.enable", "b.awake", "b.enable"], log);
+        log.Clear();
+        Engine.Tick(0.1f);
+        Assert.Equal(["a.start", "b.start", "a.update", "b.update"], log);
+        log.Clear();
+        root.Require("c").SetActive(true);
+        Engine.Tick(0.1f);
+        Assert.Equal(["c.awake", "c.enable", "c.start", "a.update", "b.update", "c.update"], log);
+    }
+
+    [Fact]
+    public void Hiding_and_destroying_call_their_steps_and_destroy_waits_for_the_frame_end()
+    {
+        var root = Engine.Scene.Add(ProbeNode("a").Add(ProbeNode("b")));
+        Engine.Tick(0.1f);
+        log.Clear();
+        root.SetActive(false);
+        Assert.Equal(["a.disable", "b.disable"], log);
+        root.SetActive(true);
+        log.Clear();
+        root.Destroy();
+        Assert.False(root.IsDestroyed);
+        Assert.NotNull(Engine.Scene.FindRoot("a"));
+        Engine.Tick(0.1f);
+        Assert.True(root.IsDestroyed);
+        Assert.Null(Engine.Scene.FindRoot("a"));
+        Assert.Equal(["a.update", "b.update", "b.disable", "b.destroy", "a.disable", "a.destroy"], log);
+    }
+
+    [Fact]
+    public void Paths_find_descendants_by_name_and_missing_steps_find_nothing()
+    {
+        var root = new Node("任务").Add(new Node("事件").Add(new Node("天数").Add(new Node("Num"))));
+        Assert.Equal("Num", root.Find("事件/天数/Num")!.Name);
+        Assert.Null(root.Find("事件/日期/Num"));
+        Assert.Null(root.Find("事件/天数/Num/更多"));
+        var e = Assert.Throws<InvalidOperationException>(() => root.Require("事件/日期"));
+        Assert.Contains("事件/日期", e.Message);
+    }
+
+    [Fact]
+    public void Sibling_order_moves_a_node_to_the_end_or_an_index()
+    {
+        var root = new Node("r").Add(new Node("a"), new Node("b"), new Node("c"));
+        root.Require("a").SetAsLastSibling();
+        Assert.Equal(["b", "c", "a"], root.Children.Select(c => c.Name));
+        root.Require("a").SetSiblingIndex(0);
+        Assert.Equal(0, root.Require("a").GetSiblingIndex());
+    }
+
+    private sealed class Holder : Component
+    {
+        public Node? Child;
+        public Holder? Self;
+        public List<Node> Items = [];
+        public UIEvent Clicked = new();
+        public int Hits;
+
+        public void Hit() => Hits++;
+
+        protected internal override void OnCloned() => Clicked = Cloner.CopyEvent(Clicked);
+    }
+
+    [Fact]
+    public void A_template_copy_points_its_references_and_handlers_at_the_copy()
+    {
+        var template = new Node("T");
+        var h = template.AddComponent<Holder>();
+        var child = template.AddChildNode(new Node("child"));
+        h.Child = child;
+        h.Self = h;
+        h.Items.Add(child);
+        h.Clicked.AddListener(h.Hit);
+        var parent = Engine.Scene.Add(new Node("parent"));
+        var copy = Node.Instantiate(template, parent);
+        var ch = copy.Get<Holder>();
+        Assert.Same(copy.Require("child"), ch.Child);
+        Assert.Same(ch, ch.Self);
+        Assert.Same(copy.Require("child"), ch.Items[0]);
+        Assert.NotSame(h.Items, ch.Items);
+        ch.Clicked.Invoke();
+        Assert.Equal((0, 1), (h.Hits, ch.Hits));
+        Assert.Same(parent, copy.Parent);
+        Assert.Null(template.Scene);
+    }
+
+    [Fact]
+    public void World_positions_go_through_parents_and_back()
+    {
+        var parent = Engine.Scene.Add(UI.World("p", 2, 1));
+        parent.LocalScale = new Vector3(2, 2, 1);
+        var child = parent.AddChildNode(UI.World("c", 1, 0, 3));
+        Assert.Equal(new Vector3(4, 1, 3), child.Position);
+        child.Position = new Vector3(0, 0, 0);
+        Assert.Equal(new Vector3(-1, -0.5f, 0), child.LocalPosition);
+    }
+}

@@ -1,0 +1,165 @@
+using System.Collections;
+using HandOfThree.Platform;
+using HandOfThree.Tests.Harness;
+
+namespace HandOfThree.Tests.Platform;
+
+public class TimingTests
+{
+    private sealed class Host : Component
+    {
+        public List<string> Log = [];
+
+        public void A() => Log.Add("A@" + Time.Now.ToString("0.00"));
+
+        public void B() => Log.Add("B@" + Time.Now.ToString("0.00"));
+
+        public IEnumerator Routine()
+        {
+            Log.Add("r0");
+            yield return new WaitForSeconds(0.5f);
+            Log.Add("r1@" + Time.Now.ToString("0.00"));
+            yield return null;
+            Log.Add("r2@" + Time.Now.ToString("0.00"));
+        }
+    }
+
+    private readonly Host host;
+
+    public TimingTests()
+    {
+        GameHarness.ResetEngine();
+        host = Engine.Scene.Add(new Node("host")).AddComponent<Host>();
+    }
+
+    private static void Run(float seconds)
+    {
+        for (var i = 0; i < (int)Math.Round(seconds / 0.1f); i++)
+        {
+            Engine.Tick(0.1f);
+        }
+    }
+
+    [Fact]
+    public void Delayed_calls_run_in_due_order_repeat_and_cancel_by_name()
+    {
+        host.Invoke(host.B, 0.3f);
+        host.Invoke(host.A, 0.2f);
+        host.InvokeRepeating(host.A, 0.5f, 0.2f);
+        Run(0.6f);
+        Assert.Equal(["A@0.20", "B@0.30", "A@0.50"], host.Log);
+        Assert.True(host.IsInvoking(host.A));
+        host.CancelInvoke(host.A);
+        Run(0.6f);
+        Assert.Equal(3, host.Log.Count);
+        Assert.False(host.IsInvoking(host.A));
+    }
+
+    [Fact]
+    public void Routines_wait_seconds_and_frames_and_stop_when_their_node_hides()
+    {
+        host.StartCoroutine(host.Routine());
+        Assert.Equal(["r0"], host.Log);
+        Run(0.5f);
+        Assert.Equal("r1@0.50", host.Log[1]);
+        Run(0.1f);
+        Assert.Equal("r2@0.60", host.Log[2]);
+
+        host.Log.Clear();
+        host.StartCoroutine(host.Routine());
+        host.Node.SetActive(false);
+        host.Node.SetActive(true);
+        Run(1f);
+        Assert.Equal(["r0"], host.Log);
+    }
+
+    [Fact]
+    public void A_routine_waits_for_a_task()
+    {
+        var done = new TaskCompletionSource();
+        IEnumerator Wait()
+        {
+            yield return done.Task;
+            host.Log.Add("done");
+        }
+        host.StartCoroutine(Wait());
+        Run(0.3f);
+        Assert.Empty(host.Log);
+        done.SetResult();
+        Run(0.1f);
+        Assert.Equal(["done"], host.Log);
+    }
+
+    [Fact]
+    public void A_move_tween_takes_its_duration_and_calls_its_completion_once()
+    {
+        var n = Engine.Scene.Add(UI.World("n"));
+        var completions = 0;
+        n.TweenLocalMove(new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear).OnComplete(() => completions++);
+        Run(0.5f);
+        Assert.Equal(5f, n.LocalPosition.X, 3);
+        Run(0.6f);
+        Assert.Equal(10f, n.LocalPosition.X);
+        Assert.Equal(1, completions);
+        Assert.Equal(0, Engine.Tweens.Count);
+    }
+
+    [Fact]
+    public void A_sequence_runs_intervals_inserts_and_callbacks_on_one_time_line()
+    {
+        var n = Engine.Scene.Add(UI.World("n"));
+        var calls = new List<string>();
+        var seq = Engine.Tweens.Sequence();
+        seq.Append(n.TweenLocalMoveX(1, 0.2f).SetEase(Ease.Linear));
+        seq.AppendInterval(0.3f);
+        seq.AppendCallback(() => calls.Add("mid@" + Time.Now.ToString("0.0")));
+        seq.Insert(0.1f, n.TweenScale(2, 0.2f).SetEase(Ease.Linear));
+        seq.Append(n.TweenLocalMoveY(1, 0.2f).SetEase(Ease.Linear));
+        seq.OnComplete(() => calls.Add("end@" + Time.Now.ToString("0.0")));
+        Run(0.2f);
+        Assert.Equal(1f, n.LocalPosition.X, 3);
+        Assert.Equal(1.5f, n.LocalScale.X, 3);
+        Run(0.5f);
+        Assert.Equal(["mid@0.5", "end@0.7"], calls);
+        Assert.Equal(new Vector3(1, 1, 0), n.LocalPosition);
+    }
+
+    [Fact]
+    public void Stopping_every_tween_leaves_values_where_they_are_and_runs_no_completion()
+    {
+        var n = Engine.Scene.Add(UI.World("n"));
+        var done = false;
+        n.TweenLocalMoveX(10, 1f).SetEase(Ease.Linear).OnComplete(() => done = true);
+        n.TweenShakePosition(1f, 0.5f);
+        Run(0.3f);
+        var x = n.LocalPosition.X;
+        Engine.Tweens.KillAll(complete: false);
+        Run(1f);
+        Assert.Equal(x, n.LocalPosition.X);
+        Assert.False(done);
+        Assert.Equal(0, Engine.Tweens.Count);
+    }
+
+    [Fact]
+    public void A_shake_ends_exactly_where_it_began()
+    {
+        var n = Engine.Scene.Add(UI.World("n", 1, 2));
+        n.TweenShakePosition(1f, 3f, vibrato: 10, randomness: 90, fadeOut: true);
+        Run(0.5f);
+        Assert.NotEqual(new Vector3(1, 2, 0), n.LocalPosition);
+        Run(0.6f);
+        Assert.Equal(new Vector3(1, 2, 0), n.LocalPosition);
+    }
+
+    [Fact]
+    public void Tweens_of_a_destroyed_node_stop_quietly()
+    {
+        var n = Engine.Scene.Add(UI.World("n"));
+        var done = false;
+        n.TweenLocalMoveX(10, 1f).OnComplete(() => done = true);
+        Run(0.2f);
+        n.DestroyImmediate();
+        Run(1f);
+        Assert.False(done);
+    }
+}
