@@ -135,35 +135,35 @@ public sealed class Kutils : Component
             case string s:
                 return new string(s);
             case Array a:
-            {
-                var copy = (Array)a.Clone();
-                if (!a.GetType().GetElementType()!.IsValueType)
                 {
-                    for (var i = 0; i < copy.Length; i++)
+                    var copy = (Array)a.Clone();
+                    if (!a.GetType().GetElementType()!.IsValueType)
                     {
-                        copy.SetValue(Copy(a.GetValue(i)), i);
+                        for (var i = 0; i < copy.Length; i++)
+                        {
+                            copy.SetValue(Copy(a.GetValue(i)), i);
+                        }
                     }
+                    return copy;
                 }
-                return copy;
-            }
             case IDictionary dic:
-            {
-                var copy = (IDictionary)Activator.CreateInstance(v.GetType())!;
-                foreach (DictionaryEntry e in dic)
                 {
-                    copy.Add(Copy(e.Key)!, Copy(e.Value));
+                    var copy = (IDictionary)Activator.CreateInstance(v.GetType())!;
+                    foreach (DictionaryEntry e in dic)
+                    {
+                        copy.Add(Copy(e.Key)!, Copy(e.Value));
+                    }
+                    return copy;
                 }
-                return copy;
-            }
             case IList list:
-            {
-                var copy = (IList)Activator.CreateInstance(v.GetType())!;
-                foreach (var e in list)
                 {
-                    copy.Add(Copy(e));
+                    var copy = (IList)Activator.CreateInstance(v.GetType())!;
+                    foreach (var e in list)
+                    {
+                        copy.Add(Copy(e));
+                    }
+                    return copy;
                 }
-                return copy;
-            }
         }
         var type = v.GetType();
         if (type.IsValueType || type.IsPrimitive)

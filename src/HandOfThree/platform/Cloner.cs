@@ -133,26 +133,26 @@ public static class Cloner
             case string:
                 return v;
             case Array a when a.Rank == 1:
-            {
-                var copy = (Array)a.Clone();
-                for (var i = 0; i < copy.Length; i++)
                 {
-                    if (copy.GetValue(i) is { } e)
+                    var copy = (Array)a.Clone();
+                    for (var i = 0; i < copy.Length; i++)
                     {
-                        copy.SetValue(MapValue(e), i);
+                        if (copy.GetValue(i) is { } e)
+                        {
+                            copy.SetValue(MapValue(e), i);
+                        }
                     }
+                    return copy;
                 }
-                return copy;
-            }
             case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(v.GetType())!;
-                foreach (var e in list)
                 {
-                    copy.Add(e == null ? null : MapValue(e));
+                    var copy = (IList)Activator.CreateInstance(v.GetType())!;
+                    foreach (var e in list)
+                    {
+                        copy.Add(e == null ? null : MapValue(e));
+                    }
+                    return copy;
                 }
-                return copy;
-            }
             default:
                 return v;
         }
