@@ -1,6 +1,7 @@
 using HandOfThree.Account;
 using HandOfThree.Battle;
 using HandOfThree.Data;
+using HandOfThree.Extras;
 using HandOfThree.Home;
 using HandOfThree.Platform;
 using HandOfThree.Save;
@@ -93,7 +94,13 @@ public static class GameScene
             ui.ShopBuyTipUI, ui.ShopBuyCardTipUI, ui.ShopLeaveTipUI, ui.HomeBulidUI, ui.VideoSkillUI,
             ui.WinUI, ui.EndUI, ui.CardIntroUI, ui.CardTipsUI, ui.MaskGO, ui.SetUI, ui.LoginScene, dataError);
 
-        foreach (var n in (Node[])[mainCamera, homeCamera, heroCamera, managers, uiNode, audio, world, homeCanvasNode, canvasNode])
+        var dev = new Node("DevOverlay");
+        Canvas.MakeOverlay(dev, 100);
+        var stats = dev.AddComponent<Statistics>();
+        stats.Label = dev.AddChildNode(UI.Anchored("FPS", 0, 0, 16, 16, 1000, 60)
+            .Label("", 28, Color.Green, TextAnchor.LowerLeft).Hidden()).Get<Text>();
+
+        foreach (var n in (Node[])[mainCamera, homeCamera, heroCamera, managers, uiNode, audio, world, homeCanvasNode, canvasNode, dev])
         {
             scene.Add(n);
         }

@@ -1,0 +1,81 @@
+using System.Globalization;
+using HandOfThree.Platform;
+
+namespace HandOfThree.Extras;
+
+/// <summary>
+/// Frames per second in a developer overlay, with the host's draw calls beside them. F3 shows and hides
+/// the overlay; it starts hidden so players never see it.
+/// </summary>
+public sealed class Statistics : Component
+{
+#pragma warning disable CA2211, IDE1006
+    public static Statistics? Instance;
+    public bool m_isShow = true;
+    public int frameCount;
+    public float rateDuration;
+    public float fps;
+    public float calcRate = 0.5f;
+    public float num = 450;
+    public float num2 = 380;
+    public Vector2 splitterPos;
+#pragma warning restore CA2211, IDE1006
+
+    private float maxLoadTime;
+    private float shownFps = -1;
+    private int shownCalls = -1;
+
+    /// <summary>The overlay's label; the layout places it at the bottom left.</summary>
+    public Text Label = null!;
+
+    /// <summary>Draw calls of the last frame, written by the host.</summary>
+    public static int DrawCalls { get; set; }
+
+#pragma warning disable IDE1006
+    public float maxloadtime
+#pragma warning restore IDE1006
+    {
+        get => maxLoadTime;
+        set => maxLoadTime = MathF.Max(maxLoadTime, value);
+    }
+
+    protected internal override void Awake() => Instance = this;
+
+    protected internal override void Start() => splitterPos = new Vector2(Screen.Width - num, 0);
+
+    protected internal override void Update()
+    {
+        frameCount++;
+        rateDuration += Time.UnscaledDeltaTime;
+        if (rateDuration > calcRate)
+        {
+            fps = frameCount / rateDuration;
+            frameCount = 0;
+            rateDuration = 0;
+        }
+        if (Input.GetKeyDown(Key.F3))
+        {
+            Label.Node.SetActive(!Label.Node.ActiveSelf);
+        }
+        if (Label.Node.ActiveSelf)
+        {
+            Draw();
+        }
+    }
+
+    /// <summary>Red below 15 fps, magenta below 20, green from 20.</summary>
+    public static Color FpsColor(float fps) => fps < 15 ? new Color(1, 0, 0) : fps < 20 ? new Color(1, 0, 1) : new Color(0, 1, 0);
+
+    private void Draw()
+    {
+        if (!m_isShow || (fps == shownFps && DrawCalls == shownCalls))
+        {
+            return;
+        }
+        shownFps = fps;
+        shownCalls = DrawCalls;
+        Label.FontSize = (int)(Screen.Height / 1600.0 * 24) * 1.6f;
+        Label.Color = FpsColor(fps);
+        Label.Content = string.Format(CultureInfo.InvariantCulture, "FPS: {0:F1}   draw calls: {1}", fps, DrawCalls);
+    }
+}

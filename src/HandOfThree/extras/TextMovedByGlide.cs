@@ -1,0 +1,59 @@
+using HandOfThree.Platform;
+
+namespace HandOfThree.Extras;
+
+/// <summary>A number that floats up and fades: HP changes beside the fighters.</summary>
+public sealed class TextMovedByGlide : Component
+{
+#pragma warning disable IDE1006
+    public Text graphic = null!;
+    public Node rect = null!;
+#pragma warning restore IDE1006
+    public float PosY;
+    private bool placed;
+    private Sequence? running;
+
+    protected internal override void Awake()
+    {
+        rect = Node.Require("Text");
+        graphic = rect.Get<Text>();
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (!placed)
+        {
+            PosY = rect.LocalPosition.Y;
+            placed = true;
+        }
+    }
+
+    /// <summary>Rises 50 while fading in over t, holds t, rises 50 more while fading out over t, then hides.</summary>
+    public void TextMoved(string str, float changeTime)
+    {
+        Node.SetActive(true);
+        running?.Kill();
+        var t = changeTime;
+        rect.LocalPosition = rect.LocalPosition with { Y = PosY };
+        graphic.Content = str;
+        graphic.Color = graphic.Color with { A = 0 };
+        var seq = Engine.Tweens.Sequence();
+        seq.Append(rect.TweenLocalMoveY(PosY + 50, t));
+        seq.Join(graphic.TweenFade(1, t));
+        seq.AppendInterval(t);
+        seq.Append(rect.TweenLocalMoveY(PosY + 100, t));
+        seq.Join(graphic.TweenFade(0, t));
+        seq.AppendCallback(ResetY);
+        seq.OnComplete(Finished);
+        running = seq;
+    }
+
+    private void ResetY() => rect.LocalPosition = rect.LocalPosition with { Y = PosY };
+
+    private void Finished()
+    {
+        running = null;
+        Debug.Log("回调函数");
+        Node.SetActive(false);
+    }
+}
