@@ -4,11 +4,20 @@ using HandOfThree.Platform;
 
 namespace HandOfThree.Data;
 
+/// <summary>A path of the home city, shown once every building it names has been raised.</summary>
+public sealed class BuildPathInfo
+{
+    public int ID;
+    public int[] BuildFactorArr = [];
+}
+
 public sealed class BuildPathManager : Component
 {
 #pragma warning disable CA2211, IDE1006
     public static BuildPathManager? _instance;
 #pragma warning restore CA2211, IDE1006
+
+    public OrderedDictionary<int, BuildPathInfo> BuildPathInfoDic = [];
 
     protected internal override void Awake() => Registration.RegisterOrDestroy(ref _instance, this);
 
@@ -16,7 +25,8 @@ public sealed class BuildPathManager : Component
     {
         foreach (var row in DataCells.Rows(document, "BuildPath"))
         {
-            row.Int("ID");
+            var info = new BuildPathInfo { ID = row.Int("ID"), BuildFactorArr = row.IntList("BuildFactor") };
+            DataCells.AddUnique(BuildPathInfoDic, info.ID, info, row, "ID");
         }
     }
 }

@@ -4,11 +4,24 @@ using HandOfThree.Platform;
 
 namespace HandOfThree.Data;
 
+/// <summary>A villager standing at a fixed spot once the buildings' total level reaches <see cref="LV"/>.</summary>
+public sealed class FixNpcInfo
+{
+    public int ID;
+    public int LV;
+}
+
 public sealed class FixNpcManager : Component
 {
 #pragma warning disable CA2211, IDE1006
     public static FixNpcManager? _instance;
 #pragma warning restore CA2211, IDE1006
+
+    /// <summary>Keyed by the level a villager needs, not by its spot: two villagers cannot share a level.</summary>
+    public OrderedDictionary<int, FixNpcInfo> FixNpcInfoDic = [];
+
+    /// <summary>Villagers up to this total level are shown. Nothing raises it.</summary>
+    public int BulidTotalLevel = 3;
 
     protected internal override void Awake() => Registration.RegisterOrDestroy(ref _instance, this);
 
@@ -16,7 +29,8 @@ public sealed class FixNpcManager : Component
     {
         foreach (var row in DataCells.Rows(document, "FixNpc"))
         {
-            row.Int("LV");
+            var info = new FixNpcInfo { ID = row.Int("ID"), LV = row.Int("LV") };
+            DataCells.AddUnique(FixNpcInfoDic, info.LV, info, row, "LV");
         }
     }
 }

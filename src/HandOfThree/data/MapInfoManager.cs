@@ -4,11 +4,29 @@ using HandOfThree.Platform;
 
 namespace HandOfThree.Data;
 
+/// <summary>A chapter map: its title, its ordinary enemies and its boss.</summary>
+public sealed class MapInfo
+{
+    public int ID;
+    public string Name = "";
+    public string Show = "";
+    public string[] EnemyArr = [];
+    public int BOSS;
+}
+
 public sealed class MapInfoManager : Component
 {
 #pragma warning disable CA2211, IDE1006
     public static MapInfoManager? _instance;
 #pragma warning restore CA2211, IDE1006
+
+    public OrderedDictionary<int, MapInfo> MapDic = [];
+
+    /// <summary>Every map ID: file order at load, then the order of the last shuffle.</summary>
+    public List<int> MapIDList = [];
+
+    /// <summary>The current run's maps; entry N − 1 is chapter N.</summary>
+    public List<MapInfo> MapList = [];
 
     protected internal override void Awake() => Registration.RegisterOrDestroy(ref _instance, this);
 
@@ -16,7 +34,30 @@ public sealed class MapInfoManager : Component
     {
         foreach (var row in DataCells.Rows(document, "Map"))
         {
-            row.Int("ID");
+            var info = new MapInfo
+            {
+                ID = row.Int("ID"),
+                Name = row.Text("Name"),
+                Show = row.Text("Show"),
+                EnemyArr = row.TextList("Enemy"),
+                BOSS = row.Int("BOSS"),
+            };
+            DataCells.AddUnique(MapDic, info.ID, info, row, "ID");
+            MapIDList.Add(info.ID);
+        }
+    }
+
+    /// <summary>
+    /// The run's chapter order: the previous order shuffled again and the first ten taken. The shuffle's
+    /// quirk (the last map never stays last) is part of the order.
+    /// </summary>
+    public void RandomMap()
+    {
+        MapList.Clear();
+        Kutils.ListRandom(MapIDList);
+        for (var i = 0; i < 10; i++)
+        {
+            MapList.Add(MapDic[MapIDList[i]]);
         }
     }
 }

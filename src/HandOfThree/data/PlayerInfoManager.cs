@@ -4,11 +4,29 @@ using HandOfThree.Platform;
 
 namespace HandOfThree.Data;
 
+/// <summary>One appearance slot of a figure and the pictures it may wear.</summary>
+public sealed class PlayerInfo
+{
+    public int ID;
+    public string Folder = "";
+
+    /// <summary>The picture one figure wears in this slot; 0 leaves the slot empty. Not read from the table.</summary>
+    public int ResouceID;
+
+    public string[] ResouceIDArr = [];
+}
+
 public sealed class PlayerInfoManager : Component
 {
 #pragma warning disable CA2211, IDE1006
     public static PlayerInfoManager? _instance;
 #pragma warning restore CA2211, IDE1006
+
+    /// <summary>The appearance table rows.</summary>
+    public OrderedDictionary<int, PlayerInfo> PlayerDic = [];
+
+    /// <summary>The chosen hero's appearance: one copy per slot with its picture drawn.</summary>
+    public OrderedDictionary<int, PlayerInfo> PlayerInfoDic = [];
 
     protected internal override void Awake() => Registration.RegisterOrDestroy(ref _instance, this);
 
@@ -16,7 +34,8 @@ public sealed class PlayerInfoManager : Component
     {
         foreach (var row in DataCells.Rows(document, "Player"))
         {
-            row.Int("ID");
+            var info = new PlayerInfo { ID = row.Int("ID"), Folder = row.Text("Folder"), ResouceIDArr = row.TextList("ResouceID") };
+            DataCells.AddUnique(PlayerDic, info.ID, info, row, "ID");
         }
     }
 }

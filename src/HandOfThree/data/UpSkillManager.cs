@@ -4,11 +4,21 @@ using HandOfThree.Platform;
 
 namespace HandOfThree.Data;
 
+/// <summary>A row of the upgrade table. Loaded so the file stays valid; card upgrades use card rows instead.</summary>
+public sealed class UpSkillInfo
+{
+    public int ID;
+    public int SkillType;
+    public string[] SkillNumArr = [];
+}
+
 public sealed class UpSkillManager : Component
 {
 #pragma warning disable CA2211, IDE1006
     public static UpSkillManager? _instance;
 #pragma warning restore CA2211, IDE1006
+
+    public OrderedDictionary<int, UpSkillInfo> UpSkillDic = [];
 
     protected internal override void Awake() => Registration.RegisterOrDestroy(ref _instance, this);
 
@@ -16,7 +26,14 @@ public sealed class UpSkillManager : Component
     {
         foreach (var row in DataCells.Rows(document, "UpSkill"))
         {
-            row.Int("ID");
+            var id = row.Int("ID");
+            var nums = row.TextList("SkillNum");
+            if (!DataCells.TryParseInt(nums[0], out _))
+            {
+                throw row.Fail("SkillNum", $"第一项 \"{nums[0]}\" 不是整数");
+            }
+            var info = new UpSkillInfo { ID = id, SkillNumArr = nums, SkillType = row.Int("SkillType") };
+            DataCells.AddUnique(UpSkillDic, info.ID, info, row, "ID");
         }
     }
 }

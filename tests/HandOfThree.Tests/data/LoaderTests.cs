@@ -73,6 +73,12 @@ public class LoaderTests
         { "boolean cell", DataFixture.With(d => DataFixture.Row(d, "Name", 0)["Name1"] = true), ["\"Name\"", "第 1 行", "\"Name1\""] },
         { "missing column", DataFixture.With(d => DataFixture.Row(d, "Name", 1).Remove("Name2")), ["\"Name\"", "第 2 行", "\"Name2\"", "缺少该列"] },
         { "table not an array", DataFixture.With(d => d["Map"] = new JsonObject()), ["\"Map\"", "数组"] },
+        { "settings row 1004 missing", DataFixture.With(d => d["InitInfo"]!.AsArray().RemoveAt(3)), ["\"InitInfo\"", "1004"] },
+        { "upgrade row whose first number is not one", DataFixture.With(d => DataFixture.Row(d, "UpSkill", 0)["SkillNum"] = ",2"), ["\"UpSkill\"", "第 1 行", "\"SkillNum\""] },
+        { "empty integer piece in a level list", DataFixture.With(d => DataFixture.Row(d, "EnemyLevel", 1)["TreasureID"] = "301,,302"), ["\"EnemyLevel\"", "第 2 行", "\"TreasureID\""] },
+        { "path with an empty building list", DataFixture.With(d => DataFixture.Row(d, "BuildPath", 0)["BuildFactor"] = ""), ["\"BuildPath\"", "第 1 行", "\"BuildFactor\""] },
+        { "two villagers at one level", DataFixture.With(d => d["FixNpc"]!.AsArray().Add(new JsonObject { ["ID"] = 9, ["LV"] = 3 })), ["\"FixNpc\"", "第 3 行", "\"LV\"", "重复"] },
+        { "a building level column missing", DataFixture.With(d => DataFixture.Row(d, "HomeBuild", 1).Remove("LV10Num")), ["\"HomeBuild\"", "第 2 行", "\"LV10Num\"", "缺少该列"] },
         { "syntax error", "{\n  \"InitInfo\": [\n    { \"ID\": 1001, \"Num\": \"名字\" \n  ]\n}", ["第 4 行", "第 3 个字符", "JSON"] },
     };
 
@@ -104,7 +110,7 @@ public class LoaderTests
         });
         using var game = new GameHarness(data: data);
         Assert.Equal([3, 1], NameInfoManager._instance!.NameInfoDic.Keys);
-        Assert.Equal(5, InitInfoManager._instance!.InitInfoDic.Count);
+        Assert.Equal(9, InitInfoManager._instance!.InitInfoDic.Count);
     }
 
     [Fact]
