@@ -1,12 +1,267 @@
+using System.Collections;
+using HandOfThree.Data;
+using HandOfThree.Frame;
 using HandOfThree.Platform;
+using HandOfThree.Screens;
 
 namespace HandOfThree.Battle;
 
+/// <summary>
+/// The two fighters on the field: creates, dresses and walks them in, plays every attack as effect,
+/// attack animation, hit effect and hit animation, tells the duel when the hit lands, and plays death.
+/// </summary>
 public sealed class GameController : Component
 {
 #pragma warning disable CA2211, IDE1006
     public static GameController? _instance;
+    public bool isPlayerAttcak;
 #pragma warning restore CA2211, IDE1006
 
-    protected internal override void Awake() => _instance = this;
+    public PlayerController PlayerController = null!;
+    public MapController MapController = null!;
+    public EnemyController EnemyController = null!;
+    public Node PlayerPosTrans = null!;
+    public Node EnemyPosTrans = null!;
+    public Node PlayerBuffTrans = null!;
+    public Node EnemyBuffTrans = null!;
+    public Node PlayerFightItemsTrans = null!;
+    public Node PlayerChooseTrans = null!;
+    public float[] PlayerPosXArr = [1.32f, 0f, -1.18f];
+    public List<Node> ChoosePlayerTransList = [];
+    public List<OrderedDictionary<int, PlayerInfo>> PlayerInfoDicList = [];
+    public Node? PlayerTrans;
+    public Node? EnemyTrans;
+    public Animator? PlayerAnimator;
+    public Animator? EnemyAnimator;
+    public float HeroEnterTime = 1f;
+    public BaseSkillInfo? CurHeroBaseSkillInfo;
+    public DropSkillItem? CurDropSkillItem;
+    public Animator? CurAttackFxAnimator;
+    public Animator? CurDamageFxAnimator;
+
+    protected internal override void Awake()
+    {
+        _instance = this;
+        var gm = GameManager._instance;
+        if (gm != null)
+        {
+            gm.GameController = this;
+            PlayerController = gm.PlayerController!;
+            MapController = gm.MapController!;
+        }
+    }
+
+    private static Node HeroTemplate => ABManager.Instance!.ResourcesPrefab("Prefabs/HeroPrefab")!;
+
+    public void InitPlayer(int num)
+    {
+        PlayerInfoManager._instance!.PlayerInfoDic = PlayerInfoDicList[num - 1];
+        PlayerChooseTrans.SetActive(false);
+        DispPlayer();
+    }
+
+    public void InitMap()
+    {
+        MapController.NextLevel();
+        DispEnemy();
+    }
+
+    public void DispPlayer()
+    {
+        var figure = Node.Instantiate(HeroTemplate, PlayerPosTrans);
+        var anchor = PlayerPosTrans.Position;
+        figure.Position = new Vector3(anchor.X - 1.5f, anchor.Y, 0);
+        PlayerController.InitPlayerEquip(figure, PlayerInfoManager._instance!.PlayerInfoDic, true);
+        figure.LocalEulerAngles = new Vector3(0, 180, 0);
+        figure.Name = "Player";
+        PlayerTrans = figure;
+        PlayerAnimator = figure.Require("UnitRoot").Get<Animator>();
+        PlayerAnimator.SetBool("1_Move", true);
+    }
+
+    public void DispEnemy()
+    {
+        var figure = Node.Instantiate(HeroTemplate, EnemyPosTrans);
+        var anchor = EnemyPosTrans.Position;
+        figure.Position = new Vector3(anchor.X + 1.5f, anchor.Y, 0);
+        var scale = EnemyInfoManager._instance!.CurEnemyInfo!.Scale;
+        figure.LocalScale = new Vector3(scale, scale, scale);
+        EnemyController.InitEnemyEquip(figure);
+        figure.Name = "Enemy";
+        EnemyTrans = figure;
+        EnemyAnimator = figure.Require("UnitRoot").Get<Animator>();
+        EnemyAnimator.SetBool("1_Move", true);
+        StartCoroutine(WalkIn());
+    }
+
+    private IEnumerator WalkIn()
+    {
+        var player = PlayerTrans;
+        var enemy = EnemyTrans!;
+        if (!GameManager._instance!.isDebug)
+        {
+            var pStart = player?.Position ?? Vector3.Zero;
+            var eStart = enemy.Position;
+            var pTarget = PlayerPosTrans.Position.X;
+            var eTarget = EnemyPosTrans.Position.X;
+            var elapsed = 0f;
+            while (elapsed < HeroEnterTime)
+            {
+                var t = Mathf.Clamp01(elapsed / HeroEnterTime);
+                if (player != null)
+                {
+                    player.Position = pStart with { X = pStart.X + (pTarget - pStart.X) * t };
+                }
+                enemy.Position = eStart with { X = eStart.X + (eTarget - eStart.X) * t };
+                yield return null;
+                elapsed += Time.DeltaTime;
+            }
+        }
+        if (player != null)
+        {
+            player.Position = player.Position with { X = PlayerPosTrans.Position.X };
+        }
+        enemy.Position = enemy.Position with { X = EnemyPosTrans.Position.X };
+        PlayerAnimator?.SetBool("1_Move", false);
+        EnemyAnimator?.SetBool("1_Move", false);
+        GameUI._instance!.DispHeroInfo();
+        ItemManager._instance!.FightItemsTrigger1();
+        Debug.Log("Hero enter complete!");
+    }
+
+    public void DestroyHero()
+    {
+        PlayerTrans?.DestroyImmediate();
+        EnemyTrans?.DestroyImmediate();
+        PlayerTrans = null;
+        EnemyTrans = null;
+    }
+
+    /// <summary>Attack effect, wait, attack animation, wait, hit effect, wait, sound and hit animation, then the slot's ActOver.</summary>
+    public void HeroAttackEffect(bool isPlayer, BaseSkillInfo card, DropSkillItem slot)
+    {
+        CurHeroBaseSkillInfo = card;
+        isPlayerAttcak = isPlayer;
+        CurDropSkillItem = slot;
+        StartCoroutine(Attack(isPlayer, card, slot));
+    }
+
+    private IEnumerator Attack(bool isPlayer, BaseSkillInfo card, DropSkillItem slot)
+    {
+        var attacker = isPlayer ? PlayerTrans : EnemyTrans;
+        var defender = isPlayer ? EnemyTrans : PlayerTrans;
+        var attackerAnimator = isPlayer ? PlayerAnimator : EnemyAnimator;
+        var defenderAnimator = isPlayer ? EnemyAnimator : PlayerAnimator;
+        CurAttackFxAnimator = ShowEffect(attacker, "FX/攻击", card.AttackEffect);
+        yield return new WaitForSeconds(card.AttackEffectTime);
+        attackerAnimator?.SetTrigger(card.AttackAct);
+        yield return new WaitForSeconds(card.AttactActTime);
+        CurDamageFxAnimator = ShowEffect(defender, "FX/受击", card.DamageEffect);
+        yield return new WaitForSeconds(card.DamageEffectTime);
+        ResourceManager._instance!.PlaySound(card.Sound);
+        defenderAnimator?.SetTrigger(card.DamageAct);
+        slot.ActOver();
+    }
+
+    /// <summary>Shows one effect under a figure's effect group; a missing name shows nothing.</summary>
+    private static Animator? ShowEffect(Node? figure, string group, string name)
+    {
+        var parent = figure?.Find(group);
+        if (parent == null)
+        {
+            return null;
+        }
+        Kutils.HideChildGo(parent);
+        var fx = parent.Find(name);
+        if (fx == null)
+        {
+            return null;
+        }
+        fx.SetActive(true);
+        var animator = fx.GetComponent<Animator>();
+        animator?.Play(animator.Controller?.DefaultState ?? "");
+        return animator;
+    }
+
+    protected internal override void Update()
+    {
+        if (GameManager._instance!.CurHeroState != (int)HeroState.Normal)
+        {
+            return;
+        }
+        if (CurAttackFxAnimator != null && CurAttackFxAnimator.CurrentState.NormalizedTime >= 1)
+        {
+            CurAttackFxAnimator.Node.SetActive(false);
+            CurAttackFxAnimator = null;
+            Debug.Log("攻击动画播放完成");
+        }
+        if (CurDamageFxAnimator != null && CurDamageFxAnimator.CurrentState.NormalizedTime >= 1)
+        {
+            Kutils.HideChildGo(CurDamageFxAnimator.Node.Parent!);
+            CurDamageFxAnimator = null;
+            Debug.Log("受击动画播放完成");
+        }
+    }
+
+    public void HeroDie(bool isPlayer)
+    {
+        Debug.Log("HeroDie");
+        CurAttackFxAnimator?.Node.SetActive(false);
+        CurDamageFxAnimator?.Node.SetActive(false);
+        CurAttackFxAnimator = null;
+        CurDamageFxAnimator = null;
+        (isPlayer ? PlayerAnimator : EnemyAnimator)?.SetBool("4_Death", true);
+        GameManager._instance!.CurHeroState = (int)(isPlayer ? HeroState.PlayerDie : HeroState.EnemyDie);
+        foreach (var figure in (ReadOnlySpan<Node?>)[PlayerTrans, EnemyTrans])
+        {
+            if (figure?.Find("FX/受击") is { } hits)
+            {
+                Kutils.HideChildGo(hits);
+            }
+        }
+        Engine.Tweens.KillAll(complete: false);
+    }
+
+    /// <summary>Three hero candidates, each with an appearance drawn from the looks table.</summary>
+    public void ChoosePlayer()
+    {
+        ChoosePlayerTransList.Clear();
+        PlayerInfoDicList.Clear();
+        var looks = PlayerInfoManager._instance!.PlayerDic;
+        for (var i = 0; i < 3; i++)
+        {
+            var set = new OrderedDictionary<int, PlayerInfo>();
+            var row = 0;
+            foreach (var (id, look) in looks)
+            {
+                if (row++ >= 11)
+                {
+                    break;
+                }
+                var copy = Kutils.DeepCopy(look)!;
+                var pick = look.ResouceIDArr[EngineRandom.Range(0, look.ResouceIDArr.Length)];
+                copy.ResouceID = int.Parse(pick, System.Globalization.CultureInfo.InvariantCulture);
+                set.Add(id, copy);
+            }
+            PlayerInfoDicList.Add(set);
+            var figure = Node.Instantiate(HeroTemplate, PlayerChooseTrans);
+            figure.LocalPosition = new Vector3(PlayerPosXArr[i], 0, 0);
+            PlayerController.InitPlayerEquip(figure, set, true);
+            figure.LocalEulerAngles = new Vector3(0, 180, 0);
+            figure.Name = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            ChoosePlayerTransList.Add(figure);
+        }
+    }
+
+    public void ClearHero()
+    {
+        Kutils.ClearChildGo(PlayerChooseTrans);
+        PlayerChooseTrans.SetActive(true);
+    }
+
+    public void FightItemsTrigger1Complete() => GameUI._instance!.DispDropSkill();
+
+    public void FightItemsTrigger2Complete() => GameUI._instance!.RoundFight();
+
+    public void FightItemsTrigger3Complete(DropSkillItem slot) => slot.ResumePlayerWin();
 }

@@ -15,6 +15,7 @@ public static class GameApp
     public static void Boot()
     {
         Engine.Reset();
+        Battle.BattleTemplates.Register();
         SceneManager.Register(GameSceneIndex, GameScene.Build);
         SceneManager.LoadNow(GameSceneIndex);
     }

@@ -96,6 +96,7 @@ public sealed class GameManager : Component
                 return;
             }
         }
+        DataValidator.Report();
         DataComplete();
     }
 

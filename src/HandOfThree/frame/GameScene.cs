@@ -2,6 +2,7 @@ using HandOfThree.Account;
 using HandOfThree.Battle;
 using HandOfThree.Data;
 using HandOfThree.Extras;
+using HandOfThree.Hand;
 using HandOfThree.Home;
 using HandOfThree.Platform;
 using HandOfThree.Save;
@@ -37,18 +38,29 @@ public static class GameScene
 
         var uiNode = new Node("UIManager");
         var ui = uiNode.AddComponent<UIManager>();
-        uiNode.AddComponent<ResourceManager>();
+        var rm = uiNode.AddComponent<ResourceManager>();
+        rm.SkillTypeSprList = [Resources.LoadSprite("UI/Type1"), Resources.LoadSprite("UI/Type2"), Resources.LoadSprite("UI/Type3")];
+        rm.LevelPrefabIconSprites = Sprites("UI/Level/大关0", "UI/Level/大关1");
+        rm.LittleLevelPrefabIconSprites = Sprites("UI/Level/小关0", "UI/Level/小关1", "UI/Level/小关2");
+        rm.LittleLevelArrowSpr = Resources.LoadSprite("UI/Level/箭头");
+        var hand = managers.Require(nameof(CardManager)).Get<CardManager>();
+        hand.cardItem = HandCard.Build();
         var audio = new Node("Audio");
 
         var world = new Node("World");
         game.MapGO = world.AddChildNode(UI.World("MapGO").Hidden());
         ui.CampGO = world.AddChildNode(UI.World("CampGO").Hidden());
         ui.CampHeroGO = world.AddChildNode(UI.World("CampHeroGO").Hidden());
+        var fieldNode = UI.World("GameController");
         world.Add(
-            UI.World("GameController").With<GameController>(),
             UI.World("MapController").With<MapController>(),
             UI.World("PlayerController").With<PlayerController>(),
+            fieldNode,
             UI.World("HomeRoot").With<HomeController>().With<TouchScreen2>().Hidden());
+        fieldNode.AddComponent<EnemyController>();
+        var field = fieldNode.AddComponent<GameController>();
+        field.EnemyController = fieldNode.Get<EnemyController>();
+        fieldNode.AddChildNode(FieldLayout.Build(field, game.MapGO));
 
         var homeCanvasNode = new Node("HomeCanvas");
         Canvas.MakeOverlay(homeCanvasNode, -1);
@@ -57,7 +69,7 @@ public static class GameScene
         var canvasNode = new Node("Canvas");
         Canvas.MakeOverlay(canvasNode, 0);
         ui.MainUI = MainUILayout.Build();
-        ui.GameUI = UI.Fill("GameUI").With<GameUI>();
+        ui.GameUI = GameUILayout.Build(hand);
         ui.ChoosePlayerUI = Shell("ChoosePlayerUI");
         ui.CardBounsUI = Shell("CardBounsUI");
         ui.DelCardUI = Shell("DelCardUI");
@@ -65,22 +77,22 @@ public static class GameScene
         ui.EventUI = Shell("EventUI");
         ui.AddHpUI = Shell("AddHpUI");
         ui.CardUpEventUI = Shell("CardUpEventUI");
-        ui.ViewCardLibUI = Shell("ViewCardLibUI");
-        ui.EndUI = Shell("EndUI");
-        ui.WinUI = Shell("WinUI");
+        ui.ViewCardLibUI = Shell("ViewCardLibUI").With<ViewCardLibUI>();
+        ui.EndUI = EndUI.Build();
+        ui.WinUI = WinUI.Build();
         ui.CampUI = Shell("CampUI");
         ui.VideoSkillUI = Shell("VideoSkillUI");
-        ui.MainCityUI = Shell("MainCityUI");
+        ui.MainCityUI = MainCityUI.Build();
         ui.ReadyExploreUI = Shell("ReadyExploreUI");
         ui.ChooseHeroUI = UI.Fill("ChooseHeroUI").With<ChooseHeroUI>();
         ui.ReadyFightUI = Shell("ReadyFightUI");
-        ui.ViewTreasureUI = Shell("ViewTreasureUI");
+        ui.ViewTreasureUI = Shell("ViewTreasureUI").With<ViewTreasureUI>();
         ui.ShopUI = Shell("ShopUI");
         ui.ShopBuyTipUI = Shell("ShopBuyTipUI");
         ui.ShopBuyCardTipUI = Shell("ShopBuyCardTipUI");
         ui.ShopLeaveTipUI = Shell("ShopLeaveTipUI");
         ui.HomeBulidUI = Shell("HomeBulidUI");
-        ui.FightBounsUI = Shell("FightBounsUI");
+        ui.FightBounsUI = FightBounsUI.Build();
         ui.CardIntroUI = Shell("CardIntroUI");
         ui.CardTipsUI = Shell("CardTipsUI");
         ui.SetUI = SetUILayout.Build(audio);
@@ -111,6 +123,16 @@ public static class GameScene
         var n = UI.World(name, 0, 0, -10).Tagged(tag);
         n.AddComponent(new Camera { Depth = depth });
         return n;
+    }
+
+    private static Sprite[] Sprites(params string[] paths)
+    {
+        var list = new Sprite[paths.Length];
+        for (var i = 0; i < paths.Length; i++)
+        {
+            list[i] = Resources.LoadSprite(paths[i])!;
+        }
+        return list;
     }
 
     private static Node Manager<T>() where T : Component, new() => new Node(typeof(T).Name).With<T>();

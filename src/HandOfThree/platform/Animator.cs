@@ -21,6 +21,9 @@ public sealed class AnimatorController
     public List<AnimatorTransition> Transitions { get; } = [];
     public HashSet<string> Bools { get; } = [];
     public HashSet<string> Triggers { get; } = [];
+
+    /// <summary>States that "any state" transitions never leave (death).</summary>
+    public HashSet<string> Final { get; } = [];
     public string DefaultState { get; set; } = "";
 
     public AnimatorController State(AnimationClip clip, bool isDefault = false)
@@ -115,7 +118,7 @@ public sealed class Animator : Component
         var clip = CurrentClip;
         foreach (var t in Controller!.Transitions)
         {
-            if (t.From != null && t.From != state)
+            if ((t.From != null && t.From != state) || (t.From == null && Controller.Final.Contains(state)))
             {
                 continue;
             }

@@ -69,8 +69,9 @@ public sealed class DrawList
         public int Compare(Canvas? a, Canvas? b) => a!.SortingOrder.CompareTo(b!.SortingOrder);
     }
 
-    private static readonly ItemOrder itemComparer = new();
-    private static readonly CanvasOrder canvasComparer = new();
+    // Sorting with an IComparer wraps it in a new delegate on every call; a kept Comparison allocates nothing.
+    private static readonly Comparison<Item> itemComparer = new ItemOrder().Compare;
+    private static readonly Comparison<Canvas> canvasComparer = new CanvasOrder().Compare;
 
     private readonly List<DrawCommand> commands = [];
     private readonly List<ClipRect> clips = [];

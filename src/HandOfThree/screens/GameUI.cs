@@ -1,17 +1,597 @@
+using HandOfThree.Battle;
+using HandOfThree.Data;
+using HandOfThree.Extras;
+using HandOfThree.Frame;
+using HandOfThree.Hand;
 using HandOfThree.Platform;
 
 namespace HandOfThree.Screens;
 
-/// <summary>The battle screen.</summary>
+/// <summary>
+/// The battle screen: drives one fight from the walk-in to its end. A round: lay out the enemy's cards
+/// as duel slots (one every 0.4 s), draw and deal the hand (one every 0.3 s), tick damage over time,
+/// let the player place cards, then resolve the slots one by one and run the end-of-round buffs.
+/// </summary>
 public sealed class GameUI : Component
 {
 #pragma warning disable CA2211, IDE1006
     public static GameUI? _instance;
 #pragma warning restore CA2211, IDE1006
 
-    public int PlayerHP;
-    public int PlayerMaxHP;
+    public int PlayerHP = 99;
+    public int PlayerMaxHP = 99;
+    public int EnemyHP = 99;
+    public int EnemyMaxHP = 99;
     public int HandCardNum;
+    public int CurHandCardNum = 1;
+    public int CurEnemyUseSkillNum = 1;
+    public float EnemyUseSkillTime = 0.4f;
+    public List<Node> DropSkillTransList = [];
+    public int CurDropSkillIdx;
+    public float DropSkillLargeTime = 0.3f;
+    public float DropSkillLargeScale = 1.3f;
+    public List<Image> EnemyDropSkillImageList = [];
+    public List<Sprite?> EnemyDropSkillSpriteList = [];
+    public List<Node> CardFXPrefabTranslist = [];
+    public List<Node> LevelPrefabTransList = [];
+    public List<Node> LittleLevelPrefabTransList = [];
+    public float MaskDoFadeTime = 2f;
+    public Node StartBtn = null!;
+    public SkillExe SkillExe = null!;
 
-    protected internal override void Awake() => _instance = this;
+    // Looked up each time the screen is shown.
+#pragma warning disable IDE1006
+    private Node ChapterTrans = null!;
+    private Node LittleLevelTrans = null!;
+    private Node FightTrans = null!;
+    private Node FuncTrans = null!;
+    private Node CardLibTrans = null!;
+    private Node TreasureLibTrans = null!;
+    private Node DropSkillTrans = null!;
+    private Node PlayerInfoTrans = null!;
+    private Node EnemyInfoTrans = null!;
+    private Node PlayerHPTrans2 = null!;
+    private Node EnemyHPTrans = null!;
+    private Node PlayerHPTrans = null!;
+#pragma warning restore IDE1006
+    private Text cardLibNum = null!;
+    private Text treasureLibNum = null!;
+    private int shownCardCount = -1;
+    private int shownItemCount = -1;
+
+    /// <summary>Every path this screen looks up under its root.</summary>
+    public static readonly string[] LookedUpPaths =
+    [
+        "章节", "章节/名称", "章节/第几章", "章节/第几小关", "小关卡", "小关卡/战斗", "小关卡/战斗/功能",
+        "小关卡/战斗/功能/卡牌库", "小关卡/战斗/功能/卡牌库/Num", "小关卡/战斗/功能/宝物库", "小关卡/战斗/功能/宝物库/Num",
+        "小关卡/战斗/出牌对应位置", "玩家信息", "敌人信息", "玩家信息/玩家血量条", "敌人信息/敌人血量框",
+        "小关卡/战斗/功能/玩家血量框", "玩家信息/玩家血量条/血量", "玩家信息/玩家血量条/num", "玩家信息/玩家血量条/加减血",
+        "敌人信息/敌人血量框/血量", "敌人信息/敌人血量框/num", "敌人信息/敌人血量框/加减血",
+        "小关卡/战斗/功能/玩家血量框/血量", "小关卡/战斗/功能/玩家血量框/num",
+        "敌人信息/name/name", "敌人信息/石头/num", "敌人信息/剪刀/num", "敌人信息/布/num",
+    ];
+
+    /// <summary>The fight panel; the fight-bonus and reward screens hide and show it.</summary>
+    public Node FightPanel => FightTrans;
+
+    protected internal override void Awake()
+    {
+        _instance = this;
+        Lookup();
+    }
+
+    protected internal override void OnEnable()
+    {
+        Lookup();
+        PlayerHPTrans2.Require("加减血").SetActive(false);
+        EnemyHPTrans.Require("加减血").SetActive(false);
+        FightTrans.SetActive(true);
+    }
+
+    private void Lookup()
+    {
+        var n = Node;
+        ChapterTrans = n.Require("章节");
+        LittleLevelTrans = n.Require("小关卡");
+        FightTrans = LittleLevelTrans.Require("战斗");
+        FuncTrans = FightTrans.Require("功能");
+        CardLibTrans = FuncTrans.Require("卡牌库");
+        TreasureLibTrans = FuncTrans.Require("宝物库");
+        DropSkillTrans = FightTrans.Require("出牌对应位置");
+        PlayerInfoTrans = n.Require("玩家信息");
+        EnemyInfoTrans = n.Require("敌人信息");
+        PlayerHPTrans2 = PlayerInfoTrans.Require("玩家血量条");
+        EnemyHPTrans = EnemyInfoTrans.Require("敌人血量框");
+        PlayerHPTrans = FuncTrans.Require("玩家血量框");
+        cardLibNum = CardLibTrans.Require("Num").Get<Text>();
+        treasureLibNum = TreasureLibTrans.Require("Num").Get<Text>();
+    }
+
+    private static GameManager Game => GameManager._instance!;
+    private static BaseSkillManager Cards => BaseSkillManager._instance!;
+    private static MapController Map => MapController._instance!;
+    private static GameController Field => GameController._instance!;
+    private static Node Mask => UIManager._instance!.MaskGO;
+    private static Image MaskImage => UIManager._instance!.MaskGO.Get<Image>();
+
+    // ---- a fight's start ----
+
+    /// <summary>The first fight of a run: battle music, then the hero's HP.</summary>
+    public void FightStart()
+    {
+        var set = SetUI._instance!;
+        set.BGAudiosource.Node.SetActive(false);
+        set.OverAudiosource.Node.SetActive(false);
+        set.BattleAudiosource.Node.SetActive(true);
+        DispPlayerHP();
+    }
+
+    /// <summary>Sets up the next fight; the screens after a won fight call it.</summary>
+    public void NextLevel()
+    {
+        Game.CurHeroState = (int)HeroState.Normal;
+        HideHeroInfo();
+        Field.DestroyHero();
+        ClearField();
+        FightTrans.SetActive(true);
+        MaskImage.Color = Color.Black;
+        MaskImage.TweenFade(0, MaskDoFadeTime).OnComplete(HideClearMask);
+        Field.DispPlayer();
+        Field.InitMap();
+    }
+
+    private static void HideClearMask()
+    {
+        Mask.SetActive(false);
+        MaskImage.Color = Color.Clear;
+    }
+
+    /// <summary>Removes the effect copies, the hand and the duel slots.</summary>
+    private void ClearField()
+    {
+        foreach (var fx in CardFXPrefabTranslist)
+        {
+            fx.Destroy();
+        }
+        CardFXPrefabTranslist.Clear();
+        var hand = CardManager._instance!;
+        for (var i = hand.cardList.Count; i > 0; i--)
+        {
+            hand.RemoveCard();
+        }
+        for (var i = DropSkillTrans.ChildCount - 1; i >= 0; i--)
+        {
+            DropSkillTrans.GetChild(i).Destroy();
+        }
+    }
+
+    /// <summary>The run is abandoned from the settings.</summary>
+    public void ClearUI()
+    {
+        Game.CurHeroState = (int)HeroState.Normal;
+        HideHeroInfo();
+        Field.DestroyHero();
+        ClearField();
+    }
+
+    public void DispHeroInfo()
+    {
+        Field.PlayerFightItemsTrans.SetActive(true);
+        ItemManager._instance!.InitFightItems(Field.PlayerFightItemsTrans);
+        EnemyInfoTrans.SetActive(true);
+        PlayerHPTrans2.SetActive(true);
+    }
+
+    public void HideHeroInfo()
+    {
+        Field.PlayerFightItemsTrans.SetActive(false);
+        EnemyInfoTrans?.SetActive(false);
+        PlayerHPTrans2?.SetActive(false);
+    }
+
+    // ---- the round loop ----
+
+    private EnemyLevelInfo LevelRow => EnemyLevelManager._instance!.EnemyLevelDic[Map.CurrentEnemyLevel];
+
+    private int UseCount => Map.isBoss ? LevelRow.BOSSUseSkillNum : LevelRow.EnemyUseSkillNum;
+
+    /// <summary>Lays out the enemy's cards for the round, one duel slot at a time.</summary>
+    public void DispDropSkill()
+    {
+        MaskImage.Color = Color.Clear;
+        Mask.SetActive(true);
+        StartBtn.SetActive(false);
+        DropSkillTransList.Clear();
+        EnemyDropSkillImageList.Clear();
+        EnemyDropSkillSpriteList.Clear();
+        Map.RandomEnemyBaseSkill(Map.isBoss);
+        var u = UseCount;
+        var open = Map.isBoss ? LevelRow.BOSSOpenSkillNum : LevelRow.EnemyOpenSkillNum;
+        var list = Cards.EnemyFightSkillList;
+        var idx = new int[u];
+        for (var i = 0; i < u; i++)
+        {
+            list[i].isOpen = false;
+            idx[i] = i;
+        }
+        Kutils.ArrayRandom(idx);
+        for (var i = 0; i < u; i++)
+        {
+            list[i].isOpen = Array.IndexOf(idx, i) < open;
+        }
+        CurEnemyUseSkillNum = 1;
+        EnemyUseSkillComplete();
+    }
+
+    public void EnemyUseSkillComplete()
+    {
+        if (CurEnemyUseSkillNum <= UseCount)
+        {
+            var slot = Node.Instantiate(ABManager.Instance!.ResourcesPrefab("Prefabs/DropSkillPrefab")!, DropSkillTrans);
+            slot.Get<DropSkillItem>().DispEnemyDropSkill(Cards.EnemyFightSkillList[CurEnemyUseSkillNum - 1], CurEnemyUseSkillNum - 1);
+            DropSkillTransList.Add(slot);
+            CurEnemyUseSkillNum++;
+            slot.LocalScale = Vector3.Zero;
+            slot.TweenScale(1f, EnemyUseSkillTime).OnComplete(EnemyUseSkillComplete);
+            return;
+        }
+        Debug.Log("EnemyUseSkill结束");
+        CurHandCardNum = 1;
+        RandomPlayerBaseSkill(true);
+        AddCard();
+    }
+
+    /// <summary>Draws a new hand; played cards and the unplaced hand go to the discard first.</summary>
+    public void RandomPlayerBaseSkill(bool isAddDropLib)
+    {
+        var c = Cards;
+        var n = c.PlayerBaseSkillDic.Count;
+        var h = HandCardNum;
+        if (isAddDropLib)
+        {
+            c.DisPlayerBaseSkillDic = Kutils.MergeDictionaries(c.PlayerDropSkillDic, c.DisPlayerBaseSkillDic);
+            c.PlayerDropSkillDic.Clear();
+        }
+        foreach (var card in c.PlayerFightSkillList)
+        {
+            c.DisPlayerBaseSkillDic[card.SkillNO] = card;
+        }
+        c.PlayerFightSkillList.Clear();
+        if (n < h)
+        {
+            var fromPile = Kutils.RandomValues(c.PlayerBaseSkillDic, n);
+            foreach (var key in fromPile.Keys)
+            {
+                c.PlayerBaseSkillDic.Remove(key);
+            }
+            var fromDiscard = Kutils.RandomValues(c.DisPlayerBaseSkillDic, h - n);
+            foreach (var key in fromDiscard.Keys)
+            {
+                c.DisPlayerBaseSkillDic.Remove(key);
+            }
+            c.PlayerFightSkillList.AddRange(fromPile.Values);
+            c.PlayerFightSkillList.AddRange(fromDiscard.Values);
+            foreach (var (key, card) in c.DisPlayerBaseSkillDic)
+            {
+                c.PlayerBaseSkillDic[key] = card;
+            }
+            c.DisPlayerBaseSkillDic.Clear();
+        }
+        else
+        {
+            var picked = Kutils.RandomValues(c.PlayerBaseSkillDic, h);
+            foreach (var (key, card) in picked)
+            {
+                c.PlayerFightSkillList.Add(card);
+                c.PlayerBaseSkillDic.Remove(key);
+            }
+        }
+        Kutils.ListRandom(c.PlayerFightSkillList);
+        Debug.Log("PlayerBaseSkillDic长度" + c.PlayerBaseSkillDic.Count);
+        Debug.Log("DisPlayerBaseSkillDic长度" + c.DisPlayerBaseSkillDic.Count);
+        Debug.Log("PlayerFightSkillList长度" + c.PlayerFightSkillList.Count);
+    }
+
+    /// <summary>Deals the next card, then the following one 0.3 s later; after the last, the round opens.</summary>
+    public void AddCard()
+    {
+        CardManager._instance!.AddCard(Cards.PlayerFightSkillList[CurHandCardNum - 1]);
+        CurHandCardNum++;
+        if (CurHandCardNum <= HandCardNum)
+        {
+            StartCoroutine(DealNext());
+            return;
+        }
+        CurHandCardNum = 1;
+        Debug.Log("发牌结束");
+        SkillExe.StartOfRound();
+    }
+
+    private System.Collections.IEnumerator DealNext()
+    {
+        yield return new WaitForSeconds(0.3f);
+        AddCard();
+    }
+
+    /// <summary>Ready for the player: the mask goes and the start button shows.</summary>
+    public void OpenPlanning()
+    {
+        Mask.SetActive(false);
+        StartBtn.SetActive(true);
+    }
+
+    public void StartHandler()
+    {
+        CurDropSkillIdx = 0;
+        ItemManager._instance!.FightItemsTrigger2();
+        ResourceManager._instance!.PlaySound("点击按钮");
+        MaskImage.Color = Color.Clear;
+        Mask.SetActive(true);
+        StartBtn.SetActive(false);
+    }
+
+    /// <summary>Reveals the enemy's cards, leaves a trace where unplayed cards were, empties the hand, starts the duels.</summary>
+    public void RoundFight()
+    {
+        for (var i = 0; i < EnemyDropSkillImageList.Count; i++)
+        {
+            EnemyDropSkillImageList[i].Sprite = EnemyDropSkillSpriteList[i];
+        }
+        CardFXPrefabTranslist.Clear();
+        var hand = CardManager._instance!;
+        var fxTemplate = ABManager.Instance!.ResourcesPrefab("Prefabs/CardFXPrefab")!;
+        foreach (var card in hand.cardList)
+        {
+            var view = card.Node;
+            var fx = Node.Instantiate(fxTemplate, view.Parent);
+            fx.LocalPosition = view.LocalPosition;
+            fx.LocalEulerAngles = view.LocalEulerAngles;
+            CardFXPrefabTranslist.Add(fx);
+        }
+        for (var i = hand.cardList.Count; i > 0; i--)
+        {
+            hand.RemoveCard();
+        }
+        DropSkillLarge();
+    }
+
+    public void DropSkillLarge()
+    {
+        var slot = DropSkillTransList[CurDropSkillIdx];
+        slot.TweenScale(DropSkillLargeScale, DropSkillLargeTime).OnComplete(() =>
+        {
+            CurDropSkillIdx++;
+            slot.Get<DropSkillItem>().CheckResult();
+        });
+    }
+
+    /// <summary>End of a round: after 1 s the old slots go and the next round is laid out.</summary>
+    public void ResetSkill()
+    {
+        CurEnemyUseSkillNum = 1;
+        CurHandCardNum = 1;
+        Invoke(NextRoundLayout, 1f);
+    }
+
+    private void NextRoundLayout()
+    {
+        Kutils.ClearChildGo(DropSkillTrans);
+        DispDropSkill();
+    }
+
+    // ---- HP ----
+
+    public void ChangeHP(bool isPlayer, int num)
+    {
+        var floater = (isPlayer ? PlayerHPTrans2 : EnemyHPTrans).Require("加减血").Get<TextMovedByGlide>();
+        floater.TextMoved(num.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.1f);
+        floater.graphic.Color = (num >= 0 ? Palette.Leaf : Palette.Ember) with { A = floater.graphic.Color.A };
+        if (isPlayer)
+        {
+            PlayerHP += num;
+            DispPlayerHP();
+        }
+        else
+        {
+            EnemyHP += num;
+            DispEnemyHP();
+        }
+    }
+
+    public void DispPlayerHP()
+    {
+        PlayerHP = Math.Clamp(PlayerHP, 0, PlayerMaxHP);
+        ShowHP(PlayerHPTrans, PlayerHP, PlayerMaxHP);
+        ShowHP(PlayerHPTrans2, PlayerHP, PlayerMaxHP);
+        if (PlayerHP == 0)
+        {
+            Field.HeroDie(true);
+        }
+    }
+
+    public void DispEnemyHP()
+    {
+        EnemyHP = Math.Clamp(EnemyHP, 0, EnemyMaxHP);
+        ShowHP(EnemyHPTrans, EnemyHP, EnemyMaxHP);
+        if (EnemyHP == 0)
+        {
+            Field.HeroDie(false);
+            ItemManager._instance!.FightItemsTrigger5();
+        }
+    }
+
+    private static void ShowHP(Node box, int hp, int max)
+    {
+        box.Require("num").Get<Text>().Content = hp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        box.Require("血量").Get<Slider>().Value = max > 0 ? hp / (float)max : 0;
+    }
+
+    /// <summary>The enemy's name, its deck by element, and its HP.</summary>
+    public void InitEnemy()
+    {
+        EnemyInfoTrans.Require("name/name").Get<Text>().Content = EnemyInfoManager._instance!.CurEnemyInfo!.Name;
+        var counts = new int[4];
+        foreach (var card in Cards.EnemyBaseSkillDic.Values)
+        {
+            Count(counts, card.Type);
+        }
+        foreach (var card in Cards.DisEnemyBaseSkillDic.Values)
+        {
+            Count(counts, card.Type);
+        }
+        EnemyInfoTrans.Require("石头/num").Get<Text>().Content = counts[1].ToString(System.Globalization.CultureInfo.InvariantCulture);
+        EnemyInfoTrans.Require("剪刀/num").Get<Text>().Content = counts[2].ToString(System.Globalization.CultureInfo.InvariantCulture);
+        EnemyInfoTrans.Require("布/num").Get<Text>().Content = counts[3].ToString(System.Globalization.CultureInfo.InvariantCulture);
+        DispEnemyHP();
+    }
+
+    private static void Count(int[] counts, int type)
+    {
+        if (type is >= 1 and <= 3)
+        {
+            counts[type]++;
+        }
+    }
+
+    // ---- the end of a fight ----
+
+    /// <summary>The fight is decided: after 1 s the screen fades to black, then the follow-up screen opens.</summary>
+    public void MaskDoFadeTo1()
+    {
+        Mask.SetActive(true);
+        Invoke(FadeToBlack, 1f);
+    }
+
+    private void FadeToBlack()
+    {
+        MaskImage.Color = Color.Black with { A = 0 };
+        MaskImage.TweenFade(1, MaskDoFadeTime).OnComplete(MaskDoFadeTo0);
+    }
+
+    public void MaskDoFadeTo0()
+    {
+        var state = (HeroState)Game.CurHeroState;
+        if (state == HeroState.EnemyDie && Map.isBoss && Map.CurrentEnemyLevel == Map.TotalEnemyLevel)
+        {
+            WinUI._instance!.DispWinUI();
+        }
+        else if (state == HeroState.EnemyDie)
+        {
+            Invoke(EnemyDieComplete, 1f);
+        }
+        else if (state == HeroState.PlayerDie)
+        {
+            Debug.Log("游戏失败");
+            EndUI._instance!.DispEndUI(false);
+        }
+    }
+
+    public void EnemyDieComplete()
+    {
+        Map.CurFightNum++;
+        Debug.Log("CurFightNum" + Map.CurFightNum);
+        FightTrans.SetActive(false);
+        UIManager._instance!.FightBounsUI.SetActive(true);
+        MaskImage.Color = Color.Black;
+        MaskImage.TweenFade(0, 2f).OnComplete(() => Mask.SetActive(false));
+    }
+
+    // ---- markers ----
+
+    public void InitLevel()
+    {
+        var chapterRow = ChapterTrans.Require("第几章");
+        var levelRow = ChapterTrans.Require("第几小关");
+        var rm = ResourceManager._instance!;
+        if (LevelPrefabTransList.Count == 0)
+        {
+            var template = ABManager.Instance!.ResourcesPrefab("Prefabs/LevelPrefab")!;
+            foreach (var _ in EnemyLevelManager._instance!.EnemyLevelDic)
+            {
+                LevelPrefabTransList.Add(Node.Instantiate(template, chapterRow));
+            }
+        }
+        if (LittleLevelPrefabTransList.Count == 0)
+        {
+            var template = ABManager.Instance!.ResourcesPrefab("Prefabs/LittleLevelPrefab")!;
+            if (Map.isBoss)
+            {
+                var boss = Node.Instantiate(template, levelRow);
+                boss.Get<Image>().Sprite = rm.LittleLevelPrefabIconSprites[2];
+                boss.Require("ArrowImg").SetActive(true);
+                LittleLevelPrefabTransList.Add(boss);
+            }
+            else
+            {
+                for (var i = 0; i < 4; i++)
+                {
+                    var m = Node.Instantiate(template, levelRow);
+                    m.Get<Image>().Sprite = rm.LittleLevelPrefabIconSprites[i < 3 ? 1 : 0];
+                    LittleLevelPrefabTransList.Add(m);
+                }
+            }
+        }
+    }
+
+    public void DispLevel()
+    {
+        HideHeroInfo();
+        InitLevel();
+        ChapterTrans.Require("名称").Get<Text>().Content = Map.CurMapInfo!.Name;
+        var rm = ResourceManager._instance!;
+        for (var i = 0; i < LevelPrefabTransList.Count; i++)
+        {
+            LevelPrefabTransList[i].Get<Image>().Sprite = rm.LevelPrefabIconSprites[i < Map.CurrentEnemyLevel ? 0 : 1];
+        }
+        for (var i = 0; i < LittleLevelPrefabTransList.Count; i++)
+        {
+            LittleLevelPrefabTransList[i].Require("ArrowImg").SetActive(i == Map.CurFightNum);
+        }
+    }
+
+    public void ClearLevel()
+    {
+        foreach (var m in LittleLevelPrefabTransList)
+        {
+            m.DestroyImmediate();
+        }
+        LittleLevelPrefabTransList.Clear();
+    }
+
+    public void DispCardLib()
+    {
+        ResourceManager._instance!.PlaySound("点击按钮");
+        ViewCardLibUI._instance?.DispCardLib();
+    }
+
+    public void DispTreasureLib()
+    {
+        ResourceManager._instance!.PlaySound("点击按钮");
+        ViewTreasureUI._instance?.DispTreasureLib();
+    }
+
+    /// <summary>The library buttons count the deck and the run's items; redrawn only when they change.</summary>
+    protected internal override void Update()
+    {
+        var cards = Cards.PlayerBaseSkillLibDic.Count;
+        if (cards != shownCardCount)
+        {
+            shownCardCount = cards;
+            cardLibNum.Content = cards.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        var items = ItemManager._instance!;
+        var distinct = items.PlayerFightItemDic.Count;
+        foreach (var id in items.TempPlayerBulidItemDic.Keys)
+        {
+            if (!items.PlayerFightItemDic.ContainsKey(id))
+            {
+                distinct++;
+            }
+        }
+        if (distinct != shownItemCount)
+        {
+            shownItemCount = distinct;
+            treasureLibNum.Content = distinct.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
 }

@@ -117,6 +117,16 @@ public sealed class GameHarness : IDisposable
         Release(p);
     }
 
+    /// <summary>Signs in on the login overlay, uncovering the main menu.</summary>
+    public void Login() => Click("Canvas/LoginScene/Bg/Panel/LoginButton");
+
+    /// <summary>Signs in and sets a run off with the first hero; returns once the fighters have walked in.</summary>
+    public void StartRun()
+    {
+        Login();
+        HandOfThree.Screens.QuickRun.Start();
+    }
+
     public void Dispose()
     {
         Engine.Reset();

@@ -1,0 +1,242 @@
+using HandOfThree.Data;
+using HandOfThree.Extras;
+using HandOfThree.Frame;
+using HandOfThree.Hand;
+using HandOfThree.Platform;
+using HandOfThree.Screens;
+
+namespace HandOfThree.Battle;
+
+/// <summary>
+/// One duel slot: the enemy's card of the round, the player's card dropped on it, the element rule,
+/// the result's presentation, the attack and the winner's skills; then the next slot.
+/// </summary>
+public sealed class DropSkillItem : Component
+{
+    public BaseSkillInfo EnemyBaseSkillInfo = null!;
+    public BaseSkillInfo? PlayerBaseSkillInfo;
+    public Node ElementTrans = null!;
+    public Node ContentTrans = null!;
+    public float DropSkillMoveTime = 0.1f;
+    public int CompareResult;
+
+    /// <summary>Every path the slot looks up under its root.</summary>
+    public static readonly string[] LookedUpPaths =
+    [
+        "内容", "内容/元素", "内容/元素/玩家", "内容/元素/敌人",
+        "玩家1", "玩家2", "玩家3", "玩家1/num", "玩家2/num", "玩家3/num", "玩家1/不生效", "玩家2/不生效", "玩家3/不生效",
+        "敌人1", "敌人2", "敌人3", "敌人1/num", "敌人2/num", "敌人3/num", "敌人1/不生效", "敌人2/不生效", "敌人3/不生效",
+    ];
+
+    private Node PlayerElement => ElementTrans.Require("玩家");
+    private Node EnemyElement => ElementTrans.Require("敌人");
+
+    protected internal override void OnEnable()
+    {
+        ContentTrans = Node.Require("内容");
+        ElementTrans = ContentTrans.Require("元素");
+        for (var n = 1; n <= 3; n++)
+        {
+            var skill = Node.Require("玩家" + n);
+            skill.SetActive(false);
+            skill.Require("不生效").SetActive(false);
+        }
+    }
+
+    private static GameUI Battle => GameUI._instance!;
+
+    public void DispEnemyDropSkill(BaseSkillInfo enemyBaseSkillInfo, int idx)
+    {
+        EnemyBaseSkillInfo = enemyBaseSkillInfo;
+        var rm = ResourceManager._instance!;
+        var image = EnemyElement.Get<Image>();
+        var trueSprite = rm.SkillTypeSprList[enemyBaseSkillInfo.Type - 1];
+        var shown = enemyBaseSkillInfo.isOpen || MapController._instance!.isCurEnemyAllSkillOpen || GameManager._instance!.isDebug;
+        image.Sprite = shown ? trueSprite : Resources.LoadSprite("UI/0");
+        Battle.EnemyDropSkillImageList.Add(image);
+        Battle.EnemyDropSkillSpriteList.Add(trueSprite);
+        ShowSkills("敌人", enemyBaseSkillInfo);
+    }
+
+    /// <summary>The player drops a card here; a card already here goes back to the hand.</summary>
+    public void DispPlayerDropSkill(BaseSkillInfo card)
+    {
+        ResourceManager._instance!.PlaySound("出牌");
+        var cards = BaseSkillManager._instance!;
+        if (PlayerBaseSkillInfo != null)
+        {
+            CardManager._instance!.AddCard(PlayerBaseSkillInfo);
+            cards.PlayerFightSkillList.Add(PlayerBaseSkillInfo);
+            cards.PlayerDropSkillDic.Remove(PlayerBaseSkillInfo.SkillNO);
+        }
+        PlayerBaseSkillInfo = card;
+        var i = cards.PlayerFightSkillList.FindIndex(c => c.SkillNO == card.SkillNO);
+        if (i >= 0)
+        {
+            cards.PlayerFightSkillList.RemoveAt(i);
+        }
+        cards.PlayerDropSkillDic[card.SkillNO] = card;
+        PlayerElement.Get<Image>().Sprite = ResourceManager._instance!.SkillTypeSprList[card.Type - 1];
+        PlayerElement.Get<Image>().Color = Color.White;
+        ShowSkills("玩家", card);
+    }
+
+    private void ShowSkills(string side, BaseSkillInfo card)
+    {
+        var rm = ResourceManager._instance!;
+        for (var n = 1; n <= 3; n++)
+        {
+            var node = Node.Require(side + n);
+            var kind = card.GetSkillType(n);
+            if (kind == 0)
+            {
+                node.SetActive(false);
+                continue;
+            }
+            node.SetActive(true);
+            var icon = BuffManager._instance!.BuffDic.TryGetValue(kind, out var buff) ? buff.Icon : "";
+            node.Get<Image>().Sprite = rm.GetSprite(rm.SkillNumIconSprites, icon);
+            node.Require("num").Get<Text>().Content = card.GetSkillNum(n).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            node.Require("不生效").SetActive(false);
+        }
+    }
+
+    /// <summary>The element rule: rock beats scissors, scissors paper, paper rock; equal draws.</summary>
+    public static int Compare(int player, int enemy)
+    {
+        if (player == enemy)
+        {
+            return 2;
+        }
+        var wins = (player == 1 && enemy == 2) || (player == 2 && enemy == 3) || (player == 3 && enemy == 1);
+        return wins ? 1 : 3;
+    }
+
+    public void CheckResult()
+    {
+        var allWin = MapController._instance!.isCurRoundAllWin;
+        if (PlayerBaseSkillInfo == null && allWin)
+        {
+            SkillOver();
+            return;
+        }
+        CompareResult = PlayerBaseSkillInfo == null ? 3 : allWin ? 1 : Compare(PlayerBaseSkillInfo.Type, EnemyBaseSkillInfo.Type);
+        Debug.Log("CompareResult:" + CompareResult);
+        switch (CompareResult)
+        {
+            case 1:
+                ItemManager._instance!.FightItemsTrigger3(this);
+                break;
+            case 2:
+            {
+                var p = PlayerElement;
+                var e = EnemyElement;
+                var py = p.LocalPosition.Y;
+                var ey = e.LocalPosition.Y;
+                p.TweenLocalMoveY(ey - 140, DropSkillMoveTime).OnComplete(CheckResultComplete);
+                e.TweenLocalMoveY(py + 140, DropSkillMoveTime);
+                break;
+            }
+            default:
+                EnemyElement.TweenLocalMoveY(PlayerElement.LocalPosition.Y + 100, DropSkillMoveTime).OnComplete(CheckResultComplete);
+                break;
+        }
+    }
+
+    /// <summary>The won duel's treasures have run: the player's element strikes.</summary>
+    public void ResumePlayerWin() =>
+        PlayerElement.TweenLocalMoveY(EnemyElement.LocalPosition.Y - 100, DropSkillMoveTime).OnComplete(CheckResultComplete);
+
+    public void CheckResultComplete()
+    {
+        var rm = ResourceManager._instance!;
+        var field = GameController._instance!;
+        switch (CompareResult)
+        {
+            case 1:
+                rm.PlaySound("胜");
+                PlayerElement.Get<Vibration>().StartVibration(1, 3);
+                field.HeroAttackEffect(true, PlayerBaseSkillInfo!, this);
+                break;
+            case 2:
+                rm.PlaySound("平");
+                PlayerElement.Get<Vibration>().StartVibration(1, 3);
+                EnemyElement.Get<Vibration>().StartVibration(1, 3);
+                field.HeroAttackEffect(true, PlayerBaseSkillInfo!, this);
+                break;
+            default:
+                rm.PlaySound("负");
+                EnemyElement.Get<Vibration>().StartVibration(1, 3);
+                field.HeroAttackEffect(false, EnemyBaseSkillInfo, this);
+                break;
+        }
+    }
+
+    /// <summary>The hit has landed: the card's skills take effect.</summary>
+    public void ActOver()
+    {
+        if (GameManager._instance!.CurHeroState != (int)HeroState.Normal)
+        {
+            return;
+        }
+        switch (CompareResult)
+        {
+            case 1:
+                ExeSkill(true, true);
+                break;
+            case 2:
+                ExeSkill(true, false);
+                break;
+            default:
+                ExeSkill(false, true);
+                break;
+        }
+    }
+
+    public void ExeSkill(bool isPlayer, bool isNextCompare)
+    {
+        var card = isPlayer ? PlayerBaseSkillInfo! : EnemyBaseSkillInfo;
+        for (var n = 1; n <= 3; n++)
+        {
+            Battle.SkillExe.ExeSkillType(isPlayer, n, card);
+        }
+        var state = GameManager._instance!.CurHeroState;
+        if (isNextCompare && state == (int)HeroState.Normal)
+        {
+            SkillOver();
+        }
+        else if (state is (int)HeroState.PlayerDie or (int)HeroState.EnemyDie)
+        {
+            Battle.MaskDoFadeTo1();
+        }
+        else if (!isNextCompare && CompareResult == 2 && Battle.EnemyHP > 0)
+        {
+            Invoke(DelayDrawAttack, 0.5f);
+        }
+    }
+
+    /// <summary>The enemy's answer in a draw.</summary>
+    public void DelayDrawAttack()
+    {
+        GameController._instance!.HeroAttackEffect(false, EnemyBaseSkillInfo, this);
+        CompareResult = 4;
+    }
+
+    public void SkillOver()
+    {
+        Node.SetActive(false);
+        var battle = Battle;
+        if (battle.CurDropSkillIdx < battle.DropSkillTransList.Count)
+        {
+            battle.DropSkillLarge();
+            return;
+        }
+        foreach (var fx in battle.CardFXPrefabTranslist)
+        {
+            fx.Destroy();
+        }
+        battle.CardFXPrefabTranslist.Clear();
+        Debug.Log("所有技能结束");
+        battle.SkillExe.CheckBuff();
+    }
+}

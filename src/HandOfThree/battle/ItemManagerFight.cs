@@ -1,0 +1,172 @@
+using HandOfThree.Battle;
+using HandOfThree.Frame;
+using HandOfThree.Platform;
+using HandOfThree.Screens;
+
+namespace HandOfThree.Data;
+
+/// <summary>
+/// Treasures in a fight: at five moments the held treasures act in the order they were gained; at the
+/// first three each acting treasure's icon pulses and glows before its effect, one after another.
+/// </summary>
+public sealed partial class ItemManager
+{
+    public int CurFightItemsIndex;
+    public Node? PlayerFightItemsTrans;
+    public Vector3 ZoomLargeScale = new(0.005f, 0.005f, 0.005f);
+    public Vector3 ZoomSmallScale = new(0.003f, 0.003f, 0.003f);
+#pragma warning disable IDE1006
+    public float during = 0.2f;
+    public Color highlightColor = new(1f, 235f / 255f, 4f / 255f, 1f);
+    public bool isUpAttack;
+#pragma warning restore IDE1006
+    public DropSkillItem? DropSkillItem;
+
+    /// <summary>Shows the icon of every held treasure on the bar, making icons for treasures it lacks.</summary>
+    public void InitFightItems(Node bar)
+    {
+        PlayerFightItemsTrans = bar;
+        var template = ABManager.Instance!.ResourcesPrefab("Prefabs/FightItemPrefab");
+        foreach (var (id, item) in ItemDic)
+        {
+            if (item.Type == 1 && template != null && bar.Find(Key(id)) == null)
+            {
+                var icon = Node.Instantiate(template, bar);
+                icon.Name = Key(id);
+                icon.Get<Image>().Sprite = Resources.LoadSprite("UI/ItemIcon/" + item.ICON);
+            }
+        }
+        Kutils.HideChildGo(bar);
+        foreach (var id in PlayerFightItemDic.Keys)
+        {
+            bar.Find(Key(id))?.SetActive(true);
+        }
+    }
+
+    private static string Key(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public void FightItemsTrigger1() => Chain(1);
+
+    public void FightItemsTrigger2() => Chain(2);
+
+    public void FightItemsTrigger3(DropSkillItem slot)
+    {
+        DropSkillItem = slot;
+        Chain(3);
+    }
+
+    private void Chain(int moment)
+    {
+        while (true)
+        {
+            if (CurFightItemsIndex >= PlayerFightItemDic.Count)
+            {
+                CurFightItemsIndex = 0;
+                Continue(moment);
+                return;
+            }
+            var item = PlayerFightItemDic.GetAt(CurFightItemsIndex).Value;
+            if (item.Trigger != moment)
+            {
+                CurFightItemsIndex++;
+                continue;
+            }
+            CurFightItemsIndex++;
+            Highlight(item, moment);
+            return;
+        }
+    }
+
+    private void Highlight(ItemInfo item, int moment)
+    {
+        var icon = PlayerFightItemsTrans?.Find(Key(item.ID));
+        if (icon == null)
+        {
+            Apply(item, moment);
+            Chain(moment);
+            return;
+        }
+        var seq = Engine.Tweens.Sequence();
+        seq.Append(icon.TweenScale(ZoomLargeScale, during));
+        seq.Append(icon.TweenScale(ZoomSmallScale, during));
+        seq.OnComplete(() =>
+        {
+            Apply(item, moment);
+            Chain(moment);
+        });
+        if (icon.GetComponent<Image>() is { } image)
+        {
+            var before = image.Color;
+            var glow = Engine.Tweens.Sequence();
+            glow.Append(image.TweenColor(highlightColor, during));
+            glow.Append(image.TweenColor(before, during));
+        }
+    }
+
+    private static void Continue(int moment)
+    {
+        var field = GameController._instance!;
+        switch (moment)
+        {
+            case 1:
+                field.FightItemsTrigger1Complete();
+                break;
+            case 2:
+                field.FightItemsTrigger2Complete();
+                break;
+            default:
+                field.FightItemsTrigger3Complete(_instance!.DropSkillItem!);
+                break;
+        }
+    }
+
+    /// <summary>A buff card made on the spot: one kind and number in slot 1.</summary>
+    private static BaseSkillInfo BuffCard(int kind, int num) => new() { SkillType1 = kind, SkillNum1 = num };
+
+    private void Apply(ItemInfo item, int moment)
+    {
+        var skills = GameUI._instance!.SkillExe;
+        switch (moment, item.Effect)
+        {
+            case (1, 4):
+                skills.DispBuff(true, 1, BuffCard(4, 2));
+                break;
+            case (1, 5):
+                skills.DispBuff(true, 1, BuffCard(5, 2));
+                break;
+            case (2, 6):
+                skills.DispBuff(true, 1, BuffCard(6, 3));
+                break;
+            case (3, 2):
+                skills.DispBuff(false, 1, BuffCard(2, 1));
+                break;
+        }
+    }
+
+    /// <summary>Every attack: the low-HP bonus follows the hero's HP; the last matching treasure decides.</summary>
+    public void FightItemsTrigger4()
+    {
+        var battle = GameUI._instance!;
+        foreach (var item in PlayerFightItemDic.Values)
+        {
+            if (item.Trigger == 4 && item.Effect == 10)
+            {
+                isUpAttack = battle.PlayerHP < battle.PlayerMaxHP / 2;
+            }
+        }
+        CurFightItemsIndex = 0;
+    }
+
+    /// <summary>The enemy fell: healing treasures act.</summary>
+    public void FightItemsTrigger5()
+    {
+        foreach (var item in PlayerFightItemDic.Values)
+        {
+            if (item.Trigger == 5 && item.Effect == 3)
+            {
+                GameUI._instance!.ChangeHP(true, 6);
+            }
+        }
+        CurFightItemsIndex = 0;
+    }
+}

@@ -1,0 +1,309 @@
+using System.Collections;
+using System.Globalization;
+using HandOfThree.Data;
+using HandOfThree.Frame;
+using HandOfThree.Platform;
+using HandOfThree.Screens;
+
+namespace HandOfThree.Battle;
+
+/// <summary>
+/// Runs a card's skills: damage, healing and buffs on either fighter; and the two buff steps outside the
+/// duels: damage over time at a round's start, block, vulnerable and weak at its end.
+/// </summary>
+public sealed class SkillExe : Component
+{
+    public float BuffDelayTime1 = 0.02f;
+    public float BuffLargeTime = 0.1f;
+    public float BuffLargeScale = 0.005f;
+    public float BuffDelayTime2 = 0.1f;
+    public float BuffSmallTime = 0.05f;
+    public float BuffStartScale = 0.003f;
+
+    private static GameUI Battle => GameUI._instance!;
+    private static BuffManager Buffs => BuffManager._instance!;
+    private static bool Decided => GameManager._instance!.CurHeroState != (int)HeroState.Normal;
+
+    private static OrderedDictionary<int, Node> Side(bool isPlayer) => isPlayer ? Buffs.PlayerBuffTransDic : Buffs.EnemyBuffTransDic;
+
+    /// <summary>The live count of a buff on a side, 0 when absent.</summary>
+    public static int Count(bool isPlayer, int buffID) =>
+        Side(isPlayer).TryGetValue(buffID, out var node) ? node.Get<BuffItem>().BuffInfo.Num : 0;
+
+    public static bool Has(bool isPlayer, int buffID) => Side(isPlayer).ContainsKey(buffID);
+
+    public void ExeSkillType(bool isPlayer, int num, BaseSkillInfo card)
+    {
+        if (Decided)
+        {
+            return;
+        }
+        var kind = card.GetSkillType(num);
+        var n = card.GetSkillNum(num);
+        switch (kind)
+        {
+            case 1:
+                Attack(isPlayer, n);
+                break;
+            case 3:
+                AddHp(isPlayer, n);
+                break;
+            case 2 or 7 or 8:
+                DispBuff(!isPlayer, num, card);
+                break;
+            case 4 or 5 or 6:
+                DispBuff(isPlayer, num, card);
+                break;
+        }
+    }
+
+    public void AddHp(bool isPlayer, int num)
+    {
+        Battle.ChangeHP(isPlayer, num);
+        if (Decided)
+        {
+            Battle.MaskDoFadeTo1();
+        }
+    }
+
+    /// <summary>
+    /// Single-precision damage in a fixed order: attack bonus, weak, vulnerable, then the low-HP treasure;
+    /// block and armour cover it. A hit that gets through removes the block; one that doesn't wears it down.
+    /// </summary>
+    public void Attack(bool isPlayer, int num)
+    {
+        var defender = !isPlayer;
+        float dmg = num;
+        var bonus = Count(isPlayer, 4);
+        if (bonus != 0)
+        {
+            dmg += bonus;
+        }
+        if (Count(isPlayer, 8) != 0)
+        {
+            dmg *= 0.75f;
+        }
+        if (Count(defender, 7) != 0)
+        {
+            dmg *= 1.5f;
+        }
+        var cover = 0;
+        var block = Count(defender, 6);
+        if (block != 0)
+        {
+            cover = block;
+        }
+        var armour = Count(defender, 5);
+        if (armour != 0)
+        {
+            cover += armour;
+        }
+        var items = ItemManager._instance!;
+        items.FightItemsTrigger4();
+        if (items.isUpAttack)
+        {
+            dmg *= 1.5f;
+        }
+        var side = Side(defender);
+        if (dmg - cover >= 0)
+        {
+            if (side.TryGetValue(6, out var blockNode))
+            {
+                blockNode.Get<BuffItem>().BuffInfo.Num = 0;
+                blockNode.DestroyImmediate();
+                side.Remove(6);
+            }
+            Battle.ChangeHP(defender, -(int)(dmg - cover));
+        }
+        else if (side.TryGetValue(6, out var blockNode))
+        {
+            blockNode.Get<BuffItem>().BuffInfo.Num -= (int)dmg;
+        }
+    }
+
+    public void DispBuff(bool isPlayer, int num, BaseSkillInfo card)
+    {
+        var kind = card.GetSkillType(num);
+        var n = card.GetSkillNum(num);
+        var record = Kutils.DeepCopy(Buffs.BuffDic[kind])!;
+        record.Num = n;
+        var side = Side(isPlayer);
+        if (side.TryGetValue(record.ID, out var existing))
+        {
+            var live = existing.Get<BuffItem>().BuffInfo;
+            live.Num += n;
+            WriteCount(existing, live.Num);
+            return;
+        }
+        var field = GameController._instance!;
+        var parent = isPlayer ? field.PlayerBuffTrans : field.EnemyBuffTrans;
+        var anchor = isPlayer ? field.PlayerPosTrans.Require("Player/BuffPos") : field.EnemyPosTrans.Require("Enemy/BuffPos");
+        var node = Node.Instantiate(ABManager.Instance!.ResourcesPrefab("Prefabs/BuffPrefab")!, parent);
+        var at = anchor.Position;
+        node.Position = new Vector3(at.X, at.Y, 0);
+        node.Get<BuffItem>().BuffInfo = record;
+        var rm = ResourceManager._instance!;
+        node.Get<Image>().Sprite = rm.GetSprite(rm.SkillNumIconSprites, record.Icon);
+        WriteCount(node, n);
+        side.Add(record.ID, node);
+    }
+
+    private static void WriteCount(Node node, int count) =>
+        node.Require("num").Get<Text>().Content = count.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>One pulse of a buff icon, then its effect; nothing when the side lacks the buff.</summary>
+    public void BuffHandler(bool isPlayer, int BuffID)
+    {
+        if (Side(isPlayer).ContainsKey(BuffID))
+        {
+            StartCoroutine(Grow(isPlayer, BuffID));
+        }
+    }
+
+    private IEnumerator Grow(bool isPlayer, int buffID)
+    {
+        yield return new WaitForSeconds(BuffDelayTime1);
+        if (!Side(isPlayer).TryGetValue(buffID, out var node))
+        {
+            yield break;
+        }
+        node.TweenScale(BuffLargeScale, BuffLargeTime).OnComplete(() =>
+        {
+            if (Side(isPlayer).TryGetValue(buffID, out var again))
+            {
+                StartCoroutine(Shrink(again, isPlayer, buffID));
+            }
+        });
+    }
+
+    private IEnumerator Shrink(Node node, bool isPlayer, int buffID)
+    {
+        yield return new WaitForSeconds(BuffDelayTime2);
+        node.TweenScale(BuffStartScale, BuffSmallTime).OnComplete(() => SumBuff(node, isPlayer, buffID));
+    }
+
+    public void SumBuff(Node node, bool isPlayer, int BuffID)
+    {
+        var side = Side(isPlayer);
+        if (BuffID == 2)
+        {
+            AddHp(isPlayer, -Count(isPlayer, 2));
+            if (Battle.EnemyHP == 0 || Battle.PlayerHP == 0)
+            {
+                return;
+            }
+            CountDown(side, 2);
+        }
+        WriteAll(side);
+        switch (BuffID)
+        {
+            case 2:
+                if (!isPlayer && Has(true, 2))
+                {
+                    BuffHandler(true, 2);
+                }
+                else
+                {
+                    Battle.OpenPlanning();
+                }
+                break;
+            case 6:
+                if (side.TryGetValue(6, out var block))
+                {
+                    block.DestroyImmediate();
+                    side.Remove(6);
+                }
+                if (!Has(true, 6))
+                {
+                    CheckBuff();
+                }
+                break;
+            case 7 or 8:
+                CountDown(side, BuffID);
+                WriteAll(side);
+                if (Has(true, BuffID) && !isPlayer)
+                {
+                    return;
+                }
+                if (BuffID == 8)
+                {
+                    NextRound();
+                }
+                else
+                {
+                    CheckBuff();
+                }
+                break;
+        }
+    }
+
+    private static void CountDown(OrderedDictionary<int, Node> side, int buffID)
+    {
+        if (!side.TryGetValue(buffID, out var node))
+        {
+            return;
+        }
+        var info = node.Get<BuffItem>().BuffInfo;
+        info.Num--;
+        if (info.Num <= 0)
+        {
+            node.DestroyImmediate();
+            side.Remove(buffID);
+        }
+    }
+
+    private static void WriteAll(OrderedDictionary<int, Node> side)
+    {
+        foreach (var (_, node) in side)
+        {
+            WriteCount(node, node.Get<BuffItem>().BuffInfo.Num);
+        }
+    }
+
+    /// <summary>End of a round: block, then vulnerable until gone, then weak, each enemy first; then the next round.</summary>
+    public void CheckBuff()
+    {
+        foreach (var id in (ReadOnlySpan<int>)[6, 7, 8])
+        {
+            var enemy = Has(false, id);
+            var player = Has(true, id);
+            if (!enemy && !player)
+            {
+                continue;
+            }
+            if (enemy)
+            {
+                BuffHandler(false, id);
+            }
+            if (player)
+            {
+                BuffHandler(true, id);
+            }
+            return;
+        }
+        NextRound();
+    }
+
+    public void NextRound()
+    {
+        MapController._instance!.isCurRoundAllWin = false;
+        Battle.ResetSkill();
+    }
+
+    /// <summary>After the deal: damage over time ticks, enemy first; else the round opens at once.</summary>
+    public void StartOfRound()
+    {
+        if (Has(false, 2))
+        {
+            BuffHandler(false, 2);
+        }
+        else if (Has(true, 2))
+        {
+            BuffHandler(true, 2);
+        }
+        else
+        {
+            Battle.OpenPlanning();
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using HandOfThree.Data;
+using HandOfThree.Platform;
+
+namespace HandOfThree.Hand;
+
+/// <summary>One card in the hand: glides and turns each frame toward the place the hand gives it.</summary>
+public sealed class CardItem : Component
+{
+#pragma warning disable IDE1006
+    public Vector3 root;
+    public float rot;
+    public float size;
+    public float animSpeed = 10;
+    public float zPos;
+    public bool isSelect;
+    public CardManager.ECardAttackType attackType = CardManager.ECardAttackType.Skill;
+#pragma warning restore IDE1006
+    public BaseSkillInfo? BaseSkillInfo;
+
+    public void RefreshData(Vector3 root, float rot, float size, float zPos)
+    {
+        this.root = root;
+        this.rot = rot;
+        this.size = size;
+        this.zPos = zPos * -0.02f;
+    }
+
+    public void DispCard()
+    {
+        if (BaseSkillInfo != null)
+        {
+            CardFace.Draw(Node, BaseSkillInfo);
+        }
+    }
+
+    protected internal override void Update() => SetPos();
+
+    /// <summary>Fan placement: a squeezed circle around the pivot, the inspected card raised and upright.</summary>
+    public void SetPos()
+    {
+        var n = CardManager._instance!.cardList.Count;
+        var position = Node.Position;
+        float r, depth, tilt;
+        if (isSelect)
+        {
+            r = size + 0.2f;
+            depth = zPos - 0.1f;
+            tilt = 0;
+        }
+        else
+        {
+            r = size;
+            depth = zPos;
+            tilt = 4 * GetAngleInDegrees(root, position);
+        }
+        var x = n > 3 ? root.X + r * MathF.Cos(rot) / n * 5
+            : n == 1 ? root.X + r * MathF.Cos(rot)
+            : 2 * root.X + r * MathF.Cos(rot) / n * 5;
+        var y = isSelect ? -1.3f : root.Y + r * MathF.Sin(rot);
+        var target = new Vector3(x, y, depth + root.Z);
+        var t = Mathf.Clamp01(Time.DeltaTime * animSpeed);
+        Node.Position = position + (target - position) * t;
+
+        var targetAngle = n < 2 ? 0 : tilt;
+        var current = Node.LocalEulerAngles.Z;
+        var delta = ((targetAngle - current) % 360 + 540) % 360 - 180;
+        var step = Time.DeltaTime * animSpeed * 30;
+        // Rotations within a hair of each other count as equal, as a quaternion dot above 0.999999 would.
+        var next = MathF.Abs(delta) <= step || MathF.Abs(delta) < 0.16f ? targetAngle : current + MathF.Sign(delta) * step;
+        Node.LocalEulerAngles = Node.LocalEulerAngles with { Z = next };
+    }
+
+    /// <summary>Degrees from straight up to the direction A→B, counterclockwise, 0 to 360.</summary>
+    public static float GetAngleInDegrees(Vector3 positionA, Vector3 positionB)
+    {
+        var d = positionB - positionA;
+        var len = d.Length();
+        d = len > 0.00001f ? d / len : Vector3.Zero;
+        var angle = MathF.Acos(Vector3.Dot(d, Vector3.UnitY));
+        if (d.X * 1 - d.Y * 0 > 0)
+        {
+            angle = 6.2831855f - angle;
+        }
+        return angle * 57.29578f;
+    }
+}

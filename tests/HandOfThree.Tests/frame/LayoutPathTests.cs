@@ -1,0 +1,45 @@
+using HandOfThree.Battle;
+using HandOfThree.Platform;
+using HandOfThree.Screens;
+using HandOfThree.Tests.Harness;
+
+namespace HandOfThree.Tests.Frame;
+
+/// <summary>Every path the code looks up exists in the tree the layouts build.</summary>
+public class LayoutPathTests
+{
+    public static TheoryData<string, string, string[]> Lookups => new()
+    {
+        { "battle screen", "Canvas/GameUI", GameUI.LookedUpPaths },
+        { "duel slot", "Prefabs/DropSkillPrefab", DropSkillItem.LookedUpPaths },
+        { "fighter rig", HeroPrefab.Path, [.. HeroPrefab.PartPaths, "UnitRoot", "FX/攻击/攻击", "FX/受击/受击", "BuffPos"] },
+        { "buff icon", "Prefabs/BuffPrefab", ["num"] },
+        { "level marker", "Prefabs/LittleLevelPrefab", ["ArrowImg"] },
+        { "hand card", "hand", ["SkillType", "1/num", "2/num", "3/num", "品质边框", "等级底版", "底版", "等级/1", "等级/5"] },
+        { "login overlay", "Canvas/LoginScene", ["Bg"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lookups))]
+    public void Looked_up_paths_exist(string what, string root, string[] paths)
+    {
+        using var game = new GameHarness();
+        var node = root == "hand" ? HandOfThree.Hand.CardManager._instance!.cardItem
+            : root.StartsWith("Prefabs/", StringComparison.Ordinal) ? Resources.LoadTemplate(root)!
+            : game.Find(root);
+        foreach (var path in paths)
+        {
+            Assert.True(node.Find(path) != null, $"{what}: \"{root}\" lacks \"{path}\"");
+        }
+    }
+
+    [Fact]
+    public void The_duel_slot_drop_node_is_three_levels_below_the_slot()
+    {
+        using var game = new GameHarness();
+        var slot = Resources.LoadTemplate("Prefabs/DropSkillPrefab")!;
+        var drop = slot.Find("内容/玩家卡/落点")!;
+        Assert.Equal("Drop", drop.Tag);
+        Assert.Same(slot, drop.Parent!.Parent!.Parent);
+    }
+}
