@@ -97,14 +97,15 @@ public static class GameScene
         ui.CardTipsUI = Shell("CardTipsUI");
         ui.SetUI = SetUILayout.Build(audio);
         ui.MaskGO = UI.Fill("MaskGO").Image("UI/Mask", Color.Black);
-        ui.LoginScene = LoginSceneLayout.Build().Hidden();
+        // The login overlay covers the main menu and leaves with it.
+        ui.LoginScene = ui.MainUI.AddChildNode(LoginSceneLayout.Build().Hidden());
         var dataError = DataErrorUI.Build(out game.DataErrorUI);
         canvasNode.Add(
             ui.MainUI, ui.MainCityUI, ui.ReadyExploreUI, ui.ChooseHeroUI, ui.ChoosePlayerUI, ui.ReadyFightUI,
             ui.GameUI, ui.CampUI, ui.FightBounsUI, ui.CardBounsUI, ui.CardUpBounsUI, ui.CardUpEventUI,
             ui.DelCardUI, ui.EventUI, ui.AddHpUI, ui.ViewCardLibUI, ui.ViewTreasureUI, ui.ShopUI,
             ui.ShopBuyTipUI, ui.ShopBuyCardTipUI, ui.ShopLeaveTipUI, ui.HomeBulidUI, ui.VideoSkillUI,
-            ui.WinUI, ui.EndUI, ui.CardIntroUI, ui.CardTipsUI, ui.MaskGO, ui.SetUI, ui.LoginScene, dataError);
+            ui.WinUI, ui.EndUI, ui.CardIntroUI, ui.CardTipsUI, ui.MaskGO, ui.SetUI, dataError);
 
         var dev = new Node("DevOverlay");
         Canvas.MakeOverlay(dev, 100);

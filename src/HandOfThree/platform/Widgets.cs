@@ -425,6 +425,9 @@ public sealed class LayoutGroup : Component
     public bool FitContent { get; set; } = true;
     public bool CenterRow { get; set; }
 
+    /// <summary>Hidden children keep their place instead of closing the gap.</summary>
+    public bool KeepHiddenPlaces { get; set; }
+
     protected internal override void LateUpdate() => Arrange();
 
     /// <summary>Lays the children out now.</summary>
@@ -434,7 +437,7 @@ public sealed class LayoutGroup : Component
         var shown = 0;
         for (var i = 0; i < n.ChildCount; i++)
         {
-            if (n.GetChild(i).ActiveSelf)
+            if (KeepHiddenPlaces || n.GetChild(i).ActiveSelf)
             {
                 shown++;
             }
@@ -467,7 +470,7 @@ public sealed class LayoutGroup : Component
         for (var i = 0; i < n.ChildCount; i++)
         {
             var c = n.GetChild(i);
-            if (!c.ActiveSelf)
+            if (!KeepHiddenPlaces && !c.ActiveSelf)
             {
                 continue;
             }

@@ -538,6 +538,10 @@ public sealed class GameUI : Component
         HideHeroInfo();
         InitLevel();
         ChapterTrans.Require("名称").Get<Text>().Content = Map.CurMapInfo!.Name;
+        if (Game.MapGO.GetComponent<SpriteRenderer>() is { } backdrop)
+        {
+            backdrop.Sprite = Resources.LoadSprite("UI/Map/" + Map.CurMapInfo.ID.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         var rm = ResourceManager._instance!;
         for (var i = 0; i < LevelPrefabTransList.Count; i++)
         {

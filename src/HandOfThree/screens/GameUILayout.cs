@@ -25,7 +25,7 @@ public static class GameUILayout
             levelRow);
 
         var slots = UI.Box("出牌对应位置", 0, 40, 1300, 420);
-        slots.AddComponent(new LayoutGroup { Kind = LayoutKind.Horizontal, CellSize = new Vector2(BattleTemplates.SlotWidth, BattleTemplates.SlotHeight), Spacing = new Vector2(26, 0), FitContent = false, CenterRow = true, Padding = 20 });
+        slots.AddComponent(new LayoutGroup { Kind = LayoutKind.Horizontal, CellSize = new Vector2(BattleTemplates.SlotWidth, BattleTemplates.SlotHeight), Spacing = new Vector2(26, 0), FitContent = false, CenterRow = true, Padding = 20, KeepHiddenPlaces = true });
 
         ui.StartBtn = UI.Anchored("StartBtn", 1, 0, -50, 60, 300, 130).Image("UI/StartButton", sliced: true).Button(ui.StartHandler).Add(
             UI.Fill("Text").Label("开始对决", 46)).Hidden();
@@ -34,7 +34,7 @@ public static class GameUILayout
             Library("宝物库", 200, "宝物", ui.DispTreasureLib),
             HpBox(UI.Anchored("玩家血量框", 0, 0, 40, 200, 300, 56), "UI/HPBarFillGreen", floating: false));
 
-        var enemyInfo = UI.Box("敌人信息", 740, 300, 420, 220).Image("UI/PanelDark", sliced: true, raycast: false).Add(
+        var enemyInfo = UI.Box("敌人信息", 740, 330, 420, 220).Image("UI/PanelDark", sliced: true, raycast: false).Add(
             UI.Box("name", 0, 70, 380, 60).Add(UI.Fill("name").Label("", 38, Palette.Gold)),
             HpBox(UI.Box("敌人血量框", 0, 10, 360, 44), "UI/HPBarFill", floating: true),
             Count("石头", -120, "UI/Type1"),
@@ -42,7 +42,7 @@ public static class GameUILayout
             Count("布", 120, "UI/Type3"));
 
         var playerInfo = UI.Fill("玩家信息").Add(
-            HpBox(UI.Box("玩家血量条", -740, 170, 260, 44), "UI/HPBarFillGreen", floating: true));
+            HpBox(UI.Box("玩家血量条", -756, 236, 260, 44), "UI/HPBarFillGreen", floating: true));
 
         var cardsBox = UI.Fill("手牌");
         hand.CardsBox = cardsBox;
@@ -97,7 +97,7 @@ public static class FieldLayout
         field.PlayerBuffTrans = WorldRow("PlayerBuffs", 0.55f);
         field.EnemyBuffTrans = WorldRow("EnemyBuffs", 0.55f);
         field.PlayerFightItemsTrans = WorldRow("PlayerFightItems", 0.6f);
-        var itemsAt = UI.World("宝物栏位置", -AnchorX, 2.35f);
+        var itemsAt = UI.World("宝物栏位置", -AnchorX, 2.95f);
         field.PlayerFightItemsTrans.Get<IconRow>().Follow = itemsAt;
         field.PlayerChooseTrans = UI.World("选择英雄", 0, AnchorY);
         return new Node("战场").Add(

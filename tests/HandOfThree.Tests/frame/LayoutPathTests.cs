@@ -16,7 +16,7 @@ public class LayoutPathTests
         { "buff icon", "Prefabs/BuffPrefab", ["num"] },
         { "level marker", "Prefabs/LittleLevelPrefab", ["ArrowImg"] },
         { "hand card", "hand", ["SkillType", "1/num", "2/num", "3/num", "品质边框", "等级底版", "底版", "等级/1", "等级/5"] },
-        { "login overlay", "Canvas/LoginScene", ["Bg"] },
+        { "login overlay", "Canvas/MainUI/LoginScene", ["Bg"] },
     };
 
     [Theory]

@@ -118,7 +118,7 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>Signs in on the login overlay, uncovering the main menu.</summary>
-    public void Login() => Click("Canvas/LoginScene/Bg/Panel/LoginButton");
+    public void Login() => Click("Canvas/MainUI/LoginScene/Bg/Panel/LoginButton");
 
     /// <summary>Signs in and sets a run off with the first hero; returns once the fighters have walked in.</summary>
     public void StartRun()
