@@ -16,6 +16,11 @@ public class FightScenarioTests
         var firstAt = Time.Now;
         fight.Until(() => Fight.Battle.DropSkillTransList.Count == 2, what: "the second slot");
         Assert.Equal(0.4f, Time.Now - firstAt, 1);
+        var hand = HandOfThree.Hand.CardManager._instance!;
+        fight.Until(() => hand.cardList.Count == 1, what: "the first card");
+        var dealtAt = Time.Now;
+        fight.Until(() => hand.cardList.Count == 2, what: "the second card");
+        Assert.Equal(0.3f, Time.Now - dealtAt, 1);
         fight.UntilPlanning();
         var row = EnemyLevelManager._instance!.EnemyLevelDic[1];
         var u = Fight.Map.isBoss ? row.BOSSUseSkillNum : row.EnemyUseSkillNum;
