@@ -29,6 +29,14 @@ internal static class Preview
         {
             Save(repo, "font.png", FontSample(typeface));
         }
+        foreach (var (name, picture) in MockUps.Build(repo, typeface))
+        {
+            Save(repo, name, picture);
+        }
+        foreach (var (name, picture) in Figures.FigurePreview.Build(repo))
+        {
+            Save(repo, name, picture);
+        }
         var menu = MainMenu(repo, typeface);
         if (menu != null)
         {

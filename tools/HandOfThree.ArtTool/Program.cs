@@ -1,11 +1,13 @@
 using HandOfThree.ArtTool;
 using HandOfThree.ArtTool.Audio;
+using HandOfThree.ArtTool.Figures;
 using HandOfThree.ArtTool.Fonts;
 using HandOfThree.ArtTool.Sprites;
 
 // Regenerates every committed asset under src/HandOfThree/Resources from the sources under art/.
 // Usage: dotnet run --project tools/HandOfThree.ArtTool [-- step...]
-//   steps: sprites sounds music font preview (default: all but preview)
+//   steps: sprites sounds music font preview svg (default: all but preview and svg)
+//   figures redraws the figure parts' .grid sources under art/sprites/Equip (run it before sprites)
 var repo = RepoPaths.Find();
 string[] all = ["sprites", "sounds", "music", "font"];
 var steps = args.Length == 0 ? all : args.SelectMany(a => a == "all" ? all : [a.ToLowerInvariant()]).ToArray();
@@ -19,8 +21,10 @@ foreach (var step in steps)
         case "music": MusicBuilder.BuildAll(repo); break;
         case "font": FontBuilder.Build(repo); break;
         case "preview": Preview.Build(repo); break;
+        case "figures": FigureSources.Write(repo); break;
+        case "svg": SpriteBuilder.DumpGenerated(repo); break;
         default:
-            Console.Error.WriteLine($"unknown step '{step}' (sprites, sounds, music, font, preview, all)");
+            Console.Error.WriteLine($"unknown step '{step}' (sprites, sounds, music, font, preview, svg, figures, all)");
             return 2;
     }
 }

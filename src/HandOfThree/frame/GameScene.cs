@@ -41,10 +41,12 @@ public static class GameScene
         var rm = uiNode.AddComponent<ResourceManager>();
         rm.SkillTypeSprList = [Resources.LoadSprite("UI/Type1"), Resources.LoadSprite("UI/Type2"), Resources.LoadSprite("UI/Type3")];
         rm.LevelPrefabIconSprites = Sprites("UI/Level/大关0", "UI/Level/大关1");
-        rm.LittleLevelPrefabIconSprites = Sprites("UI/Level/小关0", "UI/Level/小关1", "UI/Level/小关2");
+        // The fourth marker and a boss fight both show the boss ahead.
+        rm.LittleLevelPrefabIconSprites = Sprites("UI/Level/小关0", "UI/Level/小关1", "UI/Level/小关0");
         rm.LittleLevelArrowSpr = Resources.LoadSprite("UI/Level/箭头");
         var hand = managers.Require(nameof(CardManager)).Get<CardManager>();
         hand.cardItem = HandCard.Build();
+        HandTemplates.Register();
         var audio = new Node("Audio");
 
         var world = new Node("World");
@@ -93,8 +95,8 @@ public static class GameScene
         ui.ShopLeaveTipUI = Shell("ShopLeaveTipUI");
         ui.HomeBulidUI = Shell("HomeBulidUI");
         ui.FightBounsUI = FightBounsUI.Build();
-        ui.CardIntroUI = Shell("CardIntroUI");
-        ui.CardTipsUI = Shell("CardTipsUI");
+        ui.CardIntroUI = CardIntroUI.Build();
+        ui.CardTipsUI = CardTipsUI.Build();
         ui.SetUI = SetUILayout.Build(audio);
         ui.MaskGO = UI.Fill("MaskGO").Image("UI/Mask", Color.Black);
         // The login overlay covers the main menu and leaves with it.

@@ -17,46 +17,83 @@ internal static class SpriteBuilder
         var files = Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories)
             .Where(f => f.EndsWith(".svg", StringComparison.Ordinal) || f.EndsWith(".grid", StringComparison.Ordinal))
             .OrderBy(f => f, StringComparer.Ordinal);
+        var taken = new Dictionary<string, string>(StringComparer.Ordinal);
+        void Claim(string name, string by)
+        {
+            // Two sources for one PNG would make the result depend on build order.
+            if (!taken.TryAdd(name, by))
+            {
+                throw new InvalidDataException($"{name} comes from both {taken[name]} and {by}");
+            }
+        }
+
         var count = 0;
         foreach (var file in files)
         {
-            var rel = Path.GetRelativePath(source, file);
-            var outBase = Path.Combine(repo.Resources, Path.ChangeExtension(rel, null));
+            var rel = Path.ChangeExtension(Path.GetRelativePath(source, file), null).Replace('\\', '/');
+            Claim(rel, repo.Relative(file));
             using var bitmap = file.EndsWith(".svg", StringComparison.Ordinal) ? RenderSvg(file) : PixelGrid.Render(file);
-
             var meta = SpriteMeta.Load(Path.ChangeExtension(file, ".json"));
             if (file.EndsWith(".grid", StringComparison.Ordinal))
             {
                 meta = meta with { Filter = "point" };
             }
-            meta.Validate(rel, bitmap.Width, bitmap.Height);
-
-            repo.WriteIfChanged(outBase + ".png", EncodePng(bitmap));
-            var sidecar = outBase + ".json";
-            var json = meta.ToJson();
-            if (json == null)
-            {
-                if (File.Exists(sidecar))
-                {
-                    File.Delete(sidecar);
-                }
-            }
-            else
-            {
-                repo.WriteIfChanged(sidecar, json);
-            }
+            Write(repo, rel, bitmap, meta);
+            count++;
+        }
+        foreach (var sprite in Generators.All())
+        {
+            Claim(sprite.Path, "a generator");
+            using var bitmap = RenderSvgText(sprite.Svg, sprite.Path);
+            Write(repo, sprite.Path, bitmap, sprite.Meta);
             count++;
         }
         Console.WriteLine($"  {count} sprites up to date");
     }
 
-    public static SKBitmap RenderSvg(string path)
+    /// <summary>Writes the generated SVG text to out/art-svg, for reading or opening in an editor.</summary>
+    public static void DumpGenerated(RepoPaths repo)
     {
-        var (width, height) = DeclaredSize(path);
-        using var svg = new Svg.Skia.SKSvg();
-        if (svg.Load(path) == null || svg.Picture == null)
+        var dir = Path.Combine(repo.Root, "out", "art-svg");
+        Console.WriteLine($"svg: {repo.Relative(dir)}");
+        foreach (var sprite in Generators.All())
         {
-            throw new InvalidDataException($"{path}: not a readable SVG");
+            var path = Path.Combine(dir, sprite.Path + ".svg");
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, sprite.Svg);
+        }
+    }
+
+    private static void Write(RepoPaths repo, string rel, SKBitmap bitmap, SpriteMeta meta)
+    {
+        meta.Validate(rel, bitmap.Width, bitmap.Height);
+        var outBase = Path.Combine(repo.Resources, rel);
+        repo.WriteIfChanged(outBase + ".png", EncodePng(bitmap));
+        var sidecar = outBase + ".json";
+        var json = meta.ToJson();
+        if (json == null)
+        {
+            if (File.Exists(sidecar))
+            {
+                File.Delete(sidecar);
+            }
+        }
+        else
+        {
+            repo.WriteIfChanged(sidecar, json);
+        }
+    }
+
+    public static SKBitmap RenderSvg(string path) => RenderSvgText(File.ReadAllText(path), path);
+
+    public static SKBitmap RenderSvgText(string text, string name)
+    {
+        var (width, height) = DeclaredSize(text, name);
+        using var svg = new Svg.Skia.SKSvg();
+        using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(text));
+        if (svg.Load(stream) == null || svg.Picture == null)
+        {
+            throw new InvalidDataException($"{name}: not a readable SVG");
         }
         var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
@@ -70,9 +107,9 @@ internal static class SpriteBuilder
         return bitmap;
     }
 
-    private static (int Width, int Height) DeclaredSize(string path)
+    private static (int Width, int Height) DeclaredSize(string text, string path)
     {
-        var root = XDocument.Load(path).Root ?? throw new InvalidDataException($"{path}: empty");
+        var root = XDocument.Parse(text).Root ?? throw new InvalidDataException($"{path}: empty");
         static int Px(string? v, string path, string name) =>
             v != null && int.TryParse(v.Replace("px", "", StringComparison.Ordinal), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0
                 ? n

@@ -6,11 +6,15 @@ namespace HandOfThree.ArtTool.Sprites;
 /// <summary>The sidecar the engine reads next to a sprite. Only values that differ from the defaults are written.</summary>
 internal sealed record SpriteMeta(int[]? Border, double? Ppu, double[]? Pivot, string? Filter)
 {
+    public static SpriteMeta None { get; } = new(null, null, null, null);
+
+    public static SpriteMeta Sliced(int left, int top, int right, int bottom) => new([left, top, right, bottom], null, null, null);
+
     public static SpriteMeta Load(string path)
     {
         if (!File.Exists(path))
         {
-            return new SpriteMeta(null, null, null, null);
+            return None;
         }
         using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
         int[]? border = null;
