@@ -33,7 +33,8 @@ internal static class FigurePreview
             l.Eye > 0 ? $"Equip/Eye/{l.Eye}/0" : null,
             l.Eye > 0 ? $"Equip/Eye/{l.Eye}/1" : null,
             Part("FaceHair", l.FaceHair),
-            Part("Hair", l.Hair),
+            // The game hides the hair under any headgear.
+            l.Helmet > 0 ? null : Part("Hair", l.Hair),
             Part("Helmet", l.Helmet),
             body + "1",
             Part("Weapon", l.Weapon),
