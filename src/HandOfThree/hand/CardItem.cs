@@ -17,6 +17,15 @@ public sealed class CardItem : Component
 #pragma warning restore IDE1006
     public BaseSkillInfo? BaseSkillInfo;
 
+    /// <summary>The glow child; lit while the card is inspected or hovered.</summary>
+    public Node? Glow;
+
+    /// <summary>The pointer rests on the card with the button up (desktop); only the glow shows it.</summary>
+    public bool IsHover { get; set; }
+
+    /// <summary>Two rotations this close count as one, as unit quaternions whose dot exceeds 0.999999.</summary>
+    private static readonly float sameRotationDegrees = 2 * MathF.Acos(0.999999f) * Mathf.Rad2Deg;
+
     public void RefreshData(Vector3 root, float rot, float size, float zPos)
     {
         this.root = root;
@@ -63,11 +72,30 @@ public sealed class CardItem : Component
 
         var targetAngle = n < 2 ? 0 : tilt;
         var current = Node.LocalEulerAngles.Z;
-        var delta = ((targetAngle - current) % 360 + 540) % 360 - 180;
-        var step = Time.DeltaTime * animSpeed * 30;
-        // Rotations within a hair of each other count as equal, as a quaternion dot above 0.999999 would.
-        var next = MathF.Abs(delta) <= step || MathF.Abs(delta) < 0.16f ? targetAngle : current + MathF.Sign(delta) * step;
-        Node.LocalEulerAngles = Node.LocalEulerAngles with { Z = next };
+        Node.LocalEulerAngles = Node.LocalEulerAngles with { Z = TurnToward(current, targetAngle, Time.DeltaTime * animSpeed * 30) };
+
+        var lit = isSelect || IsHover;
+        if (Glow != null && Glow.ActiveSelf != lit)
+        {
+            Glow.SetActive(lit);
+        }
+    }
+
+    /// <summary>At most <paramref name="maxStep"/> degrees along the shorter way, kept in (−180, 180].</summary>
+    public static float TurnToward(float current, float target, float maxStep)
+    {
+        var delta = Wrap(target - current);
+        if (MathF.Abs(delta) <= maxStep || MathF.Abs(delta) < sameRotationDegrees)
+        {
+            return Wrap(target);
+        }
+        return Wrap(current + MathF.Sign(delta) * maxStep);
+    }
+
+    private static float Wrap(float degrees)
+    {
+        var d = degrees % 360;
+        return d > 180 ? d - 360 : d <= -180 ? d + 360 : d;
     }
 
     /// <summary>Degrees from straight up to the direction A→B, counterclockwise, 0 to 360.</summary>

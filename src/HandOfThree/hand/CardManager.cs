@@ -1,10 +1,15 @@
+using HandOfThree.Battle;
 using HandOfThree.Data;
 using HandOfThree.Frame;
 using HandOfThree.Platform;
 
 namespace HandOfThree.Hand;
 
-/// <summary>The hand of cards in a fight: the cards of the round, laid out in a fan every frame.</summary>
+/// <summary>
+/// The hand of cards in a fight: the cards of the round laid out in a fan every frame, and the touch
+/// gestures on them. A finger held still inspects a card, a drag picks one up, a release over a duel
+/// slot plays it.
+/// </summary>
 public sealed class CardManager : Component
 {
 #pragma warning disable CA2211, IDE1006
@@ -14,24 +19,49 @@ public sealed class CardManager : Component
     public float size = 30;
     public List<CardItem> cardList = [];
     public Node CardsBox = null!;
-#pragma warning restore IDE1006
+    public Node temporaryCard = null!;
+    public ArrowEffectManager lineEffect = null!;
 
-    public enum ECardAttackType { Skill = 0, Single = 1, Power = 2 }
-
-    private const float MinPos = 1.415f;
-    private const float MaxPos = 1.73f;
+    private readonly float minPos = 1.415f;
+    private readonly float maxPos = 1.73f;
     private const int CardMaxCount = 8;
+    private const int MinTouchMoveDist = 200;
+    private const float StationaryTime = 0;
     private List<float> rotPos_EvenNumber = [];
     private List<float> rotPos_OddNumber = [];
     private CardItem? nowSelectItem;
+    private Vector3 StartTouchPoint;
+    private CardItem? nowTaskItem;
+    private Node? nowSelectPlayer;
+    private bool newTouch;
+    private bool CanMoveTouch;
+    private float touchTime;
+#pragma warning restore CA2211, IDE1006
+
+    // Desktop hover: the card whose tip shows while the button is up; it never touches the touch state.
+    private CardItem? hoverItem;
+    private Camera? mainCamera;
+
+    public enum ECardAttackType { Skill = 0, Single = 1, Power = 2 }
+
+    /// <summary>Where a targeted card parks once dragged above <see cref="SnapHeight"/>.</summary>
+    public static readonly Vector3 AnchorPoint = new(0, -2.9f, 4);
+
+    public const float SnapHeight = -2.4f;
 
     protected internal override void Awake() => Registration.RegisterOrDestroy(ref _instance, this);
 
     protected internal override void Start() => InitCard();
 
-    public IReadOnlyList<float> EvenTable => rotPos_EvenNumber;
+    internal IReadOnlyList<float> EvenTable => rotPos_EvenNumber;
 
-    public IReadOnlyList<float> OddTable => rotPos_OddNumber;
+    internal IReadOnlyList<float> OddTable => rotPos_OddNumber;
+
+    internal CardItem? NowTaskItem => nowTaskItem;
+
+    internal Node? NowSelectPlayer => nowSelectPlayer;
+
+    internal CardItem? HoverItem => hoverItem;
 
     public void InitCard()
     {
@@ -39,17 +69,18 @@ public sealed class CardManager : Component
         rotPos_OddNumber = InitRotPos(CardMaxCount % 2 == 1 ? CardMaxCount : CardMaxCount - 1);
     }
 
-    public static List<float> InitRotPos(int count)
+    /// <summary>Angles from the top of the range down, one step apart; the bottom of the range is never reached.</summary>
+    public List<float> InitRotPos(int count)
     {
         var list = new List<float>();
         if (count <= 0)
         {
             return list;
         }
-        var step = (MaxPos - MinPos) / count;
+        var step = (maxPos - minPos) / count;
         for (var i = 0; i < count; i++)
         {
-            list.Add(MaxPos - i * step);
+            list.Add(maxPos - i * step);
         }
         return list;
     }
@@ -66,16 +97,27 @@ public sealed class CardManager : Component
             }
             if (nowSelectItem == null)
             {
-                UIManager._instance!.CardTipsUI.SetActive(false);
+                Tips.SetActive(false);
             }
         }
     }
+
+    private static Node Tips => UIManager._instance!.CardTipsUI;
+
+    private static bool MaskShown => UIManager._instance!.MaskGO.ActiveInHierarchy;
 
     public void RefreshSelectItem(CardItem? selectItem)
     {
         foreach (var c in cardList)
         {
             c.isSelect = c == selectItem;
+            // List order is drawing order, except that the inspected card lies on top.
+            c.Node.SetAsLastSibling();
+        }
+        if (selectItem != null)
+        {
+            selectItem.Node.SetAsLastSibling();
+            temporaryCard.Position = selectItem.Node.Position;
         }
     }
 
@@ -89,7 +131,12 @@ public sealed class CardManager : Component
         var view = Node.Instantiate(cardItem, CardsBox);
         var item = view.Get<CardItem>();
         item.BaseSkillInfo = BaseSkillInfo;
-        item.DispCard();
+        if (BaseSkillInfo != null)
+        {
+            // Named by instance number, as the screens name their card copies.
+            view.Name = BaseSkillInfo.SkillNO.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            item.DispCard();
+        }
         item.RefreshData(rootPos, 0, 0, 0);
         cardList.Add(item);
     }
@@ -109,11 +156,20 @@ public sealed class CardManager : Component
         item.Node.DestroyImmediate();
     }
 
+    /// <summary>A destroyed view reads as none wherever the hand still points at it.</summary>
     private void Forget(CardItem item)
     {
         if (nowSelectItem == item)
         {
             nowSelectItem = null;
+        }
+        if (nowTaskItem == item)
+        {
+            nowTaskItem = null;
+        }
+        if (hoverItem == item)
+        {
+            HideHover();
         }
     }
 
@@ -131,7 +187,18 @@ public sealed class CardManager : Component
         return false;
     }
 
-    protected internal override void Update() => RefereshCard();
+    public bool IsDestoryCard() => nowSelectPlayer is { IsDestroyed: false };
+
+    protected internal override void Update()
+    {
+        TouchDetection();
+        TaskItemDetection();
+        RefereshCard();
+        CardUseEffect();
+        HoverDetection();
+    }
+
+    // ---- the fan ----
 
     /// <summary>Each card's place on the fan; neighbours of the inspected card open a gap around it.</summary>
     public void RefereshCard()
@@ -153,6 +220,255 @@ public sealed class CardManager : Component
                 spread = Math.Max(4 - Math.Abs(d), 0) * 0.0042f * Math.Sign(d);
             }
             cardList[i].RefreshData(rootPos, table[first + i] + spread, size, i);
+        }
+    }
+
+    // ---- touches ----
+
+    /// <summary>Inspecting and picking up; the release is <see cref="TaskItemDetection"/>'s.</summary>
+    public void TouchDetection()
+    {
+        if (MaskShown || !Input.GetMouseButton(0))
+        {
+            return;
+        }
+        if (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Moved)
+        {
+            newTouch = false;
+            if (CanMoveTouch && Vector3.Distance(Input.MousePosition, StartTouchPoint) > MinTouchMoveDist)
+            {
+                if (NowSelectItem != null)
+                {
+                    nowTaskItem = NowSelectItem;
+                    nowTaskItem.Node.SetActive(false);
+                    Tips.SetActive(false);
+                }
+                else if (nowTaskItem == null)
+                {
+                    SelectCard();
+                }
+                if (nowTaskItem != null)
+                {
+                    CanMoveTouch = false;
+                }
+            }
+        }
+        if (Input.TouchCount != 1)
+        {
+            return;
+        }
+        switch (Input.GetTouch(0).Phase)
+        {
+            case TouchPhase.Began:
+                StartTouchPoint = Input.MousePosition;
+                newTouch = true;
+                CanMoveTouch = true;
+                touchTime = Time.Now;
+                break;
+            case TouchPhase.Stationary:
+                if (newTouch && Time.Now - touchTime > StationaryTime)
+                {
+                    newTouch = false;
+                    if (nowTaskItem == null && NowSelectItem == null)
+                    {
+                        SelectItemDetection();
+                    }
+                }
+                break;
+            case TouchPhase.Moved:
+                break;
+            default:
+                NowSelectItem = null;
+                newTouch = false;
+                break;
+        }
+    }
+
+    /// <summary>The front-most hand card under the pointer is picked up.</summary>
+    public void SelectCard()
+    {
+        if (CardUnderPointer() is not { } item)
+        {
+            return;
+        }
+        nowTaskItem = item;
+        item.Node.SetActive(false);
+        // The floating card leaves from the card itself, not from wherever the last inspected card was.
+        temporaryCard.Position = item.Node.Position;
+    }
+
+    /// <summary>The front-most hand card under the pointer is inspected: raised, its tip shown.</summary>
+    public void SelectItemDetection()
+    {
+        NowSelectItem = CardUnderPointer();
+        if (NowSelectItem != null)
+        {
+            Tips.Get<CardTipsUI>().ShowTip(NowSelectItem.BaseSkillInfo!, NowSelectItem.Node);
+        }
+    }
+
+    private static CardItem? CardUnderPointer()
+    {
+        var node = Engine.Events.RaycastFirstTagged(PointerScreen, "Card");
+        return node?.GetComponent<CardItem>();
+    }
+
+    private static Vector2 PointerScreen => new(Input.MousePosition.X, Input.MousePosition.Y);
+
+    /// <summary>The drop node of a duel slot under the pointer, or none.</summary>
+    /// <remarks>The layer name is not consulted; drop nodes are found by their tag alone.</remarks>
+    public Node? GetSelectPlayer(string layerName) => Engine.Events.RaycastFirstTagged(PointerScreen, "Drop");
+
+    public void SelectEnemy()
+    {
+        if (nowTaskItem == null)
+        {
+            nowSelectPlayer = null;
+        }
+        else if (nowTaskItem.attackType == ECardAttackType.Single)
+        {
+            nowSelectPlayer = GetSelectPlayer("UI");
+        }
+    }
+
+    /// <summary>Aiming while held; on release the picked-up card is played into a slot or goes back.</summary>
+    public void TaskItemDetection()
+    {
+        if (MaskShown)
+        {
+            return;
+        }
+        if (Input.GetMouseButton(0))
+        {
+            SelectEnemy();
+        }
+        if (!Input.GetMouseButtonUp(0))
+        {
+            return;
+        }
+        CanMoveTouch = false;
+        if (nowTaskItem == null)
+        {
+            NowSelectItem = null;
+            return;
+        }
+        if (IsDestoryCard())
+        {
+            var slot = nowSelectPlayer!.Parent!.Parent!.Parent!.Get<DropSkillItem>();
+            slot.DispPlayerDropSkill(nowTaskItem.BaseSkillInfo!);
+            RemoveCard(nowTaskItem);
+        }
+        else
+        {
+            NowSelectItem = null;
+            nowTaskItem.Node.SetActive(true);
+            nowTaskItem = null;
+        }
+        nowSelectPlayer = null;
+    }
+
+    // ---- the floating card and the arrow ----
+
+    public void CardUseEffect()
+    {
+        if (nowTaskItem == null)
+        {
+            temporaryCard.SetActive(false);
+            lineEffect.Node.SetActive(false);
+            return;
+        }
+        temporaryCard.SetActive(true);
+        var p = PointerWorld();
+        var snap = Snaps(nowTaskItem.attackType, p.Y);
+        var target = snap ? AnchorPoint : new Vector3(p.X, p.Y, 5);
+        var t = Mathf.Clamp01(Time.DeltaTime * 15);
+        var position = temporaryCard.Position;
+        temporaryCard.Position = position + (target - position) * t;
+        lineEffect.startPoint = target;
+        lineEffect.SetColor(nowSelectPlayer != null);
+        lineEffect.Node.SetActive(snap);
+    }
+
+    /// <summary>A targeted card held strictly above the line parks at the anchor; anything else follows the finger.</summary>
+    internal static bool Snaps(ECardAttackType type, float pointerWorldY) => type == ECardAttackType.Single && pointerWorldY > SnapHeight;
+
+    /// <summary>The pointer in world units, at the main camera's near plane.</summary>
+    internal Vector3 PointerWorld()
+    {
+        // Camera.Main searches the scene; keep the one found while it stays shown.
+        if (mainCamera == null || !mainCamera.IsActiveAndEnabled)
+        {
+            mainCamera = Camera.Main;
+        }
+        var mouse = Input.MousePosition;
+        return mainCamera == null ? mouse : mainCamera.ScreenToWorldPoint(new Vector3(mouse.X, mouse.Y, mainCamera.NearClipPlane));
+    }
+
+    // ---- desktop hover ----
+
+    /// <summary>
+    /// With the button up, the card under the pointer shows its tip, as inspecting would. Inspecting
+    /// and picking up own the tip whenever they are under way, so the touch rules never see the hover.
+    /// </summary>
+    private void HoverDetection()
+    {
+        if (cardList.Count == 0)
+        {
+            HideHover();
+            return;
+        }
+        if (NowSelectItem != null)
+        {
+            // The inspection shows the tip now; forget the hover without hiding it.
+            SetHover(null);
+            return;
+        }
+        if (MaskShown || nowTaskItem != null)
+        {
+            HideHover();
+            return;
+        }
+        var under = CardUnderPointer();
+        if (Input.GetMouseButton(0))
+        {
+            // A press never brings a new tip; the hovered one stays while the pointer stays on its card.
+            if (hoverItem != null && under != hoverItem)
+            {
+                HideHover();
+            }
+            return;
+        }
+        if (under == hoverItem)
+        {
+            return;
+        }
+        HideHover();
+        if (under?.BaseSkillInfo != null)
+        {
+            SetHover(under);
+            Tips.Get<CardTipsUI>().ShowTip(under.BaseSkillInfo, under.Node);
+        }
+    }
+
+    private void HideHover()
+    {
+        if (hoverItem != null)
+        {
+            SetHover(null);
+            Tips.SetActive(false);
+        }
+    }
+
+    private void SetHover(CardItem? item)
+    {
+        if (hoverItem != null)
+        {
+            hoverItem.IsHover = false;
+        }
+        hoverItem = item;
+        if (item != null)
+        {
+            item.IsHover = true;
         }
     }
 }

@@ -35,20 +35,28 @@ public sealed class Camera : Component
     /// <summary>Reference points per world unit at this camera's size.</summary>
     public float PointsPerUnit => Screen.Height / (2 * OrthographicSize);
 
-    /// <summary>The first shown camera tagged "MainCamera".</summary>
-    public static Camera? Main
+    /// <summary>The first shown camera tagged "MainCamera"; walked, not listed, so reading it every frame allocates nothing.</summary>
+    public static Camera? Main => FindTagged(Engine.Scene.Root, "MainCamera");
+
+    private static Camera? FindTagged(Node n, string tag)
     {
-        get
+        for (var i = 0; i < n.ChildCount; i++)
         {
-            foreach (var c in Engine.Scene.FindObjectsOfType<Camera>())
+            var c = n.GetChild(i);
+            if (!c.ActiveSelf)
             {
-                if (c.Node.Tag == "MainCamera")
-                {
-                    return c;
-                }
+                continue;
             }
-            return null;
+            if (c.Tag == tag && c.GetComponent<Camera>() is { Enabled: true } cam)
+            {
+                return cam;
+            }
+            if (FindTagged(c, tag) is { } found)
+            {
+                return found;
+            }
         }
+        return null;
     }
 
     /// <summary>World to screen points, as a matrix the renderer composes with each node's.</summary>

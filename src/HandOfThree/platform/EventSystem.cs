@@ -68,11 +68,13 @@ public sealed class EventSystem
     /// <summary>The front-most hittable node under the point whose tag is <paramref name="tag"/>, or null.</summary>
     public Node? RaycastFirstTagged(Vector2 screen, string tag)
     {
-        foreach (var n in RaycastAll(screen))
+        RaycastAll(screen);
+        // By index: a foreach over the read-only list would box its enumerator on every call.
+        for (var i = 0; i < hits.Count; i++)
         {
-            if (n.Tag == tag)
+            if (hits[i].Tag == tag)
             {
-                return n;
+                return hits[i];
             }
         }
         return null;
@@ -80,12 +82,31 @@ public sealed class EventSystem
 
     private static Vector2? WorldPointFor(Canvas c, Vector2 screen)
     {
-        foreach (var cam in Engine.Scene.FindObjectsOfType<Camera>())
+        if (CameraFor(Engine.Scene.Root, 1 << c.Node.Layer) is { } cam)
         {
-            if (cam.IsActiveAndEnabled && (cam.CullingMask & (1 << c.Node.Layer)) != 0)
+            var p = cam.ScreenToWorldPoint(new Vector3(screen, 0));
+            return new Vector2(p.X, p.Y);
+        }
+        return null;
+    }
+
+    /// <summary>The first shown camera drawing the layer, in tree order; walked rather than listed so a hit test allocates nothing.</summary>
+    private static Camera? CameraFor(Node n, int layerBit)
+    {
+        for (var i = 0; i < n.ChildCount; i++)
+        {
+            var c = n.GetChild(i);
+            if (!c.ActiveSelf)
             {
-                var p = cam.ScreenToWorldPoint(new Vector3(screen, 0));
-                return new Vector2(p.X, p.Y);
+                continue;
+            }
+            if (c.GetComponent<Camera>() is { } cam && cam.IsActiveAndEnabled && (cam.CullingMask & layerBit) != 0)
+            {
+                return cam;
+            }
+            if (CameraFor(c, layerBit) is { } found)
+            {
+                return found;
             }
         }
         return null;
@@ -208,14 +229,15 @@ public sealed class EventSystem
             {
                 SendTo<IPointerUpHandler>(pressNode, static (h, e) => h.OnPointerUp(e));
                 var clickTarget = top == null ? null : FindHandler<IPointerClickHandler>(top);
-                if (clickTarget == pressNode && (!dragging || dragNode != pressNode) && !pressNode.IsDestroyed)
+                // A cancelled touch ends without clicking, even over the control it began on.
+                if (!Input.PointerCancelled && clickTarget == pressNode && (!dragging || dragNode != pressNode) && !pressNode.IsDestroyed)
                 {
                     SendTo<IPointerClickHandler>(pressNode, static (h, e) => h.OnPointerClick(e));
                 }
             }
             if (dragging && dragNode != null)
             {
-                if (top != null)
+                if (top != null && !Input.PointerCancelled)
                 {
                     Send<IDropHandler>(top, static (h, e) => h.OnDrop(e));
                 }

@@ -107,6 +107,9 @@ public static class Input
 
     public static bool GetMouseButtonUp(int button) => button == 0 && !frameDown && (prevDown || frameCancel);
 
+    /// <summary>This frame's release was a cancel (the pointer left the window while pressed), not a lift.</summary>
+    public static bool PointerCancelled => frameCancel;
+
     public static bool GetKey(Key key) => keys[(int)key];
 
     public static bool GetKeyDown(Key key) => keys[(int)key] && !prevKeys[(int)key];

@@ -46,12 +46,16 @@ public static class GameUILayout
 
         var cardsBox = UI.Fill("手牌");
         hand.CardsBox = cardsBox;
+        hand.temporaryCard = HandLayout.TemporaryCard();
+        hand.lineEffect = HandLayout.Arrow();
         root.Add(
             chapter,
             UI.Fill("小关卡").Add(UI.Fill("战斗").Add(slots, functions, ui.StartBtn)),
             playerInfo,
             enemyInfo,
-            cardsBox);
+            cardsBox,
+            hand.lineEffect.Node,
+            hand.temporaryCard);
         return root;
     }
 

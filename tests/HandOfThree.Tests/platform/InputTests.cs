@@ -79,6 +79,13 @@ public class InputTests
         Engine.Tick(0.016f);
         Assert.Equal(1, clicks);
 
+        // A cancelled press over the button does not click either.
+        Input.SetPointer(centre, true);
+        Engine.Tick(0.016f);
+        Input.CancelPointer();
+        Engine.Tick(0.016f);
+        Assert.Equal(1, clicks);
+
         // Pressed on the button, released elsewhere: no click.
         Input.SetPointer(centre, true);
         Engine.Tick(0.016f);

@@ -1,0 +1,299 @@
+using System.Diagnostics;
+using HandOfThree.Desktop.Render;
+using HandOfThree.Platform;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace HandOfThree.Desktop;
+
+/// <summary>
+/// The game's window. Each loop turn: wait for the frame the game's frame rate asks for, hand the mouse
+/// and keys to the engine, run one engine frame with the real seconds that passed, then draw the scene
+/// into the letterboxed back buffer.
+/// </summary>
+public sealed class DesktopHost : Game
+{
+    public const string Title = "Hand of Three";
+
+    /// <summary>By then the first screen has drawn what start-up decoded for it.</summary>
+    private const int DropGuessesAfterFrames = 120;
+
+    private readonly GraphicsDeviceManager graphics;
+    private readonly HostOptions options;
+    private readonly Task<Startup.Prepared> prepared;
+    private readonly FramePacer pacer = new();
+    private readonly PointerBridge pointer = new();
+    private readonly FrameCounters counters = new();
+    private readonly bool showStats;
+    private ControlChannel? control;
+    private SceneRenderer? renderer;
+    private KeyboardState previousKeys;
+    private int previousWheel;
+    private int windowedWidth, windowedHeight;
+    private bool resizing, firstFramePresented, readyAnnounced;
+    private string? screenshotPath;
+    private Action<string, int, int>? screenshotDone;
+    private XnaColor[] screenshotTexels = [];
+    private byte[] screenshotBytes = [];
+    private long frameStartBytes = -1;
+
+    /// <param name="prepared">The start-up work done beside the window (<see cref="Startup"/>); the engine is its until it ends.</param>
+    public DesktopHost(HostOptions options, Task<Startup.Prepared> prepared)
+    {
+        this.options = options;
+        this.prepared = prepared;
+        showStats = options.ShowStats;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            IsFullScreen = options.Fullscreen,
+            // Borderless fullscreen at the desktop's size: no mode switch, and the letterbox does the rest.
+            HardwareModeSwitch = false,
+            // The game's own frame rate paces the loop, not the display.
+            SynchronizeWithVerticalRetrace = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        InactiveSleepTime = TimeSpan.Zero;
+        Window.Title = Title;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+    }
+
+    public FrameCounters Counters => counters;
+
+    public SceneRenderer? Renderer => renderer;
+
+    public Letterbox Letterbox => new(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+
+    public bool IsFullScreen => graphics.IsFullScreen;
+
+    /// <summary>Writes the back buffer to a PNG file at the end of the next frame drawn.</summary>
+    public void RequestScreenshot(string path, Action<string, int, int>? done = null)
+    {
+        screenshotPath = path;
+        screenshotDone = done;
+    }
+
+    public void Resize(int width, int height)
+    {
+        if (graphics.IsFullScreen)
+        {
+            graphics.IsFullScreen = false;
+        }
+        graphics.PreferredBackBufferWidth = width;
+        graphics.PreferredBackBufferHeight = height;
+        graphics.ApplyChanges();
+    }
+
+    public void ToggleFullScreen()
+    {
+        if (!graphics.IsFullScreen)
+        {
+            // Back to the size the window had, resized or not.
+            windowedWidth = graphics.PreferredBackBufferWidth;
+            windowedHeight = graphics.PreferredBackBufferHeight;
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+            graphics.IsFullScreen = true;
+        }
+        else
+        {
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = windowedWidth > 0 ? windowedWidth : options.Width;
+            graphics.PreferredBackBufferHeight = windowedHeight > 0 ? windowedHeight : options.Height;
+        }
+        graphics.ApplyChanges();
+    }
+
+    protected override void LoadContent()
+    {
+        renderer = new SceneRenderer(GraphicsDevice);
+        renderer.Attach(prepared.GetAwaiter().GetResult().Text);
+        control = ControlChannel.Open(options.Control, this);
+        base.LoadContent();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        // The first frame goes up as soon as it can; pacing starts after it.
+        var seconds = pacer.BeginFrame(firstFramePresented ? Platform.Application.TargetFrameRate : 0);
+        var frameBytes = GC.GetAllocatedBytesForCurrentThread();
+        if (frameStartBytes >= 0)
+        {
+            counters.WholeFrameBytes = frameBytes - frameStartBytes;
+        }
+        frameStartBytes = frameBytes;
+        counters.BeginFrame(seconds);
+
+        control?.BeforeFrame();
+
+        var hostStart = GC.GetAllocatedBytesForCurrentThread();
+        ReadInput();
+        var tickStart = GC.GetAllocatedBytesForCurrentThread();
+        var logicStart = Stopwatch.GetTimestamp();
+        Engine.Tick(seconds);
+        counters.LogicMs = Stopwatch.GetElapsedTime(logicStart).TotalMilliseconds;
+        var tickEnd = GC.GetAllocatedBytesForCurrentThread();
+        counters.GameBytes = tickEnd - tickStart;
+        counters.HostBytes = tickStart - hostStart;
+
+        if (counters.Frames == DropGuessesAfterFrames)
+        {
+            SpriteAtlas.DropPrefetched();
+        }
+        if (Platform.Application.QuitRequested || (options.QuitAfterFrames > 0 && counters.Frames >= options.QuitAfterFrames))
+        {
+            Exit();
+        }
+        base.Update(gameTime);
+    }
+
+    private void ReadInput()
+    {
+        var box = Letterbox;
+        var mouse = Mouse.GetState(Window);
+        int x = mouse.X, y = mouse.Y;
+        var down = mouse.LeftButton == ButtonState.Pressed;
+        var bounds = Window.ClientBounds;
+        if (pointer.IsPressed && SdlMouse.TryGetState(Window.Handle, out var gx, out var gy, out var gdown))
+        {
+            // The window's own state freezes when a held pointer leaves it; SDL's keeps going.
+            x = gx;
+            y = gy;
+            down = gdown;
+        }
+        var inside = x >= 0 && y >= 0 && x < bounds.Width && y < bounds.Height;
+        pointer.Update(box.ToReference(x, y), down, inside);
+        var wheel = mouse.ScrollWheelValue;
+        if (wheel != previousWheel)
+        {
+            // 120 per notch, as the wheel reports it.
+            Platform.Input.AddWheel((wheel - previousWheel) / 120f);
+            previousWheel = wheel;
+        }
+
+        var keys = Keyboard.GetState();
+        KeyMap.Apply(keys);
+        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter)))
+        {
+            ToggleFullScreen();
+        }
+        previousKeys = keys;
+    }
+
+    private bool Pressed(in KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !previousKeys.IsKeyDown(key);
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var start = GC.GetAllocatedBytesForCurrentThread();
+        var drawStart = Stopwatch.GetTimestamp();
+        var box = Letterbox;
+        var r = renderer!;
+        r.Begin(box);
+        r.DrawScene(Engine.Scene, box);
+        if (showStats)
+        {
+            r.DrawOverlayText(counters.Summary(r), Math.Max(12, (int)(18 * box.Scale * 1.5f)), new System.Numerics.Vector2(box.X + 8, box.Y + 6), box);
+        }
+        r.End();
+        counters.DrawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+        counters.HostBytes += GC.GetAllocatedBytesForCurrentThread() - start;
+        counters.DrawCalls = r.DrawCalls;
+        // The game's own statistics overlay (F3) shows them.
+        Extras.Statistics.DrawCalls = r.DrawCalls;
+        counters.Sprites = r.Sprites;
+
+        if (screenshotPath != null)
+        {
+            SaveScreenshot(screenshotPath);
+        }
+        else if (options.ScreenshotPath != null && counters.Frames == options.ScreenshotFrame)
+        {
+            SaveScreenshot(options.ScreenshotPath);
+        }
+        base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        var presentStart = Stopwatch.GetTimestamp();
+        base.EndDraw();
+        counters.PresentMs = Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
+        if (!firstFramePresented)
+        {
+            firstFramePresented = true;
+            if (options.Control != null || options.ReadyNode != null)
+            {
+                Announce("first-frame");
+            }
+        }
+        if (options.ReadyNode != null && !readyAnnounced && Engine.Scene.FindNode(options.ReadyNode) != null)
+        {
+            readyAnnounced = true;
+            Announce("ready " + options.ReadyNode);
+        }
+        control?.AfterFrame();
+    }
+
+    private void Announce(string what)
+    {
+        var ms = Program.SinceStart.Elapsed.TotalMilliseconds;
+        ControlChannel.Reply(what + " frame=" + counters.Frames + " ms=" + ms.ToString("F0", System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
+        if (screenshotTexels.Length != w * h)
+        {
+            screenshotTexels = new XnaColor[w * h];
+            screenshotBytes = new byte[w * h * 4];
+        }
+        GraphicsDevice.GetBackBufferData(screenshotTexels);
+        for (var i = 0; i < screenshotTexels.Length; i++)
+        {
+            var c = screenshotTexels[i];
+            screenshotBytes[i * 4] = c.R;
+            screenshotBytes[i * 4 + 1] = c.G;
+            screenshotBytes[i * 4 + 2] = c.B;
+            screenshotBytes[i * 4 + 3] = 255;
+        }
+        PngFile.Write(path, w, h, screenshotBytes);
+        screenshotPath = null;
+        var done = screenshotDone;
+        screenshotDone = null;
+        done?.Invoke(path, w, h);
+        Platform.Debug.Log("screenshot " + Path.GetFullPath(path));
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        var b = Window.ClientBounds;
+        if (resizing || graphics.IsFullScreen || b.Width <= 0 || b.Height <= 0)
+        {
+            return;
+        }
+        if (b.Width != graphics.PreferredBackBufferWidth || b.Height != graphics.PreferredBackBufferHeight)
+        {
+            resizing = true;
+            graphics.PreferredBackBufferWidth = b.Width;
+            graphics.PreferredBackBufferHeight = b.Height;
+            graphics.ApplyChanges();
+            resizing = false;
+        }
+    }
+
+    protected override void UnloadContent()
+    {
+        renderer?.Dispose();
+        base.UnloadContent();
+    }
+}

@@ -1,0 +1,67 @@
+using HandOfThree.Desktop.Audio;
+using HandOfThree.Desktop.Render;
+using HandOfThree.Frame;
+using HandOfThree.Platform;
+
+namespace HandOfThree.Desktop;
+
+/// <summary>
+/// Everything the first frame needs that does not need the window, done on a worker thread while the
+/// main thread opens the window and its graphics device (the slow part of any start): the game boots
+/// and runs its first frame of logic, the font is read, the first frame's labels are laid out and its
+/// pictures are decoded. The window waits for this before it draws, so the engine is never used by two
+/// threads at once.
+/// </summary>
+public static class Startup
+{
+    /// <summary>What the window takes over once the start-up work is done.</summary>
+    public sealed record Prepared(TextRenderer Text, OpenAlAudio Audio);
+
+    public static Task<Prepared> Begin(HostOptions options) => Task.Run(() => Prepare(options));
+
+    private static Prepared Prepare(HostOptions options)
+    {
+        PlayerPrefs.Store = new FilePreferenceStore(options.DataDir ?? FilePreferenceStore.DefaultFolder());
+        var audio = new OpenAlAudio();
+        Platform.Audio.Backend = audio;
+        if (options.Showcase)
+        {
+            Engine.Reset();
+            SceneManager.Register(0, RenderShowcase.Build);
+            SceneManager.LoadNow(0);
+        }
+        else
+        {
+            GameApp.Boot();
+        }
+        // What the built scene shows already is likely on the first screen: start decoding it now.
+        var list = new DrawList();
+        list.Build(Engine.Scene);
+        foreach (var cmd in list.Commands)
+        {
+            if (cmd.Sprite != null)
+            {
+                SpriteAtlas.Prefetch(cmd.Sprite.Path);
+            }
+        }
+
+        // The first frame's logic: managers start, the data loads and the first screens are shown.
+        Engine.Tick(0);
+
+        var text = new TextRenderer(File.ReadAllBytes(Path.Combine(Platform.Resources.Root, Program.FontPath)));
+        list.Build(Engine.Scene);
+        var toPixels = new Letterbox(options.Width, options.Height).ReferenceToPixels;
+        foreach (var cmd in list.Commands)
+        {
+            if (cmd.Sprite != null)
+            {
+                SpriteAtlas.Prefetch(cmd.Sprite.Path);
+            }
+            else if (cmd.Text != null)
+            {
+                text.Layout(cmd.Text, cmd.Min, cmd.Max, cmd.Transform * toPixels);
+            }
+        }
+        return new Prepared(text, audio);
+    }
+}

@@ -1,0 +1,244 @@
+using HandOfThree.Platform;
+using Microsoft.Xna.Framework.Audio;
+using Microsoft.Xna.Framework.Media;
+
+namespace HandOfThree.Desktop.Audio;
+
+/// <summary>
+/// The audio players on OpenAL: WAV clips as sound effect instances, one per player; OGG clips as
+/// music through the media player, which streams one song at a time, so the player that started last
+/// is the one heard. Any failure of the sound system (no device at all is the common one) is logged
+/// once and the game goes on silent.
+/// </summary>
+public sealed class OpenAlAudio : IAudioBackend, IDisposable
+{
+    private readonly Dictionary<string, SoundEffect> effects = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Song> songs = new(StringComparer.Ordinal);
+    private readonly Dictionary<AudioSource, (SoundEffectInstance Instance, AudioClip Clip)> voices = [];
+    private AudioSource? musicOwner;
+
+    /// <summary>Set after the first failure; nothing reaches OpenAL again.</summary>
+    public bool Silent { get; private set; }
+
+    public void Play(AudioSource source)
+    {
+        if (Silent || source.Clip is not { } clip)
+        {
+            return;
+        }
+        try
+        {
+            if (IsMusic(clip))
+            {
+                var song = SongFor(clip);
+                musicOwner = source;
+                MediaPlayer.IsRepeating = source.Loop;
+                MediaPlayer.Volume = source.Volume;
+                MediaPlayer.Play(song);
+                return;
+            }
+            var voice = VoiceFor(source, clip);
+            voice.IsLooped = source.Loop;
+            voice.Volume = source.Volume;
+            voice.Play();
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
+    }
+
+    public void Stop(AudioSource source)
+    {
+        if (Silent)
+        {
+            return;
+        }
+        try
+        {
+            if (musicOwner == source)
+            {
+                musicOwner = null;
+                MediaPlayer.Stop();
+            }
+            if (voices.TryGetValue(source, out var v))
+            {
+                v.Instance.Stop();
+            }
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
+    }
+
+    public void Pause(AudioSource source)
+    {
+        if (Silent)
+        {
+            return;
+        }
+        try
+        {
+            if (musicOwner == source && MediaPlayer.State == MediaState.Playing)
+            {
+                MediaPlayer.Pause();
+            }
+            if (voices.TryGetValue(source, out var v) && v.Instance.State == SoundState.Playing)
+            {
+                v.Instance.Pause();
+            }
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
+    }
+
+    public void Resume(AudioSource source)
+    {
+        if (Silent)
+        {
+            return;
+        }
+        try
+        {
+            if (musicOwner == source && MediaPlayer.State == MediaState.Paused)
+            {
+                MediaPlayer.Resume();
+            }
+            if (voices.TryGetValue(source, out var v) && v.Instance.State == SoundState.Paused)
+            {
+                v.Instance.Resume();
+            }
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
+    }
+
+    public void VolumeChanged(AudioSource source)
+    {
+        if (Silent)
+        {
+            return;
+        }
+        try
+        {
+            if (musicOwner == source)
+            {
+                MediaPlayer.Volume = source.Volume;
+            }
+            if (voices.TryGetValue(source, out var v))
+            {
+                v.Instance.Volume = source.Volume;
+            }
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
+    }
+
+    public bool IsPlaying(AudioSource source)
+    {
+        if (Silent)
+        {
+            return false;
+        }
+        var playing = false;
+        try
+        {
+            if (musicOwner == source)
+            {
+                playing = MediaPlayer.State == MediaState.Playing;
+            }
+            else if (voices.TryGetValue(source, out var v) && v.Clip == source.Clip)
+            {
+                playing = v.Instance.State == SoundState.Playing;
+            }
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
+        return playing;
+    }
+
+    private static bool IsMusic(AudioClip clip) => clip.FilePath.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase);
+
+    private Song SongFor(AudioClip clip)
+    {
+        if (!songs.TryGetValue(clip.FilePath, out var song))
+        {
+            song = Song.FromUri(clip.Name, new Uri(clip.FilePath, UriKind.Absolute));
+            songs[clip.FilePath] = song;
+        }
+        return song;
+    }
+
+    private SoundEffectInstance VoiceFor(AudioSource source, AudioClip clip)
+    {
+        if (voices.TryGetValue(source, out var v))
+        {
+            if (v.Clip == clip)
+            {
+                v.Instance.Stop();
+                return v.Instance;
+            }
+            v.Instance.Dispose();
+        }
+        if (!effects.TryGetValue(clip.FilePath, out var effect))
+        {
+            effect = SoundEffect.FromFile(clip.FilePath);
+            effects[clip.FilePath] = effect;
+        }
+        var instance = effect.CreateInstance();
+        voices[source] = (instance, clip);
+        return instance;
+    }
+
+    /// <summary>The first exception of the sound system turns all sound off for good.</summary>
+    private void Fail(Exception e)
+    {
+        if (!Silent)
+        {
+            Silent = true;
+            Debug.LogError("No sound: the audio device could not be used (" + e.GetType().Name + ": " + e.Message + "); the game runs silent.");
+        }
+    }
+
+    /// <summary>Releases the sounds; call it while the window still runs, before the sound system shuts down.</summary>
+    public void Dispose()
+    {
+        if (Silent)
+        {
+            return;
+        }
+        Silent = true;
+        try
+        {
+            MediaPlayer.Stop();
+            foreach (var v in voices.Values)
+            {
+                v.Instance.Dispose();
+            }
+            foreach (var e in effects.Values)
+            {
+                e.Dispose();
+            }
+            foreach (var s in songs.Values)
+            {
+                s.Dispose();
+            }
+        }
+        catch (Exception)
+        {
+            // Shutting down: nothing left to tell.
+        }
+        voices.Clear();
+        effects.Clear();
+        songs.Clear();
+    }
+}

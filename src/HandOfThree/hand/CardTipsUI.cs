@@ -1,0 +1,118 @@
+using System.Globalization;
+using HandOfThree.Data;
+using HandOfThree.Frame;
+using HandOfThree.Platform;
+
+namespace HandOfThree.Hand;
+
+/// <summary>
+/// The card tip: a speech bubble beside the inspected (or hovered) hand card listing what each of the
+/// card's skills does. The hand shows it and hides it through its registry slot.
+/// </summary>
+public sealed class CardTipsUI : Component
+{
+    public const float Width = 600;
+    private const float Pad = 30;
+    private const float TailRoom = 24;
+    private const float IconSize = 56;
+    private const float TextLeft = Pad + IconSize + 16;
+    private const float BodySize = 24;
+    private const float TitleHeight = 36;
+    private const float Gap = 14;
+
+    /// <summary>The card the bubble points at; it follows the card while it glides.</summary>
+    public Node? Beside { get; set; }
+
+    public void ShowTip(BaseSkillInfo SelectBaseSkillInfo)
+    {
+        Node.SetActive(true);
+        var rm = ResourceManager._instance!;
+        var buffs = BuffManager._instance!.BuffDic;
+        var list = Node.Require("词条列表");
+        var top = Pad;
+        for (var i = 1; i <= 3; i++)
+        {
+            var entry = list.Require(Digit(i));
+            var kind = SelectBaseSkillInfo.GetSkillType(i);
+            if (kind == 0)
+            {
+                entry.SetActive(false);
+                continue;
+            }
+            entry.SetActive(true);
+            var buff = buffs[kind];
+            entry.Get<Image>().Sprite = rm.GetSprite(rm.SkillNumIconSprites, buff.Icon);
+            entry.Require("Text (Legacy)").Get<Text>().Content = buff.TxtShow;
+            entry.Require("名称").Get<Text>().Content = buff.Name + "  " + SelectBaseSkillInfo.GetSkillNum(i).ToString(CultureInfo.InvariantCulture);
+            top = Place(entry, top, buff.TxtShow);
+        }
+        Node.SizeDelta = new Vector2(Width, top - Gap + Pad + TailRoom);
+        Follow();
+    }
+
+    /// <summary>As <see cref="ShowTip(BaseSkillInfo)"/>, pointing at a hand card.</summary>
+    public void ShowTip(BaseSkillInfo SelectBaseSkillInfo, Node card)
+    {
+        Beside = card;
+        ShowTip(SelectBaseSkillInfo);
+    }
+
+    /// <summary>Lays one entry out from <paramref name="top"/> down; returns where the next one starts.</summary>
+    private static float Place(Node entry, float top, string body)
+    {
+        var width = Width - TextLeft - Pad;
+        // The face's wide glyphs advance about nine tenths of the size.
+        var perLine = Math.Max(1, (int)(width / (BodySize * 0.9f)));
+        var lines = (body.Length + perLine - 1) / perLine;
+        var bodyHeight = lines * BodySize * 1.35f;
+        var height = MathF.Max(IconSize, TitleHeight + bodyHeight);
+        entry.AnchoredPosition = new Vector2(Pad + IconSize / 2, -(top + IconSize / 2));
+        var text = entry.Require("Text (Legacy)");
+        text.SizeDelta = new Vector2(width, bodyHeight);
+        text.AnchoredPosition = new Vector2(TextLeft - Pad - IconSize / 2 + width / 2, IconSize / 2 - TitleHeight - bodyHeight / 2);
+        entry.Require("名称").AnchoredPosition = new Vector2(TextLeft - Pad - IconSize / 2 + width / 2, IconSize / 2 - TitleHeight / 2);
+        return top + height + Gap;
+    }
+
+    protected internal override void LateUpdate() => Follow();
+
+    /// <summary>The bubble's tail at the card's upper right corner, kept on the screen.</summary>
+    private void Follow()
+    {
+        if (Beside is not { IsDestroyed: false } card)
+        {
+            return;
+        }
+        var scale = Camera.WorldPerPoint;
+        var c = card.Position;
+        var x = c.X + (CardFace.Width / 2 - 36) * scale;
+        var y = c.Y + (CardFace.Height / 2 - 44) * scale;
+        var halfW = Screen.Width / 2 * scale;
+        var halfH = Screen.Height / 2 * scale;
+        var size = Node.SizeDelta * scale;
+        x = Math.Clamp(x, -halfW + 10 * scale, halfW - size.X - 10 * scale);
+        y = Math.Clamp(y, -halfH + 10 * scale, halfH - size.Y - 10 * scale);
+        Node.Position = new Vector3(x, y, 0);
+    }
+
+    private static string Digit(int i) => i.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The bubble and its three entries: an icon each, with the skill's name and what it does beside it.</summary>
+    public static Node Build()
+    {
+        var root = UI.Anchored("CardTipsUI", 0, 0, 0, 0, Width, 300).Image(CardFace.Sheet + "卡牌提示框", sliced: true, raycast: false);
+        root.AddComponent<CardTipsUI>();
+        var list = UI.Fill("词条列表");
+        for (var i = 1; i <= 3; i++)
+        {
+            var entry = UI.Anchored(Digit(i), 0, 1, 0, 0, IconSize, IconSize).Image(null, raycast: false);
+            entry.Pivot = new Vector2(0.5f, 0.5f);
+            entry.Add(
+                UI.Box("名称", 0, 0, Width - TextLeft - Pad, TitleHeight).Label("", 30, Palette.WoodDark, TextAnchor.MiddleLeft, outline: false),
+                UI.Box("Text (Legacy)", 0, 0, Width - TextLeft - Pad, 60).Label("", BodySize, Palette.Ink, TextAnchor.UpperLeft, outline: false));
+            list.Add(entry);
+        }
+        root.Add(list);
+        return root;
+    }
+}

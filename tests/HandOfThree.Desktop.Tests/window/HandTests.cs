@@ -1,0 +1,148 @@
+using Xunit;
+using Xunit.Abstractions;
+
+namespace HandOfThree.Desktop.Tests.Window;
+
+/// <summary>
+/// A fight's hand in the real window under the real mouse: the dealt fan, a card held still to read its
+/// tip, and a card dragged onto a duel slot with the arrow, each saved as a screenshot.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class HandTests(ITestOutputHelper output)
+{
+    private const string Hand = "Canvas/GameUI/手牌";
+    private const string Slot = "Canvas/GameUI/小关卡/战斗/出牌对应位置/DropSkillPrefab";
+
+    [DisplayFact(NeedsMouse = true)]
+    public void ADealtCardIsInspectedThenDraggedOntoASlotWithTheArrow()
+    {
+        Display.Check(needsMouse: true);
+        using var host = HostProcess.Start(output);
+        host.Expect("first-frame");
+        host.Send("frames 10");
+        Click(host, "Canvas/MainUI/LoginScene/Bg/Panel/LoginButton");
+        host.Send("wait-shown Canvas/MainUI/StartBtn");
+        Click(host, "Canvas/MainUI/StartBtn");
+        host.Send("wait-shown Canvas/MainCityUI/出征");
+        Click(host, "Canvas/MainCityUI/出征");
+        // Off the fan, so no card shows its tip on hover.
+        MoveTo(host, 1000, 120);
+        host.Send("wait-shown Canvas/GameUI/小关卡/战斗/StartBtn 1800", TimeSpan.FromSeconds(60));
+        host.Send("frames 60");
+
+        var cards = Cards(host);
+        Assert.True(cards.Count >= 3, "too few cards were dealt: " + string.Join(",", cards));
+        var fan = Shot(host, "hand-fan");
+        Assert.True(fan.DistinctColours() > 500, "the fan looks blank");
+        Assert.Equal("0", HostProcess.Fields(host.Send("node Canvas/CardTipsUI"))["shown"]);
+
+        // The rightmost card lies on top, so its centre is its own.
+        var card = Hand + "/" + cards[^1];
+        var (cx, cy) = Centre(host, card);
+        Xdo.MoveTo(cx, cy);
+        host.Send("frames 3");
+        Xdo.Press();
+        host.Send("frames 30");
+        Assert.Equal("1", HostProcess.Fields(host.Send("node Canvas/CardTipsUI"))["shown"]);
+        Assert.Equal("1", HostProcess.Fields(host.Send("node Canvas/CardTipsUI/词条列表/1"))["shown"]);
+        Shot(host, "hand-inspect");
+
+        // Up out of the hand, then across onto the first slot's drop area.
+        var (sx, sy) = Centre(host, Slot + "/内容/玩家卡/落点");
+        Glide(host, (cx, cy), (cx, cy - 200), 8);
+        Glide(host, (cx, cy - 200), (sx, sy), 12);
+        host.Send("frames 20");
+        Assert.Equal("1", HostProcess.Fields(host.Send("node Canvas/GameUI/箭头"))["shown"]);
+        Assert.Equal("1", HostProcess.Fields(host.Send("node Canvas/GameUI/temporaryCard"))["shown"]);
+        var arrow = Shot(host, "hand-arrow");
+        Assert.True(RedPixels(arrow) > 200, "no red arrow over the slot");
+
+        Xdo.Release();
+        host.Send("frames 30");
+        Assert.Equal(cards.Count - 1, Cards(host).Count);
+        Assert.DoesNotContain(cards[^1], Cards(host));
+        // The slot shows the played card's first skill.
+        Assert.Equal("1", HostProcess.Fields(host.Send("node " + Slot + "/玩家1"))["shown"]);
+        Assert.Equal("0", HostProcess.Fields(host.Send("node Canvas/GameUI/箭头"))["shown"]);
+        Shot(host, "hand-played");
+
+        Assert.Equal(0, host.Quit());
+        Assert.DoesNotContain("Unhandled exception", host.Log);
+    }
+
+    /// <summary>The names of the shown hand cards, left to right.</summary>
+    private static List<string> Cards(HostProcess host)
+    {
+        var count = int.Parse(host.Send("scene"), System.Globalization.CultureInfo.InvariantCulture);
+        var names = new List<string>();
+        for (var i = 0; i < count; i++)
+        {
+            var words = host.Expect("scene-node").Split(' ');
+            if (words[0] == "3" && words[1].StartsWith(Hand + "/", StringComparison.Ordinal) && words[2] == "shown=1")
+            {
+                names.Add(words[1][(Hand.Length + 1)..]);
+            }
+        }
+        return names;
+    }
+
+    private Picture Shot(HostProcess host, string name)
+    {
+        var path = Screenshots.PathFor(name);
+        host.Send("screenshot " + path);
+        output.WriteLine("screenshot: " + path);
+        return Picture.Load(path);
+    }
+
+    private static int RedPixels(Picture p)
+    {
+        var n = 0;
+        for (var y = 0; y < p.Height; y++)
+        {
+            for (var x = 0; x < p.Width; x++)
+            {
+                var (r, g, b) = p[x, y];
+                n += r > 200 && g < 40 && b < 40 ? 1 : 0;
+            }
+        }
+        return n;
+    }
+
+    private static void Click(HostProcess host, string path)
+    {
+        var (x, y) = Centre(host, path);
+        Xdo.MoveTo(x, y);
+        host.Send("frames 3");
+        Xdo.Press();
+        host.Send("frames 3");
+        Xdo.Release();
+        host.Send("frames 3");
+    }
+
+    /// <summary>A move in whole frames, as a hand drags: one step a frame.</summary>
+    private static void Glide(HostProcess host, (int X, int Y) from, (int X, int Y) to, int steps)
+    {
+        for (var i = 1; i <= steps; i++)
+        {
+            Xdo.MoveTo(from.X + (to.X - from.X) * i / steps, from.Y + (to.Y - from.Y) * i / steps);
+            host.Send("frames 1");
+        }
+    }
+
+    /// <summary>To a point of the window given in its own pixels.</summary>
+    private static void MoveTo(HostProcess host, int x, int y)
+    {
+        var window = HostProcess.Fields(host.Send("window"));
+        Xdo.MoveTo(HostProcess.Int(window, "x") + x, HostProcess.Int(window, "y") + y);
+        host.Send("frames 2");
+    }
+
+    /// <summary>A node's centre in screen pixels of the display, for xdotool.</summary>
+    private static (int X, int Y) Centre(HostProcess host, string path)
+    {
+        var window = HostProcess.Fields(host.Send("window"));
+        var node = HostProcess.Fields(host.Send("node " + path));
+        return (HostProcess.Int(window, "x") + HostProcess.Int(node, "x") + HostProcess.Int(node, "w") / 2,
+            HostProcess.Int(window, "y") + HostProcess.Int(node, "y") + HostProcess.Int(node, "h") / 2);
+    }
+}

@@ -1,0 +1,77 @@
+using Xunit;
+using Xunit.Abstractions;
+
+namespace HandOfThree.Desktop.Tests.Window;
+
+/// <summary>The window itself: fullscreen keys, resizing and the frame rate the game asks for.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests(ITestOutputHelper output)
+{
+    [DisplayTheory(NeedsMouse = true)]
+    [InlineData("F11")]
+    [InlineData("alt+Return")]
+    public void TheFullscreenKeyTogglesFullscreenAndBack(string chord)
+    {
+        Display.Check(needsMouse: true);
+        using var host = HostProcess.Start(output, ["--showcase"]);
+        host.Expect("first-frame");
+        var window = HostProcess.Fields(host.Send("window"));
+        // Keys go to the window under the pointer when no window manager gives focus.
+        Xdo.MoveTo(HostProcess.Int(window, "x") + 200, HostProcess.Int(window, "y") + 200);
+        host.Send("frames 3");
+
+        Press(host, chord);
+        var full = HostProcess.Fields(host.Send("window"));
+        Assert.Equal("1", full["fullscreen"]);
+        Assert.Equal("1920x1080", full["backbuffer"]);
+
+        Press(host, chord);
+        var back = HostProcess.Fields(host.Send("window"));
+        Assert.Equal("0", back["fullscreen"]);
+        Assert.Equal("1280x720", back["backbuffer"]);
+    }
+
+    [DisplayFact]
+    public void AResizedWindowKeepsTheWholePictureLetterboxed()
+    {
+        Display.Check(needsMouse: false);
+        using var host = HostProcess.Start(output, ["--showcase"]);
+        host.Expect("first-frame");
+        Assert.Equal("900x900", host.Send("resize 900 900"));
+        var window = HostProcess.Fields(host.Send("window"));
+        Assert.Equal("900x900", window["backbuffer"]);
+        // 16:9 across the full width, centred: 900 × 506 with bars of 197 above and below.
+        Assert.Equal("0,197,900,506", window["picture"]);
+        var shot = Screenshots.PathFor("resized-900x900");
+        host.Send("screenshot " + shot);
+        output.WriteLine("screenshot: " + shot);
+        var picture = Picture.Load(shot);
+        Assert.Equal((0, 0, 0), picture[450, 100]);
+        Assert.Equal((0, 0, 0), picture[450, 800]);
+        Assert.NotEqual((0, 0, 0), picture[450, 450]);
+    }
+
+    [DisplayFact]
+    public void TheLoopRunsAtTheFrameRateTheGameAsksFor()
+    {
+        Display.Check(needsMouse: false);
+        // The showcase asks for 120 frames a second, as the game does.
+        using var host = HostProcess.Start(output, ["--showcase"]);
+        host.Expect("first-frame");
+        host.Send("frames 300");
+        var stats = HostProcess.Fields(host.Send("stats"));
+        output.WriteLine("stats: " + string.Join(' ', stats.Select(kv => kv.Key + "=" + kv.Value)));
+        Assert.Equal("120", stats["target-fps"]);
+        var fps = HostProcess.Float(stats, "fps");
+        // Never faster than asked; slower only when the machine cannot keep up.
+        Assert.InRange(fps, 60, 122);
+    }
+
+    private static void Press(HostProcess host, string chord)
+    {
+        Xdo.KeyDown(chord);
+        host.Send("frames 3");
+        Xdo.KeyUp(chord);
+        host.Send("frames 5");
+    }
+}
