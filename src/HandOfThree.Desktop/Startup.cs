@@ -32,6 +32,8 @@ public static class Startup
         }
         else
         {
+            // Each launch draws a new game; tests seed the generator themselves.
+            EngineRandom.InitState(System.Random.Shared.Next());
             GameApp.Boot();
         }
         // What the built scene shows already is likely on the first screen: start decoding it now.

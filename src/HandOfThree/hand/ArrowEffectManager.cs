@@ -22,8 +22,6 @@ public sealed class ArrowEffectManager : Component
     private bool isSelect;
 #pragma warning restore IDE1006
 
-    private Camera? mainCamera;
-
     public bool IsSelect
     {
         get => isSelect;
@@ -99,7 +97,7 @@ public sealed class ArrowEffectManager : Component
     /// <summary>The control points that bow the arrow upward from the start toward the finger.</summary>
     public void Move()
     {
-        var w = PointerWorld();
+        var w = CardManager.PointerWorld();
         var s = startPoint;
         endPoint = new Vector3(w.X, w.Y, 2);
         controlPoint1 = new Vector3(s.X + (w.X - s.X) * -0.28f, s.Y + (w.Y - s.Y) * 0.8f, s.Z);
@@ -141,15 +139,5 @@ public sealed class ArrowEffectManager : Component
         var len = MathF.Sqrt(dx * dx + dy * dy);
         var angle = len < 1e-15f ? 0 : MathF.Acos(Math.Clamp(dy / len, -1f, 1f)) * Mathf.Rad2Deg;
         return dx <= 0 ? angle : -angle;
-    }
-
-    private Vector3 PointerWorld()
-    {
-        if (mainCamera == null || !mainCamera.IsActiveAndEnabled)
-        {
-            mainCamera = Camera.Main;
-        }
-        var mouse = Input.MousePosition;
-        return mainCamera == null ? mouse : mainCamera.ScreenToWorldPoint(new Vector3(mouse.X, mouse.Y, mainCamera.NearClipPlane));
     }
 }

@@ -40,7 +40,6 @@ public sealed class CardManager : Component
 
     // Desktop hover: the card whose tip shows while the button is up; it never touches the touch state.
     private CardItem? hoverItem;
-    private Camera? mainCamera;
 
     public enum ECardAttackType { Skill = 0, Single = 1, Power = 2 }
 
@@ -393,15 +392,10 @@ public sealed class CardManager : Component
     internal static bool Snaps(ECardAttackType type, float pointerWorldY) => type == ECardAttackType.Single && pointerWorldY > SnapHeight;
 
     /// <summary>The pointer in world units, at the main camera's near plane.</summary>
-    internal Vector3 PointerWorld()
+    internal static Vector3 PointerWorld()
     {
-        // Camera.Main searches the scene; keep the one found while it stays shown.
-        if (mainCamera == null || !mainCamera.IsActiveAndEnabled)
-        {
-            mainCamera = Camera.Main;
-        }
         var mouse = Input.MousePosition;
-        return mainCamera == null ? mouse : mainCamera.ScreenToWorldPoint(new Vector3(mouse.X, mouse.Y, mainCamera.NearClipPlane));
+        return Camera.Main is { } camera ? camera.ScreenToWorldPoint(new Vector3(mouse.X, mouse.Y, camera.NearClipPlane)) : mouse;
     }
 
     // ---- desktop hover ----

@@ -20,10 +20,28 @@ public sealed class CardTipsUI : Component
     private const float TitleHeight = 36;
     private const float Gap = 14;
 
+    /// <summary>Where the bubble's corner sits, from the screen's lower left, when it points at no card.</summary>
+    public static readonly Vector2 Home = new(1240, 420);
+
     /// <summary>The card the bubble points at; it follows the card while it glides.</summary>
     public Node? Beside { get; set; }
 
     public void ShowTip(BaseSkillInfo SelectBaseSkillInfo)
+    {
+        Beside = null;
+        Node.AnchoredPosition = Home;
+        Fill(SelectBaseSkillInfo);
+    }
+
+    /// <summary>As <see cref="ShowTip(BaseSkillInfo)"/>, pointing at a hand card and following it.</summary>
+    public void ShowTip(BaseSkillInfo SelectBaseSkillInfo, Node card)
+    {
+        Beside = card;
+        Fill(SelectBaseSkillInfo);
+        Follow();
+    }
+
+    private void Fill(BaseSkillInfo SelectBaseSkillInfo)
     {
         Node.SetActive(true);
         var rm = ResourceManager._instance!;
@@ -47,14 +65,6 @@ public sealed class CardTipsUI : Component
             top = Place(entry, top, buff.TxtShow);
         }
         Node.SizeDelta = new Vector2(Width, top - Gap + Pad + TailRoom);
-        Follow();
-    }
-
-    /// <summary>As <see cref="ShowTip(BaseSkillInfo)"/>, pointing at a hand card.</summary>
-    public void ShowTip(BaseSkillInfo SelectBaseSkillInfo, Node card)
-    {
-        Beside = card;
-        ShowTip(SelectBaseSkillInfo);
     }
 
     /// <summary>Lays one entry out from <paramref name="top"/> down; returns where the next one starts.</summary>
@@ -100,7 +110,7 @@ public sealed class CardTipsUI : Component
     /// <summary>The bubble and its three entries: an icon each, with the skill's name and what it does beside it.</summary>
     public static Node Build()
     {
-        var root = UI.Anchored("CardTipsUI", 0, 0, 0, 0, Width, 300).Image(CardFace.Sheet + "卡牌提示框", sliced: true, raycast: false);
+        var root = UI.Anchored("CardTipsUI", 0, 0, Home.X, Home.Y, Width, 300).Image(CardFace.Sheet + "卡牌提示框", sliced: true, raycast: false);
         root.AddComponent<CardTipsUI>();
         var list = UI.Fill("词条列表");
         for (var i = 1; i <= 3; i++)
