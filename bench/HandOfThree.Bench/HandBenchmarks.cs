@@ -26,7 +26,7 @@ public class HandBenchmarks
         Debug.ToConsole = false;
         PlayerPrefs.Store = new MemoryPreferenceStore();
         Audio.Backend = new RecordingAudio();
-        BenchSupport.ClearInstances();
+        GameApp.ResetInstances();
         GameApp.Boot();
         Engine.Tick(1f / 60);
         var ui = UIManager._instance!;

@@ -16,7 +16,7 @@ public class LoadBenchmarks
         Debug.ToConsole = false;
         PlayerPrefs.Store = new MemoryPreferenceStore();
         Audio.Backend = new RecordingAudio();
-        BenchSupport.ClearInstances();
+        GameApp.ResetInstances();
         GameApp.Boot();
         game = GameManager._instance!;
     }

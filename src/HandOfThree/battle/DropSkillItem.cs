@@ -128,15 +128,15 @@ public sealed class DropSkillItem : Component
                 ItemManager._instance!.FightItemsTrigger3(this);
                 break;
             case 2:
-            {
-                var p = PlayerElement;
-                var e = EnemyElement;
-                var py = p.LocalPosition.Y;
-                var ey = e.LocalPosition.Y;
-                p.TweenLocalMoveY(ey - 140, DropSkillMoveTime).OnComplete(CheckResultComplete);
-                e.TweenLocalMoveY(py + 140, DropSkillMoveTime);
-                break;
-            }
+                {
+                    var p = PlayerElement;
+                    var e = EnemyElement;
+                    var py = p.LocalPosition.Y;
+                    var ey = e.LocalPosition.Y;
+                    p.TweenLocalMoveY(ey - 140, DropSkillMoveTime).OnComplete(CheckResultComplete);
+                    e.TweenLocalMoveY(py + 140, DropSkillMoveTime);
+                    break;
+                }
             default:
                 EnemyElement.TweenLocalMoveY(PlayerElement.LocalPosition.Y + 100, DropSkillMoveTime).OnComplete(CheckResultComplete);
                 break;

@@ -130,40 +130,12 @@ public sealed class MapController : Component
         var row = LevelRow;
         var u = isBoss ? row.BOSSUseSkillNum : row.EnemyUseSkillNum;
         var c = Cards;
-        var n = c.EnemyBaseSkillDic.Count;
         c.EnemyFightSkillList.Clear();
-        if (n < u)
+        DeckDraw.Take(c.EnemyBaseSkillDic, c.DisEnemyBaseSkillDic, u, c.EnemyFightSkillList);
+        // The enemy's round cards sit in its discard from the moment they are drawn.
+        foreach (var card in c.EnemyFightSkillList)
         {
-            var fromPile = Kutils.RandomValues(c.EnemyBaseSkillDic, n);
-            foreach (var key in fromPile.Keys)
-            {
-                c.EnemyBaseSkillDic.Remove(key);
-            }
-            var fromDiscard = Kutils.RandomValues(c.DisEnemyBaseSkillDic, u - n);
-            foreach (var key in fromDiscard.Keys)
-            {
-                c.DisEnemyBaseSkillDic.Remove(key);
-            }
-            c.EnemyFightSkillList.AddRange(fromPile.Values);
-            c.EnemyFightSkillList.AddRange(fromDiscard.Values);
-            foreach (var (key, card) in c.DisEnemyBaseSkillDic)
-            {
-                c.EnemyBaseSkillDic[key] = card;
-            }
-            c.DisEnemyBaseSkillDic.Clear();
-            foreach (var card in c.EnemyFightSkillList)
-            {
-                c.DisEnemyBaseSkillDic[card.SkillNO] = card;
-            }
-        }
-        else
-        {
-            foreach (var (key, card) in Kutils.RandomValues(c.EnemyBaseSkillDic, u))
-            {
-                c.DisEnemyBaseSkillDic[key] = card;
-                c.EnemyFightSkillList.Add(card);
-                c.EnemyBaseSkillDic.Remove(key);
-            }
+            c.DisEnemyBaseSkillDic[card.SkillNO] = card;
         }
         Kutils.ListRandom(c.EnemyFightSkillList);
         Debug.Log("EnemyBaseSkillDic长度" + c.EnemyBaseSkillDic.Count);

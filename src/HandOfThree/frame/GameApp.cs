@@ -1,3 +1,4 @@
+using System.Reflection;
 using HandOfThree.Platform;
 
 namespace HandOfThree.Frame;
@@ -18,5 +19,25 @@ public static class GameApp
         Battle.BattleTemplates.Register();
         SceneManager.Register(GameSceneIndex, GameScene.Build);
         SceneManager.LoadNow(GameSceneIndex);
+    }
+
+    /// <summary>Empties every class-wide manager and screen reference, so a freshly built scene registers anew.</summary>
+    internal static void ResetInstances()
+    {
+        foreach (var t in typeof(GameApp).Assembly.GetTypes())
+        {
+            if (t.ContainsGenericParameters)
+            {
+                continue;
+            }
+            foreach (var f in t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                if (f.Name is "_instance" or "_Instance" && !f.IsInitOnly)
+                {
+                    f.SetValue(null, null);
+                }
+            }
+        }
+        ABManager._Instance = null;
     }
 }

@@ -108,17 +108,17 @@ public sealed class PlayerPrefsManager : Component
                 return;
             // Before lists: an ordered dictionary is also a list of its pairs.
             case IDictionary dic:
-            {
-                PlayerPrefs.SetInt(keyName + "_CountNum", dic.Count);
-                var i = 0;
-                foreach (DictionaryEntry e in dic)
                 {
-                    SaveValue(e.Key, keyName + "_key" + i);
-                    SaveValue(e.Value, keyName + "_value" + i);
-                    i++;
+                    PlayerPrefs.SetInt(keyName + "_CountNum", dic.Count);
+                    var i = 0;
+                    foreach (DictionaryEntry e in dic)
+                    {
+                        SaveValue(e.Key, keyName + "_key" + i);
+                        SaveValue(e.Value, keyName + "_value" + i);
+                        i++;
+                    }
+                    return;
                 }
-                return;
-            }
             case IList list:
                 PlayerPrefs.SetInt(keyName + "_CountNum", list.Count);
                 for (var i = 0; i < list.Count; i++)

@@ -245,7 +245,6 @@ public sealed class GameUI : Component
     public void RandomPlayerBaseSkill(bool isAddDropLib)
     {
         var c = Cards;
-        var n = c.PlayerBaseSkillDic.Count;
         var h = HandCardNum;
         if (isAddDropLib)
         {
@@ -257,35 +256,7 @@ public sealed class GameUI : Component
             c.DisPlayerBaseSkillDic[card.SkillNO] = card;
         }
         c.PlayerFightSkillList.Clear();
-        if (n < h)
-        {
-            var fromPile = Kutils.RandomValues(c.PlayerBaseSkillDic, n);
-            foreach (var key in fromPile.Keys)
-            {
-                c.PlayerBaseSkillDic.Remove(key);
-            }
-            var fromDiscard = Kutils.RandomValues(c.DisPlayerBaseSkillDic, h - n);
-            foreach (var key in fromDiscard.Keys)
-            {
-                c.DisPlayerBaseSkillDic.Remove(key);
-            }
-            c.PlayerFightSkillList.AddRange(fromPile.Values);
-            c.PlayerFightSkillList.AddRange(fromDiscard.Values);
-            foreach (var (key, card) in c.DisPlayerBaseSkillDic)
-            {
-                c.PlayerBaseSkillDic[key] = card;
-            }
-            c.DisPlayerBaseSkillDic.Clear();
-        }
-        else
-        {
-            var picked = Kutils.RandomValues(c.PlayerBaseSkillDic, h);
-            foreach (var (key, card) in picked)
-            {
-                c.PlayerFightSkillList.Add(card);
-                c.PlayerBaseSkillDic.Remove(key);
-            }
-        }
+        DeckDraw.Take(c.PlayerBaseSkillDic, c.DisPlayerBaseSkillDic, h, c.PlayerFightSkillList);
         Kutils.ListRandom(c.PlayerFightSkillList);
         Debug.Log("PlayerBaseSkillDic长度" + c.PlayerBaseSkillDic.Count);
         Debug.Log("DisPlayerBaseSkillDic长度" + c.DisPlayerBaseSkillDic.Count);

@@ -8,7 +8,12 @@ public class CardTableTests
 {
     private static BaseSkillInfo Slots((int Type, int Num) s1, (int Type, int Num) s2, (int Type, int Num) s3) => new()
     {
-        SkillType1 = s1.Type, SkillNum1 = s1.Num, SkillType2 = s2.Type, SkillNum2 = s2.Num, SkillType3 = s3.Type, SkillNum3 = s3.Num,
+        SkillType1 = s1.Type,
+        SkillNum1 = s1.Num,
+        SkillType2 = s2.Type,
+        SkillNum2 = s2.Num,
+        SkillType3 = s3.Type,
+        SkillNum3 = s3.Num,
     };
 
     private static (int, int, int, int, int, int) Of(BaseSkillInfo c) => (c.SkillType1, c.SkillNum1, c.SkillType2, c.SkillNum2, c.SkillType3, c.SkillNum3);

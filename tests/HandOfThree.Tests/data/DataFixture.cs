@@ -58,20 +58,36 @@ public static class DataFixture
         ["Player"] = Rows(Enumerable.Range(1, 11).Select(id => new JsonObject { ["ID"] = id, ["Folder"] = "F" + id, ["ResouceID"] = "0,1,2" })),
         ["Map"] = Rows(Enumerable.Range(1, 10).Select(id => new JsonObject
         {
-            ["ID"] = id, ["Name"] = "地图" + id, ["Show"] = "", ["Enemy"] = "1", ["BOSS"] = 2,
+            ["ID"] = id,
+            ["Name"] = "地图" + id,
+            ["Show"] = "",
+            ["Enemy"] = "1",
+            ["BOSS"] = 2,
         })),
         ["Enemy"] = Rows(Enemy(1, 10, "小兵"), Enemy(2, 30, "首领")),
         ["EnemyLevel"] = Rows(Enumerable.Range(1, 10).Select(id => new JsonObject
         {
-            ["ID"] = id, ["EnemyHPTimes"] = 1.0, ["BOSSHPTimes"] = 1.5,
-            ["EnemyUseSkillNum"] = 2, ["EnemyOpenSkillNum"] = 1, ["BOSSUseSkillNum"] = 3, ["BOSSOpenSkillNum"] = 2,
-            ["EnemySkillUpNum"] = 0, ["BOSSSkillUpNum"] = 1,
-            ["SkillID"] = "101,102,103", ["TreasureID"] = "301,302,201,202,203", ["TreasureWeight"] = "10,10,5,5,5",
+            ["ID"] = id,
+            ["EnemyHPTimes"] = 1.0,
+            ["BOSSHPTimes"] = 1.5,
+            ["EnemyUseSkillNum"] = 2,
+            ["EnemyOpenSkillNum"] = 1,
+            ["BOSSUseSkillNum"] = 3,
+            ["BOSSOpenSkillNum"] = 2,
+            ["EnemySkillUpNum"] = 0,
+            ["BOSSSkillUpNum"] = 1,
+            ["SkillID"] = "101,102,103",
+            ["TreasureID"] = "301,302,201,202,203",
+            ["TreasureWeight"] = "10,10,5,5,5",
             ["BossRatio"] = "0,50,100",
         })),
         ["Buff"] = Rows(Enumerable.Range(1, 8).Select(id => new JsonObject
         {
-            ["ID"] = id, ["Name"] = "效果" + id, ["Icon"] = "图标" + id, ["TxtShow"] = "说明" + id, ["isDispBuff"] = 1,
+            ["ID"] = id,
+            ["Name"] = "效果" + id,
+            ["Icon"] = "图标" + id,
+            ["TxtShow"] = "说明" + id,
+            ["isDispBuff"] = 1,
         })),
         ["UpSkill"] = Rows(new JsonObject { ["ID"] = 1, ["SkillType"] = 1, ["SkillNum"] = "1,2" }),
         ["Bouns"] = Rows(Enumerable.Range(1, 10).Select(id => new JsonObject { ["ID"] = id, ["Weight"] = "1,1,1", ["CardID"] = "101,102,103" })),
@@ -92,21 +108,47 @@ public static class DataFixture
 
     private static JsonObject Card(int id, int type, int quality, (int Type, int Num) s1, (int Type, int Num) s2, (int Type, int Num) s3, int upMax, string upIds, string weights) => new()
     {
-        ["ID"] = id, ["Type"] = type, ["Quality"] = quality,
-        ["SkillType1"] = s1.Type, ["SkillType2"] = s2.Type, ["SkillType3"] = s3.Type,
-        ["SkillNum1"] = s1.Num, ["SkillNum2"] = s2.Num, ["SkillNum3"] = s3.Num,
-        ["SkillUpMaxNum"] = upMax, ["AttackEffect"] = "攻击", ["DamageEffect"] = "受击", ["AttackAct"] = "Attack",
-        ["DamageAct"] = "Hit", ["Sound"] = "挥砍", ["AttackEffectTime"] = 0.2, ["DamageEffectTime"] = 0.3,
-        ["AttactActTime"] = 0.1, ["UpSkillID"] = upIds, ["Weight"] = weights,
+        ["ID"] = id,
+        ["Type"] = type,
+        ["Quality"] = quality,
+        ["SkillType1"] = s1.Type,
+        ["SkillType2"] = s2.Type,
+        ["SkillType3"] = s3.Type,
+        ["SkillNum1"] = s1.Num,
+        ["SkillNum2"] = s2.Num,
+        ["SkillNum3"] = s3.Num,
+        ["SkillUpMaxNum"] = upMax,
+        ["AttackEffect"] = "攻击",
+        ["DamageEffect"] = "受击",
+        ["AttackAct"] = "Attack",
+        ["DamageAct"] = "Hit",
+        ["Sound"] = "挥砍",
+        ["AttackEffectTime"] = 0.2,
+        ["DamageEffectTime"] = 0.3,
+        ["AttactActTime"] = 0.1,
+        ["UpSkillID"] = upIds,
+        ["Weight"] = weights,
     };
 
     private static JsonObject Enemy(int id, int hp, string name)
     {
         var row = new JsonObject
         {
-            ["ID"] = id, ["HP"] = hp, ["Body"] = 1, ["Eye"] = 1, ["Hair"] = 1, ["FaceHair"] = 0, ["Helmet"] = 0,
-            ["Cloth"] = 1, ["Pant"] = 1, ["Armor"] = 0, ["Back"] = 0, ["LeftHand"] = 0, ["RightHand"] = 1,
-            ["Scale"] = 1.0, ["Name"] = name,
+            ["ID"] = id,
+            ["HP"] = hp,
+            ["Body"] = 1,
+            ["Eye"] = 1,
+            ["Hair"] = 1,
+            ["FaceHair"] = 0,
+            ["Helmet"] = 0,
+            ["Cloth"] = 1,
+            ["Pant"] = 1,
+            ["Armor"] = 0,
+            ["Back"] = 0,
+            ["LeftHand"] = 0,
+            ["RightHand"] = 1,
+            ["Scale"] = 1.0,
+            ["Name"] = name,
         };
         for (var n = 1; n <= 10; n++)
         {
@@ -117,15 +159,23 @@ public static class DataFixture
 
     private static JsonObject Item(int id, string name, int type, int trigger, int effect) => new()
     {
-        ["ID"] = id, ["Name"] = name, ["ICON"] = name, ["Txt"] = name + "的说明", ["Type"] = type,
-        ["Trigger"] = trigger, ["Condition"] = 0, ["Effect"] = effect,
+        ["ID"] = id,
+        ["Name"] = name,
+        ["ICON"] = name,
+        ["Txt"] = name + "的说明",
+        ["Type"] = type,
+        ["Trigger"] = trigger,
+        ["Condition"] = 0,
+        ["Effect"] = effect,
     };
 
     private static JsonObject Building(int id, string name)
     {
         var row = new JsonObject
         {
-            ["ID"] = id, ["Name"] = name, ["Txt"] = name + "的说明",
+            ["ID"] = id,
+            ["Name"] = name,
+            ["Txt"] = name + "的说明",
             ["LvRes"] = string.Join(",", Enumerable.Range(1, 10).Select(l => name + l)),
         };
         for (var n = 1; n <= 10; n++)

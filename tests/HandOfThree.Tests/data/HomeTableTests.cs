@@ -13,7 +13,14 @@ public class HomeTableTests
     {
         var data = DataFixture.With(d => d["Item"]!.AsArray().Add(new JsonObject
         {
-            ["ID"] = 401, ["Name"] = "钥匙", ["ICON"] = "钥匙", ["Txt"] = "", ["Type"] = 2, ["Trigger"] = 0, ["Condition"] = 7, ["Effect"] = 0,
+            ["ID"] = 401,
+            ["Name"] = "钥匙",
+            ["ICON"] = "钥匙",
+            ["Txt"] = "",
+            ["Type"] = 2,
+            ["Trigger"] = 0,
+            ["Condition"] = 7,
+            ["Effect"] = 0,
         }));
         using var game = new GameHarness(data: data);
         var items = ItemManager._instance!;

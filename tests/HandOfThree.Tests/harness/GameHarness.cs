@@ -1,4 +1,3 @@
-using System.Reflection;
 using HandOfThree.Frame;
 using HandOfThree.Platform;
 
@@ -143,22 +142,5 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>Every class-wide manager and screen reference of the game, back to empty.</summary>
-    private static void ClearInstances()
-    {
-        foreach (var t in typeof(GameApp).Assembly.GetTypes())
-        {
-            if (t.ContainsGenericParameters)
-            {
-                continue;
-            }
-            foreach (var f in t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-            {
-                if (f.Name is "_instance" or "_Instance" && !f.IsInitOnly)
-                {
-                    f.SetValue(null, null);
-                }
-            }
-        }
-        HandOfThree.Frame.ABManager._Instance = null;
-    }
+    private static void ClearInstances() => GameApp.ResetInstances();
 }

@@ -98,186 +98,186 @@ internal static class HeadGear
         switch (n)
         {
             case 1:
-            {
-                // Short and tousled.
-                var c = New(brown);
-                Cap(c, 10, 19);
-                Fringe(c, 12, 11, 12, 13, 11, 12, 12, 11, 10, 11, 12);
-                c.Stamp(18, 4, "a..aa..a");
-                c.Stamp(15, 5, "aa");
-                Finish(c);
-                c.Stamp(25, 9, "A..A");
-                return c;
-            }
+                {
+                    // Short and tousled.
+                    var c = New(brown);
+                    Cap(c, 10, 19);
+                    Fringe(c, 12, 11, 12, 13, 11, 12, 12, 11, 10, 11, 12);
+                    c.Stamp(18, 4, "a..aa..a");
+                    c.Stamp(15, 5, "aa");
+                    Finish(c);
+                    c.Stamp(25, 9, "A..A");
+                    return c;
+                }
             case 2:
-            {
-                // Spikes swept up and back.
-                var c = New(black);
-                Cap(c, 10, 19);
-                Fringe(c, 12, 12, 11, 13, 12, 10, 12, 11, 10, 9, 10);
-                c.Polygon('a', (13, 10), (8, 3), (17, 7));
-                c.Polygon('a', (16, 7), (14, 0), (22, 6));
-                c.Polygon('a', (21, 6), (22, 0), (27, 6));
-                c.Polygon('a', (26, 6), (31, 1), (31, 8));
-                c.Polygon('a', (31, 8), (36, 5), (34, 11));
-                Finish(c, 7);
-                return c;
-            }
+                {
+                    // Spikes swept up and back.
+                    var c = New(black);
+                    Cap(c, 10, 19);
+                    Fringe(c, 12, 12, 11, 13, 12, 10, 12, 11, 10, 9, 10);
+                    c.Polygon('a', (13, 10), (8, 3), (17, 7));
+                    c.Polygon('a', (16, 7), (14, 0), (22, 6));
+                    c.Polygon('a', (21, 6), (22, 0), (27, 6));
+                    c.Polygon('a', (26, 6), (31, 1), (31, 8));
+                    c.Polygon('a', (31, 8), (36, 5), (34, 11));
+                    Finish(c, 7);
+                    return c;
+                }
             case 3:
-            {
-                // Shaggy, to the nape.
-                var c = New(chestnut);
-                Cap(c, 10, 23, 1);
-                c.Polygon('a', (13, 14), (19, 14), (19, 24), (17, 27), (15, 25), (13, 27));
-                Fringe(c, 13, 12, 13, 12, 11, 13, 11, 12, 10, 11, 10);
-                Finish(c);
-                c.Line(15, 17, 15, 24, 'A');
-                c.Line(25, 9, 26, 12, 'A');
-                c.Line(29, 9, 30, 11, 'A');
-                return c;
-            }
+                {
+                    // Shaggy, to the nape.
+                    var c = New(chestnut);
+                    Cap(c, 10, 23, 1);
+                    c.Polygon('a', (13, 14), (19, 14), (19, 24), (17, 27), (15, 25), (13, 27));
+                    Fringe(c, 13, 12, 13, 12, 11, 13, 11, 12, 10, 11, 10);
+                    Finish(c);
+                    c.Line(15, 17, 15, 24, 'A');
+                    c.Line(25, 9, 26, 12, 'A');
+                    c.Line(29, 9, 30, 11, 'A');
+                    return c;
+                }
             case 4:
-            {
-                // Pulled back into a tail.
-                var c = New(ginger);
-                Cap(c, 9, 17);
-                Fringe(c, 11, 11, 12, 10, 11, 10, 10, 9, 9, 10, 10);
-                c.Polygon('a', (14, 10), (17, 12), (14, 22), (11, 31), (9, 32), (10, 24));
-                Finish(c);
-                c.Stamp(13, 11, """
+                {
+                    // Pulled back into a tail.
+                    var c = New(ginger);
+                    Cap(c, 9, 17);
+                    Fringe(c, 11, 11, 12, 10, 11, 10, 10, 9, 9, 10, 10);
+                    c.Polygon('a', (14, 10), (17, 12), (14, 22), (11, 31), (9, 32), (10, 24));
+                    Finish(c);
+                    c.Stamp(13, 11, """
                     kkk
                     .kk
                     """);
-                c.Line(12, 18, 11, 27, 'A');
-                return c;
-            }
-            case 5:
-            {
-                // A bob, cut straight at the jaw.
-                var c = New(raven);
-                Cap(c, 11, 22, 1);
-                c.Rect(13, 12, 17, 23, 'a');
-                c.Rect(22, 8, 33, 12, 'a');
-                c.Erase((x, y) => y > 12 && x > 21);
-                c.Rect(33, 11, 34, 16, 'a');
-                Finish(c);
-                c.Rect(14, 23, 17, 23, 'A');
-                c.Line(27, 9, 27, 12, 'A');
-                return c;
-            }
-            case 6:
-            {
-                // A crest of spikes swept back over a shaved head.
-                var c = New(crimson);
-                for (var x = 17; x <= 31; x++)
-                {
-                    var top = Enumerable.Range(0, Rig.Height).First(y => Rig.InHead(x, y));
-                    c.Rect(x, top - 2, x, top + 2, 'a');
+                    c.Line(12, 18, 11, 27, 'A');
+                    return c;
                 }
-                c.Polygon('a', (19, 8), (11, 2), (21, 5));
-                c.Polygon('a', (21, 6), (16, -1), (25, 5));
-                c.Polygon('a', (24, 6), (22, -1), (29, 6));
-                c.Polygon('a', (28, 6), (29, 1), (32, 9));
-                c.Shade("a", 'A', left: 2, bottom: 1);
-                c.Polygon('h', (21, 5), (17, 1), (23, 5));
-                c.Polygon('h', (25, 5), (23, 1), (27, 5));
-                c.Outline();
-                return c;
-            }
-            case 7:
-            {
-                // Bald on top, tufts behind the ears.
-                var c = New(grey);
-                c.Polygon('a', (14.5, 12), (18, 13), (18, 15), (17, 20), (17, 22), (16, 21), (15, 23), (14, 20), (13, 21), (14, 16));
-                Finish(c, 14, 13, 14);
-                c.Line(16, 14, 15, 19, 'A');
-                return c;
-            }
-            case 8:
-            {
-                // Long and straight, down the back.
-                var c = New(silver);
-                Cap(c, 11, 22, 1);
-                Fringe(c, 12, 13, 12, 11, 12, 13, 12, 11, 11, 12, 11, 12);
-                c.Polygon('a', (12, 12), (19, 12), (20, 24), (21, 33), (17, 36), (12, 37), (10, 30));
-                Finish(c);
-                c.Line(14, 16, 13, 34, 'A');
-                c.Line(17, 22, 17, 33, 'A');
-                c.Line(26, 9, 27, 12, 'A');
-                return c;
-            }
-            case 9:
-            {
-                // A big cloud of curls.
-                var c = New(umber);
-                c.Ellipse(23.5, 11.5, 13, 9, 'a');
-                c.Ellipse(14, 18, 4.5, 5, 'a');
-                c.Erase((x, y) => Rig.InHead(x, y) && y > 12 && x > 19);
-                c.Erase((x, y) => x >= 18 && x <= 22 && y >= 14);
-                Fringe(c, 12, 13, 12, 13, 12, 13, 12, 13, 12, 12, 11);
-                Finish(c, 4, 19, 27);
-                foreach (var (x, y) in new[] { (15, 7), (20, 5), (26, 5), (31, 8), (13, 13), (24, 9), (18, 10), (29, 11), (14, 19), (34, 11) })
+            case 5:
                 {
-                    c.Stamp(x, y, """
+                    // A bob, cut straight at the jaw.
+                    var c = New(raven);
+                    Cap(c, 11, 22, 1);
+                    c.Rect(13, 12, 17, 23, 'a');
+                    c.Rect(22, 8, 33, 12, 'a');
+                    c.Erase((x, y) => y > 12 && x > 21);
+                    c.Rect(33, 11, 34, 16, 'a');
+                    Finish(c);
+                    c.Rect(14, 23, 17, 23, 'A');
+                    c.Line(27, 9, 27, 12, 'A');
+                    return c;
+                }
+            case 6:
+                {
+                    // A crest of spikes swept back over a shaved head.
+                    var c = New(crimson);
+                    for (var x = 17; x <= 31; x++)
+                    {
+                        var top = Enumerable.Range(0, Rig.Height).First(y => Rig.InHead(x, y));
+                        c.Rect(x, top - 2, x, top + 2, 'a');
+                    }
+                    c.Polygon('a', (19, 8), (11, 2), (21, 5));
+                    c.Polygon('a', (21, 6), (16, -1), (25, 5));
+                    c.Polygon('a', (24, 6), (22, -1), (29, 6));
+                    c.Polygon('a', (28, 6), (29, 1), (32, 9));
+                    c.Shade("a", 'A', left: 2, bottom: 1);
+                    c.Polygon('h', (21, 5), (17, 1), (23, 5));
+                    c.Polygon('h', (25, 5), (23, 1), (27, 5));
+                    c.Outline();
+                    return c;
+                }
+            case 7:
+                {
+                    // Bald on top, tufts behind the ears.
+                    var c = New(grey);
+                    c.Polygon('a', (14.5, 12), (18, 13), (18, 15), (17, 20), (17, 22), (16, 21), (15, 23), (14, 20), (13, 21), (14, 16));
+                    Finish(c, 14, 13, 14);
+                    c.Line(16, 14, 15, 19, 'A');
+                    return c;
+                }
+            case 8:
+                {
+                    // Long and straight, down the back.
+                    var c = New(silver);
+                    Cap(c, 11, 22, 1);
+                    Fringe(c, 12, 13, 12, 11, 12, 13, 12, 11, 11, 12, 11, 12);
+                    c.Polygon('a', (12, 12), (19, 12), (20, 24), (21, 33), (17, 36), (12, 37), (10, 30));
+                    Finish(c);
+                    c.Line(14, 16, 13, 34, 'A');
+                    c.Line(17, 22, 17, 33, 'A');
+                    c.Line(26, 9, 27, 12, 'A');
+                    return c;
+                }
+            case 9:
+                {
+                    // A big cloud of curls.
+                    var c = New(umber);
+                    c.Ellipse(23.5, 11.5, 13, 9, 'a');
+                    c.Ellipse(14, 18, 4.5, 5, 'a');
+                    c.Erase((x, y) => Rig.InHead(x, y) && y > 12 && x > 19);
+                    c.Erase((x, y) => x >= 18 && x <= 22 && y >= 14);
+                    Fringe(c, 12, 13, 12, 13, 12, 13, 12, 13, 12, 12, 11);
+                    Finish(c, 4, 19, 27);
+                    foreach (var (x, y) in new[] { (15, 7), (20, 5), (26, 5), (31, 8), (13, 13), (24, 9), (18, 10), (29, 11), (14, 19), (34, 11) })
+                    {
+                        c.Stamp(x, y, """
                         hA
                         A.
                         """);
+                    }
+                    return c;
                 }
-                return c;
-            }
             case 10:
-            {
-                // Two braids hanging down the back.
-                var c = New(blonde);
-                Cap(c, 10, 19);
-                Fringe(c, 11, 12, 11, 12, 11, 10, 11, 10, 10, 10, 10);
-                for (var i = 0; i < 7; i++)
                 {
-                    c.Ellipse(15 - i * 0.4, 21 + i * 2.4, 2.2, 1.6, 'a');
+                    // Two braids hanging down the back.
+                    var c = New(blonde);
+                    Cap(c, 10, 19);
+                    Fringe(c, 11, 12, 11, 12, 11, 10, 11, 10, 10, 10, 10);
+                    for (var i = 0; i < 7; i++)
+                    {
+                        c.Ellipse(15 - i * 0.4, 21 + i * 2.4, 2.2, 1.6, 'a');
+                    }
+                    c.Rect(13, 37, 14, 39, 'a');
+                    Finish(c);
+                    for (var i = 0; i < 7; i++)
+                    {
+                        c[(int)(14 - i * 0.4), 21 + (int)(i * 2.4)] = 'A';
+                    }
+                    c.Rect(12, 36, 15, 36, 'k');
+                    return c;
                 }
-                c.Rect(13, 37, 14, 39, 'a');
-                Finish(c);
-                for (var i = 0; i < 7; i++)
-                {
-                    c[(int)(14 - i * 0.4), 21 + (int)(i * 2.4)] = 'A';
-                }
-                c.Rect(12, 36, 15, 36, 'k');
-                return c;
-            }
             case 11:
-            {
-                // Hair of living flame.
-                var c = New(flame);
-                Cap(c, 10, 19);
-                Fringe(c, 12, 11, 12, 11, 10, 11, 10, 10, 9, 9, 9);
-                c.Polygon('a', (12, 13), (7, 4), (16, 8));
-                c.Polygon('a', (15, 8), (13, -1), (21, 6));
-                c.Polygon('a', (19, 6), (23, -2), (26, 6));
-                c.Polygon('a', (25, 6), (31, 0), (31, 8));
-                c.Polygon('a', (30, 8), (37, 4), (34, 11));
-                c.Shade("a", 'A', left: 2, bottom: 1);
-                // Flames burn brightest at the core.
-                c.Polygon('h', (16, 7), (15, 3), (19, 7));
-                c.Polygon('h', (21, 7), (23, 2), (25, 7));
-                c.Polygon('h', (27, 7), (30, 3), (30, 8));
-                c.Outline();
-                return c;
-            }
+                {
+                    // Hair of living flame.
+                    var c = New(flame);
+                    Cap(c, 10, 19);
+                    Fringe(c, 12, 11, 12, 11, 10, 11, 10, 10, 9, 9, 9);
+                    c.Polygon('a', (12, 13), (7, 4), (16, 8));
+                    c.Polygon('a', (15, 8), (13, -1), (21, 6));
+                    c.Polygon('a', (19, 6), (23, -2), (26, 6));
+                    c.Polygon('a', (25, 6), (31, 0), (31, 8));
+                    c.Polygon('a', (30, 8), (37, 4), (34, 11));
+                    c.Shade("a", 'A', left: 2, bottom: 1);
+                    // Flames burn brightest at the core.
+                    c.Polygon('h', (16, 7), (15, 3), (19, 7));
+                    c.Polygon('h', (21, 7), (23, 2), (25, 7));
+                    c.Polygon('h', (27, 7), (30, 3), (30, 8));
+                    c.Outline();
+                    return c;
+                }
             default:
-            {
-                // Tied up in a topknot.
-                var c = New(black);
-                Cap(c, 9, 19);
-                Fringe(c, 10, 10, 11, 10, 10, 9, 9, 9, 9, 9, 10);
-                c.Ellipse(20.5, 3.5, 4, 3.5, 'a');
-                Finish(c, 7);
-                c.Rect(18, 6, 23, 6, 'k');
-                c.Rect(19, 7, 22, 7, 'r');
-                c.Key('r', "#E0533D");
-                c[19, 2] = 'h';
-                c[20, 1] = 'h';
-                return c;
-            }
+                {
+                    // Tied up in a topknot.
+                    var c = New(black);
+                    Cap(c, 9, 19);
+                    Fringe(c, 10, 10, 11, 10, 10, 9, 9, 9, 9, 9, 10);
+                    c.Ellipse(20.5, 3.5, 4, 3.5, 'a');
+                    Finish(c, 7);
+                    c.Rect(18, 6, 23, 6, 'k');
+                    c.Rect(19, 7, 22, 7, 'r');
+                    c.Key('r', "#E0533D");
+                    c[19, 2] = 'h';
+                    c[20, 1] = 'h';
+                    return c;
+                }
         }
     }
 
@@ -377,185 +377,185 @@ internal static class HeadGear
         switch (n)
         {
             case 1:
-            {
-                // A hood, open at the face, falling to the shoulders.
-                var c = New(Tone.Of("#8FBF7A", "#5E8F4C", "#3F6634"));
-                for (var y = 0; y < 30; y++)
                 {
-                    for (var x = 0; x < Rig.Width; x++)
+                    // A hood, open at the face, falling to the shoulders.
+                    var c = New(Tone.Of("#8FBF7A", "#5E8F4C", "#3F6634"));
+                    for (var y = 0; y < 30; y++)
                     {
-                        if (NearHead(x, y, 2) && !(x >= 23 && y >= 11) && !(x >= 21 && y >= 15))
+                        for (var x = 0; x < Rig.Width; x++)
                         {
-                            c[x, y] = 'a';
+                            if (NearHead(x, y, 2) && !(x >= 23 && y >= 11) && !(x >= 21 && y >= 15))
+                            {
+                                c[x, y] = 'a';
+                            }
                         }
                     }
-                }
-                c.Polygon('a', (12, 20), (21, 22), (22, 29), (14, 30), (11, 26));
-                c.Polygon('a', (16, 4), (9, 1), (12, 8));
-                c.Shade("aA", 'A', left: 3, bottom: 1);
-                // The rim of the opening catches the light.
-                for (var y = 9; y < 30; y++)
-                {
-                    for (var x = 20; x < Rig.Width; x++)
+                    c.Polygon('a', (12, 20), (21, 22), (22, 29), (14, 30), (11, 26));
+                    c.Polygon('a', (16, 4), (9, 1), (12, 8));
+                    c.Shade("aA", 'A', left: 3, bottom: 1);
+                    // The rim of the opening catches the light.
+                    for (var y = 9; y < 30; y++)
                     {
-                        if (c[x, y] is 'a' or 'A' && (c[x + 1, y] == PixelCanvas.Empty || c[x, y + 1] == PixelCanvas.Empty) && Rig.InHead(x + 1, y + 1))
+                        for (var x = 20; x < Rig.Width; x++)
                         {
-                            c[x, y] = 'h';
+                            if (c[x, y] is 'a' or 'A' && (c[x + 1, y] == PixelCanvas.Empty || c[x, y + 1] == PixelCanvas.Empty) && Rig.InHead(x + 1, y + 1))
+                            {
+                                c[x, y] = 'h';
+                            }
                         }
                     }
+                    c.Outline();
+                    c.Line(16, 12, 17, 24, 'A');
+                    return c;
                 }
-                c.Outline();
-                c.Line(16, 12, 17, 24, 'A');
-                return c;
-            }
             case 2:
-            {
-                // An iron helm with a cheek guard.
-                var c = New(iron);
-                c.Ellipse(24, 12, 11, 8.5, 'a');
-                c.Erase((x, y) => y > 12);
-                c.Rect(13, 12, 35, 13, 'a');
-                c.Polygon('a', (14, 13), (21, 13), (20, 20), (16, 22), (14, 19));
-                c.Shade("aA", 'A', left: 3, bottom: 1);
-                c.Rect(13, 13, 35, 13, 'A');
-                c.Polygon('h', (26, 5), (31, 6), (33, 10), (30, 9));
-                c.Outline();
-                c.Rect(13, 12, 35, 12, 'k');
-                c.Line(24, 4, 24, 11, 'A');
-                foreach (var x in new[] { 16, 21, 27, 32 })
                 {
-                    c[x, 13] = 'h';
+                    // An iron helm with a cheek guard.
+                    var c = New(iron);
+                    c.Ellipse(24, 12, 11, 8.5, 'a');
+                    c.Erase((x, y) => y > 12);
+                    c.Rect(13, 12, 35, 13, 'a');
+                    c.Polygon('a', (14, 13), (21, 13), (20, 20), (16, 22), (14, 19));
+                    c.Shade("aA", 'A', left: 3, bottom: 1);
+                    c.Rect(13, 13, 35, 13, 'A');
+                    c.Polygon('h', (26, 5), (31, 6), (33, 10), (30, 9));
+                    c.Outline();
+                    c.Rect(13, 12, 35, 12, 'k');
+                    c.Line(24, 4, 24, 11, 'A');
+                    foreach (var x in new[] { 16, 21, 27, 32 })
+                    {
+                        c[x, 13] = 'h';
+                    }
+                    c.Line(15, 16, 19, 16, 'A');
+                    return c;
                 }
-                c.Line(15, 16, 19, 16, 'A');
-                return c;
-            }
             case 3:
-            {
-                // A dome with two curling horns.
-                var c = New(iron);
-                c.Ellipse(24, 12, 10.5, 8, 'a');
-                c.Erase((x, y) => y > 12);
-                c.Rect(14, 11, 34, 13, 'a');
-                c.Shade("aA", 'A', left: 3, bottom: 1);
-                c.Polygon('h', (26, 5), (30, 6), (32, 9), (29, 9));
-                c.Key('b', "#F4EEDC").Key('B', "#C8B896");
-                c.Polygon('b', (15, 8), (10, 7), (7, 3), (6, -1), (9, 2), (13, 4), (17, 5));
-                c.Polygon('b', (32, 6), (37, 3), (40, -1), (41, 3), (38, 7), (34, 9));
-                c.Shade("bB", 'B', bottom: 1);
-                c.Outline();
-                c.Rect(14, 11, 34, 11, 'k');
-                c.Key('g', gold.Base);
-                c.Rect(14, 12, 34, 12, 'g');
-                c[24, 12] = 'r';
-                c.Key('r', "#E0533D");
-                return c;
-            }
+                {
+                    // A dome with two curling horns.
+                    var c = New(iron);
+                    c.Ellipse(24, 12, 10.5, 8, 'a');
+                    c.Erase((x, y) => y > 12);
+                    c.Rect(14, 11, 34, 13, 'a');
+                    c.Shade("aA", 'A', left: 3, bottom: 1);
+                    c.Polygon('h', (26, 5), (30, 6), (32, 9), (29, 9));
+                    c.Key('b', "#F4EEDC").Key('B', "#C8B896");
+                    c.Polygon('b', (15, 8), (10, 7), (7, 3), (6, -1), (9, 2), (13, 4), (17, 5));
+                    c.Polygon('b', (32, 6), (37, 3), (40, -1), (41, 3), (38, 7), (34, 9));
+                    c.Shade("bB", 'B', bottom: 1);
+                    c.Outline();
+                    c.Rect(14, 11, 34, 11, 'k');
+                    c.Key('g', gold.Base);
+                    c.Rect(14, 12, 34, 12, 'g');
+                    c[24, 12] = 'r';
+                    c.Key('r', "#E0533D");
+                    return c;
+                }
             case 4:
-            {
-                // A gold crown with three points and gems.
-                var c = New(gold);
-                c.Rect(17, 6, 31, 9, 'a');
-                c.Polygon('a', (17, 6), (17, 1), (21, 6));
-                c.Polygon('a', (21.5, 6), (24.5, 0), (27.5, 6));
-                c.Polygon('a', (28, 6), (32, 1), (32, 6));
-                c.Shade("aA", 'A', left: 2, bottom: 1);
-                c.Rect(18, 7, 30, 7, 'h');
-                c.Outline();
-                c.Key('r', "#E0533D").Key('u', "#6DABFF").Key('w', "#FFFFFF");
-                c[24, 4] = 'r';
-                c[20, 8] = 'u';
-                c[24, 8] = 'r';
-                c[28, 8] = 'u';
-                c[24, 3] = 'w';
-                return c;
-            }
+                {
+                    // A gold crown with three points and gems.
+                    var c = New(gold);
+                    c.Rect(17, 6, 31, 9, 'a');
+                    c.Polygon('a', (17, 6), (17, 1), (21, 6));
+                    c.Polygon('a', (21.5, 6), (24.5, 0), (27.5, 6));
+                    c.Polygon('a', (28, 6), (32, 1), (32, 6));
+                    c.Shade("aA", 'A', left: 2, bottom: 1);
+                    c.Rect(18, 7, 30, 7, 'h');
+                    c.Outline();
+                    c.Key('r', "#E0533D").Key('u', "#6DABFF").Key('w', "#FFFFFF");
+                    c[24, 4] = 'r';
+                    c[20, 8] = 'u';
+                    c[24, 8] = 'r';
+                    c[28, 8] = 'u';
+                    c[24, 3] = 'w';
+                    return c;
+                }
             case 5:
-            {
-                // A tall pointed hat with a wide brim, its tip flopping back.
-                var c = New(Tone.Of("#8C7BD8", "#5E4FB0", "#3C3080"));
-                c.Ellipse(24, 10.5, 15.5, 2.8, 'a');
-                c.Polygon('a', (15, 10), (33, 10), (29, 3), (24, -1), (18, -2), (11, 0), (9, 4), (13, 2), (18, 3));
-                c.Shade("aA", 'A', left: 2, bottom: 1);
-                c.Key('g', "#F2C94C").Key('G', "#B8862A").Key('y', "#FFF0A0");
-                c.Rect(16, 8, 32, 9, 'g');
-                c.Rect(16, 9, 32, 9, 'G');
-                c.Outline();
-                c.Stamp(23, 3, """
+                {
+                    // A tall pointed hat with a wide brim, its tip flopping back.
+                    var c = New(Tone.Of("#8C7BD8", "#5E4FB0", "#3C3080"));
+                    c.Ellipse(24, 10.5, 15.5, 2.8, 'a');
+                    c.Polygon('a', (15, 10), (33, 10), (29, 3), (24, -1), (18, -2), (11, 0), (9, 4), (13, 2), (18, 3));
+                    c.Shade("aA", 'A', left: 2, bottom: 1);
+                    c.Key('g', "#F2C94C").Key('G', "#B8862A").Key('y', "#FFF0A0");
+                    c.Rect(16, 8, 32, 9, 'g');
+                    c.Rect(16, 9, 32, 9, 'G');
+                    c.Outline();
+                    c.Stamp(23, 3, """
                     .y.
                     ygy
                     .y.
                     """);
-                c.Line(11, 11, 37, 11, 'A');
-                return c;
-            }
+                    c.Line(11, 11, 37, 11, 'A');
+                    return c;
+                }
             case 6:
-            {
-                // A bandana knotted at the back.
-                var c = New(Tone.Of("#F0735C", "#C9452F", "#8A2A22"));
-                for (var y = 0; y < 14; y++)
                 {
-                    for (var x = 0; x < Rig.Width; x++)
+                    // A bandana knotted at the back.
+                    var c = New(Tone.Of("#F0735C", "#C9452F", "#8A2A22"));
+                    for (var y = 0; y < 14; y++)
                     {
-                        if (NearHead(x, y, 1) && y <= 11 - Math.Max(0, x - 26) / 4)
+                        for (var x = 0; x < Rig.Width; x++)
                         {
-                            c[x, y] = 'a';
+                            if (NearHead(x, y, 1) && y <= 11 - Math.Max(0, x - 26) / 4)
+                            {
+                                c[x, y] = 'a';
+                            }
                         }
                     }
+                    c.Polygon('a', (14, 9), (9, 15), (12, 17), (15, 12));
+                    c.Polygon('a', (14, 10), (11, 20), (14, 20), (16, 12));
+                    c.Shade("aA", 'A', left: 2, bottom: 1);
+                    c.Key('w', "#F3E3C3");
+                    foreach (var (x, y) in new[] { (20, 5), (25, 4), (29, 7), (23, 8), (18, 9), (31, 9) })
+                    {
+                        c[x, y] = 'w';
+                    }
+                    c.Outline();
+                    c.Line(16, 9, 33, 10, 'A');
+                    return c;
                 }
-                c.Polygon('a', (14, 9), (9, 15), (12, 17), (15, 12));
-                c.Polygon('a', (14, 10), (11, 20), (14, 20), (16, 12));
-                c.Shade("aA", 'A', left: 2, bottom: 1);
-                c.Key('w', "#F3E3C3");
-                foreach (var (x, y) in new[] { (20, 5), (25, 4), (29, 7), (23, 8), (18, 9), (31, 9) })
-                {
-                    c[x, y] = 'w';
-                }
-                c.Outline();
-                c.Line(16, 9, 33, 10, 'A');
-                return c;
-            }
             case 7:
-            {
-                // A band of vine set with leaves and a berry.
-                var c = New(Tone.Of("#9BE8B2", "#5BC27A", "#2E7346"));
-                c.Key('v', "#8B5A2B").Key('r', "#E0533D");
-                for (var x = 15; x <= 33; x++)
                 {
-                    c[x, 9 - (x - 15) / 8] = 'v';
-                }
-                foreach (var (x, y, flip) in new[] { (14, 6, true), (19, 5, false), (24, 4, true), (29, 5, false) })
-                {
-                    c.Stamp(x, y, """
+                    // A band of vine set with leaves and a berry.
+                    var c = New(Tone.Of("#9BE8B2", "#5BC27A", "#2E7346"));
+                    c.Key('v', "#8B5A2B").Key('r', "#E0533D");
+                    for (var x = 15; x <= 33; x++)
+                    {
+                        c[x, 9 - (x - 15) / 8] = 'v';
+                    }
+                    foreach (var (x, y, flip) in new[] { (14, 6, true), (19, 5, false), (24, 4, true), (29, 5, false) })
+                    {
+                        c.Stamp(x, y, """
                         .ah
                         aA.
                         """, flip);
-                }
-                c.Stamp(31, 5, """
+                    }
+                    c.Stamp(31, 5, """
                     ha
                     aA
                     """);
-                c.Outline();
-                c[23, 7] = 'r';
-                return c;
-            }
+                    c.Outline();
+                    c[23, 7] = 'r';
+                    return c;
+                }
             default:
-            {
-                // A soft cap with a long feather.
-                var c = New(Tone.Of("#6DABFF", "#3F73C2", "#2A4C8A"));
-                c.Ellipse(23, 8.5, 11, 5, 'a');
-                c.Erase((x, y) => y > 9);
-                c.Rect(13, 9, 34, 10, 'a');
-                c.Polygon('a', (31, 8), (38, 10), (36, 11), (31, 11));
-                c.Shade("aA", 'A', left: 2, bottom: 1);
-                c.Key('f', "#FFF6D6").Key('F', "#E0C89A").Key('r', "#E0533D");
-                c.Polygon('f', (16, 5), (7, -1), (4, 0), (9, 3), (12, 5));
-                c.Polygon('F', (14, 6), (5, 2), (9, 5));
-                c.Rect(14, 5, 16, 6, 'r');
-                c.Rect(21, 5, 26, 5, 'h');
-                c.Outline();
-                c.Line(13, 9, 34, 9, 'k');
-                return c;
-            }
+                {
+                    // A soft cap with a long feather.
+                    var c = New(Tone.Of("#6DABFF", "#3F73C2", "#2A4C8A"));
+                    c.Ellipse(23, 8.5, 11, 5, 'a');
+                    c.Erase((x, y) => y > 9);
+                    c.Rect(13, 9, 34, 10, 'a');
+                    c.Polygon('a', (31, 8), (38, 10), (36, 11), (31, 11));
+                    c.Shade("aA", 'A', left: 2, bottom: 1);
+                    c.Key('f', "#FFF6D6").Key('F', "#E0C89A").Key('r', "#E0533D");
+                    c.Polygon('f', (16, 5), (7, -1), (4, 0), (9, 3), (12, 5));
+                    c.Polygon('F', (14, 6), (5, 2), (9, 5));
+                    c.Rect(14, 5, 16, 6, 'r');
+                    c.Rect(21, 5, 26, 5, 'h');
+                    c.Outline();
+                    c.Line(13, 9, 34, 9, 'k');
+                    return c;
+                }
         }
     }
 }
