@@ -17,6 +17,7 @@ public static class GameApp
     {
         Engine.Reset();
         Battle.BattleTemplates.Register();
+        Hand.HandTemplates.Register();
         SceneManager.Register(GameSceneIndex, GameScene.Build);
         SceneManager.LoadNow(GameSceneIndex);
     }

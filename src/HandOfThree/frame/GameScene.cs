@@ -46,7 +46,6 @@ public static class GameScene
         rm.LittleLevelArrowSpr = Resources.LoadSprite("UI/Level/箭头");
         var hand = managers.Require(nameof(CardManager)).Get<CardManager>();
         hand.cardItem = HandCard.Build();
-        HandTemplates.Register();
         var audio = new Node("Audio");
 
         var world = new Node("World");

@@ -59,7 +59,7 @@ public sealed class EventSystem
             var world = c.Mode == CanvasMode.Overlay ? Camera.ScreenToOverlay(screen) : WorldPointFor(c, screen);
             if (world is { } w)
             {
-                HitTree(c.Node, w, clipped: false);
+                HitTree(c.Node, w, c.Node.Parent?.WorldMatrix ?? Matrix3x2.Identity);
             }
         }
         return hits;
@@ -130,14 +130,15 @@ public sealed class EventSystem
         }
     }
 
-    /// <summary>Later children first, each child's subtree before the child itself.</summary>
-    private void HitTree(Node n, Vector2 world, bool clipped)
+    /// <summary>Later children first, each child's subtree before the child itself; the matrix is carried down, not rebuilt per node.</summary>
+    private void HitTree(Node n, Vector2 world, Matrix3x2 parent)
     {
         if (n.GetComponent<CanvasGroup>() is { BlocksRaycasts: false })
         {
             return;
         }
-        var inside = Inside(n, world);
+        var matrix = n.LocalMatrix * parent;
+        var inside = Inside(n, world, matrix);
         if (n.GetComponent<RectMask>() is { Enabled: true } && !inside)
         {
             return;
@@ -147,7 +148,7 @@ public sealed class EventSystem
             var c = n.GetChild(i);
             if (c.ActiveSelf)
             {
-                HitTree(c, world, clipped);
+                HitTree(c, world, matrix);
             }
         }
         if (inside && n.GetComponent<Graphic>() is { Enabled: true, RaycastTarget: true })
@@ -156,13 +157,13 @@ public sealed class EventSystem
         }
     }
 
-    private static bool Inside(Node n, Vector2 world)
+    private static bool Inside(Node n, Vector2 world, Matrix3x2 matrix)
     {
-        if (!n.IsRect)
+        if (!n.IsRect || !Matrix3x2.Invert(matrix, out var inverse))
         {
             return false;
         }
-        var local = n.InverseTransformPoint(world);
+        var local = Vector2.Transform(world, inverse);
         var size = n.RectSize;
         var x0 = -n.Pivot.X * size.X;
         var y0 = -n.Pivot.Y * size.Y;
