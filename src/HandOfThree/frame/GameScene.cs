@@ -106,7 +106,9 @@ public static class GameScene
             ui.GameUI, ui.CampUI, ui.FightBounsUI, ui.CardBounsUI, ui.CardUpBounsUI, ui.CardUpEventUI,
             ui.DelCardUI, ui.EventUI, ui.AddHpUI, ui.ViewCardLibUI, ui.ViewTreasureUI, ui.ShopUI,
             ui.ShopBuyTipUI, ui.ShopBuyCardTipUI, ui.ShopLeaveTipUI, ui.HomeBulidUI, ui.VideoSkillUI,
-            ui.WinUI, ui.EndUI, ui.CardIntroUI, ui.CardTipsUI, ui.MaskGO, ui.SetUI, dataError);
+            ui.CardIntroUI, ui.CardTipsUI, ui.MaskGO,
+            // The run's end screens open over the black of the fade.
+            ui.WinUI, ui.EndUI, ui.SetUI, dataError);
 
         var dev = new Node("DevOverlay");
         Canvas.MakeOverlay(dev, 100);

@@ -44,6 +44,8 @@ public static class GameUILayout
         var playerInfo = UI.Fill("玩家信息").Add(
             HpBox(UI.Box("玩家血量条", -756, 236, 260, 44), "UI/HPBarFillGreen", floating: true));
 
+        var settings = UI.Anchored("设置", 0, 1, 30, -30, 110, 110).Image("UI/Button", sliced: true).Button(OpenSettings).Add(
+            UI.Fill("Text").Label("设置", 32));
         var cardsBox = UI.Fill("手牌");
         hand.CardsBox = cardsBox;
         hand.temporaryCard = HandLayout.TemporaryCard();
@@ -53,11 +55,14 @@ public static class GameUILayout
             UI.Fill("小关卡").Add(UI.Fill("战斗").Add(slots, functions, ui.StartBtn)),
             playerInfo,
             enemyInfo,
+            settings,
             cardsBox,
             hand.lineEffect.Node,
             hand.temporaryCard);
         return root;
     }
+
+    private static void OpenSettings() => SetUI._instance!.DispSet();
 
     private static Node Library(string name, float x, string label, Action open) =>
         UI.Anchored(name, 0, 0, x, 40, 140, 140).Image("UI/Button", sliced: true).Button(open).Add(

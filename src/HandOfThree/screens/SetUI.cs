@@ -1,4 +1,7 @@
+using HandOfThree.Battle;
+using HandOfThree.Data;
 using HandOfThree.Frame;
+using HandOfThree.Home;
 using HandOfThree.Platform;
 using HandOfThree.Save;
 
@@ -81,13 +84,46 @@ public sealed class SetUI : Component
         DropGameGo.SetActive(false);
     }
 
-    /// <summary>Ends the run and goes home; the run teardown grows with the battle and home screens.</summary>
+    /// <summary>Ends the run and goes home: the run's picked-up materials and treasures go, the next run starts afresh.</summary>
     public void DropGameAgain()
     {
+        var items = ItemManager._instance!;
+        items.TempPlayerBulidItemDic.Clear();
+        items.PlayerFightItemDic.Clear();
+        items.FightItemDic.Clear();
+        foreach (var (id, item) in items.ItemDic)
+        {
+            if (item.Type == 1)
+            {
+                items.FightItemDic.Add(id, item);
+            }
+        }
+        ChooseHeroUI._instance!.isRefresh = true;
         ResourceManager._instance!.PlaySound("点击按钮");
         DropGameGo.SetActive(true);
         DropGameGo2.SetActive(false);
+        TouchScreen2.isDrag = true;
         Node.SetActive(false);
+
+        var ui = UIManager._instance!;
+        var battle = GameUI._instance!;
+        battle.ClearUI();
+        ui.GameUI.SetActive(false);
+        ui.MaskGO.SetActive(false);
+        GameController._instance!.ClearHero();
+        battle.HideHeroInfo();
+        MapController._instance!.ClearBuff();
+        battle.PlayerHP = battle.PlayerMaxHP;
+        MapController._instance.CurrentEnemyLevel = 1;
+        MapController._instance.isBoss = false;
+
+        ui.ReadyExploreUI.SetActive(false);
+        TouchScreen2._instance?.InitHome();
+        GameManager._instance!.HomeCamera.SetActive(true);
+        HomeController._instance?.Node.SetActive(true);
+        ui.HomeCanvas.SetActive(true);
+        ui.MainCityUI.SetActive(true);
+        HomeController._instance?.InitHome();
     }
 
     private void OnMusicSlider(float value) => OnMusicVolumeChanged();

@@ -84,6 +84,32 @@ public class FightScenarioTests
         Assert.Equal((int)HeroState.PlayerDie, Fight.State);
         Assert.False(EndUI._instance!.IsWin);
         Assert.Contains(Debug.Entries, e => e.Text == "游戏失败");
+
+        fight.Game.Click("Canvas/EndUI/Panel/OK");
+        Assert.True(fight.Game.Shown("Canvas/MainCityUI"));
+        Assert.False(UIManager._instance!.GameUI.ActiveSelf);
+        Assert.False(UIManager._instance.MaskGO.ActiveSelf);
+        Assert.Equal(Fight.Battle.PlayerMaxHP, Fight.Battle.PlayerHP);
+        Assert.Equal((1, false), (Fight.Map.CurrentEnemyLevel, Fight.Map.isBoss));
+    }
+
+    [Fact]
+    public void Abandoning_from_the_settings_loses_the_runs_materials_and_goes_home()
+    {
+        using var fight = new Fight();
+        fight.UntilPlanning();
+        var items = ItemManager._instance!;
+        var material = items.BulidItemDic.Values.First();
+        items.TempPlayerBulidItemDic.Add(material.ID, Kutils.DeepCopy(material)!);
+        var stock = items.PlayerBulidItemDic.Count;
+        fight.Game.Click("Canvas/GameUI/设置");
+        Assert.True(fight.Game.Shown("Canvas/SetUI/Panel/DropGameGo"));
+        fight.Game.Click("Canvas/SetUI/Panel/DropGameGo");
+        fight.Game.Click("Canvas/SetUI/Panel/DropGameGo2/OK");
+        Assert.Empty(items.TempPlayerBulidItemDic);
+        Assert.Equal(stock, items.PlayerBulidItemDic.Count);
+        Assert.True(fight.Game.Shown("Canvas/MainCityUI"));
+        Assert.True(ChooseHeroUI._instance!.isRefresh);
     }
 
     [Fact]
