@@ -32,12 +32,28 @@ public sealed class DownloadAssetBundlesFromServer : Component
     private IEnumerator LoadAb(string name)
     {
         var path = ABManager.BundlePath(name);
-        var bytes = path != null && File.Exists(path) ? File.ReadAllBytes(path) : null;
+        byte[]? bytes = null;
+        var error = "";
+        if (path != null)
+        {
+            try
+            {
+                bytes = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The read's own error text, as a failed request reports its own.
+                error = e.Message;
+            }
+        }
         // The reply comes on a later frame, as a request's would.
         yield return null;
         if (bytes == null)
         {
-            Debug.LogError("无法读取资源包: " + name);
+            if (error.Length > 0)
+            {
+                Debug.LogError(error);
+            }
             yield break;
         }
         var bundle = AssetBundle.LoadFromMemory(name, bytes);

@@ -70,7 +70,7 @@ public sealed class GameManager : Component
         if (asset == null)
         {
             Debug.LogError("当前读取的文件不存在" + "game");
-            ShowLoadError("找不到数据文件 game.json");
+            DataErrorUI?.DispError("找不到数据文件 game.json");
             return;
         }
         JsonDocument document;

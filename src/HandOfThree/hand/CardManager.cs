@@ -434,6 +434,11 @@ public sealed class CardManager : Component
         }
         if (under == hoverItem)
         {
+            // A release may have hidden the tip of the card still under the pointer: bring it back.
+            if (hoverItem?.BaseSkillInfo != null && !Tips.ActiveSelf)
+            {
+                Tips.Get<CardTipsUI>().ShowTip(hoverItem.BaseSkillInfo, hoverItem.Node);
+            }
             return;
         }
         HideHover();
