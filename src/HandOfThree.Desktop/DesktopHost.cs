@@ -207,7 +207,6 @@ public sealed class DesktopHost : Game
         counters.HostBytes += GC.GetAllocatedBytesForCurrentThread() - start;
         counters.DrawCalls = r.DrawCalls;
         // The game's own statistics overlay (F3) shows them.
-        Extras.Statistics.DrawCalls = r.DrawCalls;
         counters.Sprites = r.Sprites;
 
         if (screenshotPath != null)

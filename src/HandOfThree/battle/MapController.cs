@@ -111,14 +111,15 @@ public sealed class MapController : Component
             return;
         }
         var card = list[EngineRandom.Range(0, list.Count)];
-        BaseSkillManager.DrawUpSkillID(card);
+        var r = BaseSkillManager.DrawUpSkillID(card);
         Debug.Log("ID:" + card.ID);
         Debug.Log("Weight:" + card.Weight);
+        Debug.Log("randomWeight:" + r);
         Debug.Log("UpSkillIDArr:" + string.Join(",", card.UpSkillIDArr));
         Debug.Log("UpSkillID:" + card.UpSkillID);
         BaseSkillManager.ApplyUpgradeRow(card, Cards.BaseSkillDic[card.UpSkillID]);
         card.CurSkillUpNum++;
-        if (card.CurSkillUpNum >= card.SkillUpMaxNum)
+        if (card.CurSkillUpNum == card.SkillUpMaxNum)
         {
             list.Remove(card);
         }

@@ -245,7 +245,7 @@ public sealed class SkillExe : Component
         }
         var info = node.Get<BuffItem>().BuffInfo;
         info.Num--;
-        if (info.Num <= 0)
+        if (info.Num == 0)
         {
             node.DestroyImmediate();
             side.Remove(buffID);

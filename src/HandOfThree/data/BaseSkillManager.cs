@@ -191,14 +191,18 @@ public sealed class BaseSkillManager : Component
         return card;
     }
 
-    /// <summary>Sets the card's weight total and its upgrade row by the weighted pick; no winner keeps the previous row.</summary>
-    public static void DrawUpSkillID(BaseSkillInfo card)
+    /// <summary>
+    /// Sets the card's weight total and its upgrade row by the weighted pick; no winner keeps the previous
+    /// row. Returns the r that was drawn.
+    /// </summary>
+    public static int DrawUpSkillID(BaseSkillInfo card)
     {
-        var k = WeightDraw.Pick(card.WeightArr, card.UpSkillIDArr.Length, out card.Weight);
+        var k = WeightDraw.Pick(card.WeightArr, card.UpSkillIDArr.Length, out card.Weight, out var drawn);
         if (k >= 0)
         {
             card.UpSkillID = WeightDraw.ParsePiece(card.UpSkillIDArr[k]);
         }
+        return drawn;
     }
 
     /// <summary>Each upgrade slot adds its number to every card slot of the same kind; kinds are never added.</summary>

@@ -10,14 +10,18 @@ public static class WeightDraw
     /// Draws r in [0, total) with the engine generator and walks the first <paramref name="entries"/>
     /// weights; returns the winning position, or -1 when none qualifies.
     /// </summary>
-    public static int Pick(string[] weights, int entries, out int total)
+    public static int Pick(string[] weights, int entries, out int total) => Pick(weights, entries, out total, out _);
+
+    /// <summary>As <see cref="Pick(string[], int, out int)"/>, also giving the r that was drawn.</summary>
+    public static int Pick(string[] weights, int entries, out int total, out int drawn)
     {
         total = 0;
         foreach (var w in weights)
         {
             total += ParsePiece(w);
         }
-        return Walk(weights, entries, EngineRandom.Range(0, total));
+        drawn = EngineRandom.Range(0, total);
+        return Walk(weights, entries, drawn);
     }
 
     /// <summary>

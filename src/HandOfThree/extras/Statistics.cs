@@ -4,8 +4,8 @@ using HandOfThree.Platform;
 namespace HandOfThree.Extras;
 
 /// <summary>
-/// Frames per second in a developer overlay, with the host's draw calls beside them. F3 shows and hides
-/// the overlay; it starts hidden so players never see it.
+/// Frames per second in a developer overlay. F3 shows and hides the overlay; it starts hidden so players
+/// never see it.
 /// </summary>
 public sealed class Statistics : Component
 {
@@ -23,13 +23,9 @@ public sealed class Statistics : Component
 
     private float maxLoadTime;
     private float shownFps = -1;
-    private int shownCalls = -1;
 
     /// <summary>The overlay's label; the layout places it at the bottom left.</summary>
     public Text Label = null!;
-
-    /// <summary>Draw calls of the last frame, written by the host.</summary>
-    public static int DrawCalls { get; set; }
 
 #pragma warning disable IDE1006
     public float maxloadtime
@@ -68,14 +64,19 @@ public sealed class Statistics : Component
 
     private void Draw()
     {
-        if (!m_isShow || (fps == shownFps && DrawCalls == shownCalls))
+        if (!m_isShow || fps == shownFps)
         {
             return;
         }
         shownFps = fps;
-        shownCalls = DrawCalls;
-        Label.FontSize = (int)(Screen.Height / 1600.0 * 24) * 1.6f;
+        var fontSize = (int)(Screen.Height / 1600.0 * 24);
+        Label.FontSize = fontSize;
         Label.Color = FpsColor(fps);
-        Label.Content = string.Format(CultureInfo.InvariantCulture, "FPS: {0:F1}   draw calls: {1}", fps, DrawCalls);
+        // The area runs along the bottom: (10, height - 2 size - 12) from the top, 1000 wide, 2 size + 12 high.
+        var n = Label.Node;
+        n.AnchorMin = n.AnchorMax = n.Pivot = Vector2.Zero;
+        n.AnchoredPosition = new Vector2(10, 0);
+        n.SizeDelta = new Vector2(1000, 2 * fontSize + 12);
+        Label.Content = string.Format(CultureInfo.InvariantCulture, "FPS: {0:F1}", fps);
     }
 }

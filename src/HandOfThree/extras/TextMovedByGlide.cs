@@ -11,7 +11,6 @@ public sealed class TextMovedByGlide : Component
 #pragma warning restore IDE1006
     public float PosY;
     private bool placed;
-    private Sequence? running;
 
     protected internal override void Awake()
     {
@@ -32,7 +31,6 @@ public sealed class TextMovedByGlide : Component
     public void TextMoved(string str, float changeTime)
     {
         Node.SetActive(true);
-        running?.Kill();
         var t = changeTime;
         rect.LocalPosition = rect.LocalPosition with { Y = PosY };
         graphic.Content = str;
@@ -45,14 +43,12 @@ public sealed class TextMovedByGlide : Component
         seq.Join(graphic.TweenFade(0, t));
         seq.AppendCallback(ResetY);
         seq.OnComplete(Finished);
-        running = seq;
     }
 
     private void ResetY() => rect.LocalPosition = rect.LocalPosition with { Y = PosY };
 
     private void Finished()
     {
-        running = null;
         Debug.Log("回调函数");
         Node.SetActive(false);
     }
