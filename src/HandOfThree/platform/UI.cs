@@ -99,6 +99,18 @@ public static class UI
         return n;
     }
 
+    /// <summary>
+    /// A pop-up on <paramref name="root"/>: a dimmed backdrop ("Mask") that catches the pointer and a
+    /// parchment panel ("Panel") holding <paramref name="content"/>.
+    /// </summary>
+    public static Node Modal(this Node root, float w, float h, params Node[] content)
+    {
+        root.Add(
+            Fill("Mask").Image("UI/PanelDark", sliced: true),
+            Box("Panel", 0, 0, w, h).Image("UI/Panel", sliced: true).Add(content));
+        return root;
+    }
+
     public static T Get<T>(this Node n) where T : class =>
         n.GetComponent<T>() ?? throw new InvalidOperationException($"\"{n.PathName}\" has no {typeof(T).Name}");
 }

@@ -19,11 +19,9 @@ public sealed class DataErrorUI : Component
         ui = root.AddComponent<DataErrorUI>();
         var text = UI.Box("Message", 0, -30, 1180, 300);
         ui.Message = text.Label("", 36, Palette.Ink, outline: false).Get<Text>();
-        root.Add(
-            UI.Fill("Mask").Image("UI/PanelDark", sliced: true),
-            UI.Box("Panel", 0, 0, 1300, 560).Image("UI/Panel", sliced: true).Add(
+        root.Modal(1300, 560,
                 UI.Box("Title", 0, 200, 1000, 90).Label("游戏数据无法读取", 52, Palette.Ember, outline: false),
-                text));
+                text);
         return root.Hidden();
     }
 }

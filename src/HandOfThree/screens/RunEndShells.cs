@@ -29,13 +29,11 @@ public sealed class WinUI : Component
     {
         var root = UI.Fill("WinUI");
         var win = root.AddComponent<WinUI>();
-        root.Add(
-            UI.Fill("Mask").Image("UI/PanelDark", sliced: true),
-            UI.Box("Panel", 0, 0, 900, 520).Image("UI/Panel", sliced: true).Add(
+        root.Modal(900, 520,
                 UI.Box("Title", 0, 150, 800, 110).Label("大获全胜！", 72, Palette.Gold),
                 UI.Box("Text", 0, 20, 760, 120).Label("最后的首领倒下了，十个章节的旅途就此完成。", 36, Palette.Ink, outline: false),
                 UI.Box("OK", 0, -160, 320, 100).Image("UI/ButtonGreen", sliced: true).Button(win.CloseUI).Add(
-                    UI.Fill("Text").Label("继续", 42))));
+                    UI.Fill("Text").Label("继续", 42)));
         return root;
     }
 }
@@ -77,12 +75,10 @@ public sealed class EndUI : Component
         var end = root.AddComponent<EndUI>();
         var title = UI.Box("Title", 0, 150, 800, 110).Label("", 72, Palette.Gold);
         end.Title = title.Get<Text>();
-        root.Add(
-            UI.Fill("Mask").Image("UI/PanelDark", sliced: true),
-            UI.Box("Panel", 0, 0, 900, 520).Image("UI/Panel", sliced: true).Add(
+        root.Modal(900, 520,
                 title,
                 UI.Box("OK", 0, -160, 320, 100).Image("UI/Button", sliced: true).Button(end.CloseUI).Add(
-                    UI.Fill("Text").Label("回到家园", 42))));
+                    UI.Fill("Text").Label("回到家园", 42)));
         return root;
     }
 }
@@ -111,13 +107,11 @@ public sealed class FightBounsUI : Component
     {
         var root = UI.Fill("FightBounsUI");
         var bonus = root.AddComponent<FightBounsUI>();
-        root.Add(
-            UI.Fill("Mask").Image("UI/PanelDark", sliced: true),
-            UI.Box("Panel", 0, 0, 900, 520).Image("UI/Panel", sliced: true).Add(
+        root.Modal(900, 520,
                 UI.Box("Title", 0, 160, 800, 100).Label("战斗胜利", 64, Palette.Gold),
                 UI.Box("Text", 0, 40, 760, 100).Label("选择你的奖励", 38, Palette.Ink, outline: false),
                 UI.Box("金币", 0, -130, 340, 110).Image("UI/ButtonGreen", sliced: true).Button(bonus.OKHandler).Add(
-                    UI.Fill("Text").Label("金币 +1", 42))));
+                    UI.Fill("Text").Label("金币 +1", 42)));
         return root;
     }
 }

@@ -21,16 +21,14 @@ public static class SetUILayout
             UI.Box("Tip", 0, 40, 640, 60).Label("确定放弃本次冒险吗？", 34, Palette.Ink, outline: false),
             UI.Box("OK", 0, -35, 300, 84).Image("UI/ButtonGreen", sliced: true).Button(set.DropGameAgain).Add(
                 UI.Fill("Text").Label("确定", 36)));
-        root.Add(
-            UI.Fill("Mask").Image("UI/PanelDark", sliced: true),
-            UI.Box("Panel", 0, 0, 920, 660).Image("UI/Panel", sliced: true).Add(
+        root.Modal(920, 660,
                 UI.Box("Title", 0, 260, 600, 80).Label("设置", 52, Palette.WoodDark, outline: false),
                 music,
                 sound,
                 set.DropGameGo,
                 set.DropGameGo2,
                 UI.Anchored("Close", 1, 1, -24, -24, 96, 96).Image("UI/Button", sliced: true).Button(set.HideSet).Add(
-                    UI.Fill("Text").Label("×", 56))));
+                    UI.Fill("Text").Label("×", 56)));
         set.BindSliders();
         return root;
     }
