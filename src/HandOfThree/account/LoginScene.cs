@@ -6,10 +6,8 @@ namespace HandOfThree.Account;
 /// <summary>The login overlay over the main menu, shown once the data has loaded.</summary>
 public sealed class LoginScene : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static LoginScene? _instance;
     public Node tv_userTip = null!;
-#pragma warning restore CA2211, IDE1006
 
     public Node LoginButton = null!;
     public Node EnterGameButton = null!;

@@ -10,9 +10,7 @@ namespace HandOfThree.Avatar;
 /// </summary>
 public abstract class ControlBase<T> : Component where T : ControlBase<T>
 {
-#pragma warning disable IDE1006
     public bool isHideHair;
-#pragma warning restore IDE1006
     public Node? HeroTrans;
     public Node? HariGO;
     public string FolderPath = "Equip/";

@@ -5,9 +5,7 @@ namespace HandOfThree.Battle;
 
 public sealed class ExpandSkillManager : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static ExpandSkillManager? _instance;
-#pragma warning restore CA2211, IDE1006
 
     protected internal override void Awake() => Registration.RegisterOrDestroy(ref _instance, this);
 }

@@ -12,10 +12,8 @@ namespace HandOfThree.Battle;
 /// </summary>
 public sealed class GameController : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static GameController? _instance;
     public bool isPlayerAttcak;
-#pragma warning restore CA2211, IDE1006
 
     public PlayerController PlayerController = null!;
     public MapController MapController = null!;

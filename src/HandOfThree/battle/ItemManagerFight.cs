@@ -15,11 +15,9 @@ public sealed partial class ItemManager
     public Node? PlayerFightItemsTrans;
     public Vector3 ZoomLargeScale = new(0.005f, 0.005f, 0.005f);
     public Vector3 ZoomSmallScale = new(0.003f, 0.003f, 0.003f);
-#pragma warning disable IDE1006
     public float during = 0.2f;
     public Color highlightColor = new(1f, 235f / 255f, 4f / 255f, 1f);
     public bool isUpAttack;
-#pragma warning restore IDE1006
     public DropSkillItem? DropSkillItem;
 
     /// <summary>Shows the icon of every held treasure on the bar, making icons for treasures it lacks.</summary>

@@ -12,12 +12,10 @@ namespace HandOfThree.Battle;
 /// </summary>
 public sealed class MapController : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static MapController? _instance;
     public bool isBoss;
     public bool isCurRoundAllWin;
     public bool isCurEnemyAllSkillOpen;
-#pragma warning restore CA2211, IDE1006
 
     public int TotalEnemyLevel = 10;
     public int CurrentEnemyLevel = 1;

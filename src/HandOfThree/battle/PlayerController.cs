@@ -6,9 +6,7 @@ namespace HandOfThree.Battle;
 /// <summary>Dresses the hero figure (and figures borrowed by other screens).</summary>
 public sealed class PlayerController : ControlBase<PlayerController>
 {
-#pragma warning disable CA2211, IDE1006
     public static PlayerController? _instance;
-#pragma warning restore CA2211, IDE1006
 
     protected internal override void Awake()
     {

@@ -14,9 +14,7 @@ public sealed class SkillInfo
 
 public sealed class SkillManager : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static SkillManager? _instance;
-#pragma warning restore CA2211, IDE1006
 
     public List<SkillInfo> SkillList = [];
 

@@ -26,9 +26,7 @@ public sealed class BaseSkillInfo
     public int Weight;
     public string[] UpSkillIDArr = [];
     public int UpSkillID;
-#pragma warning disable IDE1006
     public bool isOpen;
-#pragma warning restore IDE1006
     public string AttackEffect = "";
     public string DamageEffect = "";
     public string AttackAct = "";
@@ -82,9 +80,7 @@ public sealed class BaseSkillInfo
 /// <summary>The card table and every pile of cards a run moves cards between, all keyed by instance number.</summary>
 public sealed class BaseSkillManager : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static BaseSkillManager? _instance;
-#pragma warning restore CA2211, IDE1006
 
     public OrderedDictionary<int, BaseSkillInfo> BaseSkillDic = [];
     public OrderedDictionary<int, BaseSkillInfo> PlayerBaseSkillLibDic = [];

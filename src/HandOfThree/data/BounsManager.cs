@@ -17,9 +17,7 @@ public sealed class BounsInfo
 
 public sealed class BounsManager : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static BounsManager? _instance;
-#pragma warning restore CA2211, IDE1006
 
     /// <summary>Bonus rows by chapter number.</summary>
     public OrderedDictionary<int, BounsInfo> BounsInfoDic = [];

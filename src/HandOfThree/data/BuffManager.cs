@@ -11,9 +11,7 @@ public sealed class BuffInfo
     public string Name = "";
     public string Icon = "";
     public string TxtShow = "";
-#pragma warning disable IDE1006
     public int isDispBuff;
-#pragma warning restore IDE1006
 
     /// <summary>The live count of a buff shown on the field; 0 in table rows.</summary>
     public int Num;
@@ -21,9 +19,7 @@ public sealed class BuffInfo
 
 public sealed class BuffManager : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static BuffManager? _instance;
-#pragma warning restore CA2211, IDE1006
 
     public OrderedDictionary<int, BuffInfo> BuffDic = [];
 

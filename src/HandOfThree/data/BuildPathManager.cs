@@ -13,9 +13,7 @@ public sealed class BuildPathInfo
 
 public sealed class BuildPathManager : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static BuildPathManager? _instance;
-#pragma warning restore CA2211, IDE1006
 
     public OrderedDictionary<int, BuildPathInfo> BuildPathInfoDic = [];
 

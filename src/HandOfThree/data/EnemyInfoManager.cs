@@ -71,9 +71,7 @@ public sealed class EnemyInfo
 
 public sealed class EnemyInfoManager : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static EnemyInfoManager? _instance;
-#pragma warning restore CA2211, IDE1006
 
     public OrderedDictionary<int, EnemyInfo> EnemyDic = [];
 

@@ -29,9 +29,7 @@ public sealed class EnemyLevelInfo
 
 public sealed class EnemyLevelManager : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static EnemyLevelManager? _instance;
-#pragma warning restore CA2211, IDE1006
 
     /// <summary>Level rows by chapter number.</summary>
     public OrderedDictionary<int, EnemyLevelInfo> EnemyLevelDic = [];

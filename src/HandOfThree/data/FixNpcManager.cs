@@ -13,9 +13,7 @@ public sealed class FixNpcInfo
 
 public sealed class FixNpcManager : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static FixNpcManager? _instance;
-#pragma warning restore CA2211, IDE1006
 
     /// <summary>Keyed by the level a villager needs, not by its spot: two villagers cannot share a level.</summary>
     public OrderedDictionary<int, FixNpcInfo> FixNpcInfoDic = [];

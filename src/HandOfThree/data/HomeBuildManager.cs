@@ -114,9 +114,7 @@ public sealed class SaveHomeBuildInfo
 
 public sealed class HomeBuildManager : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static HomeBuildManager? _instance;
-#pragma warning restore CA2211, IDE1006
 
     public OrderedDictionary<int, HomeBuildInfo> HomeBuildInfoDic = [];
 

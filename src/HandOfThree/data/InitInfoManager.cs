@@ -15,9 +15,7 @@ public sealed class InitInfo
 /// <summary>The settings table; a few rows steer start-up and are written into the screens as they load.</summary>
 public sealed class InitInfoManager : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static InitInfoManager? _instance;
-#pragma warning restore CA2211, IDE1006
 
     public OrderedDictionary<int, InitInfo> InitInfoDic = [];
 

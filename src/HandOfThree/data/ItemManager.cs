@@ -33,9 +33,7 @@ public sealed class SaveBulidItemInfo
 /// </summary>
 public sealed partial class ItemManager : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static ItemManager? _instance;
-#pragma warning restore CA2211, IDE1006
 
     public OrderedDictionary<int, ItemInfo> ItemDic = [];
     public OrderedDictionary<int, ItemInfo> BulidItemDic = [];

@@ -16,9 +16,7 @@ public sealed class MapInfo
 
 public sealed class MapInfoManager : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static MapInfoManager? _instance;
-#pragma warning restore CA2211, IDE1006
 
     public OrderedDictionary<int, MapInfo> MapDic = [];
 

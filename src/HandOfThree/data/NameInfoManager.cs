@@ -14,9 +14,7 @@ public sealed class NameInfo
 
 public sealed class NameInfoManager : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static NameInfoManager? _instance;
-#pragma warning restore CA2211, IDE1006
 
     public OrderedDictionary<int, NameInfo> NameInfoDic = [];
 

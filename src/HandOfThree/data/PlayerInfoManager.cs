@@ -18,9 +18,7 @@ public sealed class PlayerInfo
 
 public sealed class PlayerInfoManager : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static PlayerInfoManager? _instance;
-#pragma warning restore CA2211, IDE1006
 
     /// <summary>The appearance table rows.</summary>
     public OrderedDictionary<int, PlayerInfo> PlayerDic = [];

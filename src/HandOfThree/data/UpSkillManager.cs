@@ -14,9 +14,7 @@ public sealed class UpSkillInfo
 
 public sealed class UpSkillManager : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static UpSkillManager? _instance;
-#pragma warning restore CA2211, IDE1006
 
     public OrderedDictionary<int, UpSkillInfo> UpSkillDic = [];
 

@@ -9,7 +9,6 @@ namespace HandOfThree.Extras;
 /// </summary>
 public sealed class Statistics : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static Statistics? Instance;
     public bool m_isShow = true;
     public int frameCount;
@@ -19,7 +18,6 @@ public sealed class Statistics : Component
     public float num = 450;
     public float num2 = 380;
     public Vector2 splitterPos;
-#pragma warning restore CA2211, IDE1006
 
     private float maxLoadTime;
     private float shownFps = -1;
@@ -27,9 +25,7 @@ public sealed class Statistics : Component
     /// <summary>The overlay's label; the layout places it at the bottom left.</summary>
     public Text Label = null!;
 
-#pragma warning disable IDE1006
     public float maxloadtime
-#pragma warning restore IDE1006
     {
         get => maxLoadTime;
         set => maxLoadTime = MathF.Max(maxLoadTime, value);

@@ -5,13 +5,11 @@ namespace HandOfThree.Extras;
 /// <summary>Types a text out one character per <see cref="delayTime"/>.</summary>
 public sealed class TextDz : Component
 {
-#pragma warning disable IDE1006
     public Text textComponent = null!;
     public string fullText = "";
     public float delayTime = 0.1f;
     public float timer;
     public string currentText = "";
-#pragma warning restore IDE1006
 
     protected internal override void Awake() => textComponent ??= Node.Get<Text>();
 

@@ -5,10 +5,8 @@ namespace HandOfThree.Extras;
 /// <summary>A number that floats up and fades: HP changes beside the fighters.</summary>
 public sealed class TextMovedByGlide : Component
 {
-#pragma warning disable IDE1006
     public Text graphic = null!;
     public Node rect = null!;
-#pragma warning restore IDE1006
     public float PosY;
     private bool placed;
 

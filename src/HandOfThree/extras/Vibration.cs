@@ -5,9 +5,7 @@ namespace HandOfThree.Extras;
 /// <summary>Shakes a node where it stands: the duel's landing blow.</summary>
 public sealed class Vibration : Component
 {
-#pragma warning disable IDE1006
     public Animator? animator;
-#pragma warning restore IDE1006
 
     public void StartVibration(float duration, float strength) =>
         Node.TweenShakePosition(duration, strength, vibrato: 10, randomness: 90, fadeOut: true);

@@ -6,11 +6,9 @@ namespace HandOfThree.Frame;
 /// <summary>Templates by path, and bundles from the streaming-assets folder with their direct dependencies.</summary>
 public sealed class ABManager : MonoSingleton<ABManager>
 {
-#pragma warning disable IDE1006
     public Dictionary<string, AssetBundle?> abDir = [];
     public AssetBundle? mainAB;
     public AssetBundleManifest? manifest;
-#pragma warning restore IDE1006
 
     /// <summary>The platform bundle that carries the manifest.</summary>
     public const string MainBundleName = "Android";

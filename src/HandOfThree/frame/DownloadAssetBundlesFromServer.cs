@@ -8,9 +8,7 @@ public sealed class DownloadAssetBundlesFromServer : Component
 {
     private static readonly string[] bundleNames = ["vellum_20241126211301913"];
 
-#pragma warning disable IDE1006
     public Dictionary<string, AssetBundle> dic_abres = [];
-#pragma warning restore IDE1006
 
     /// <summary>Base address of the download server; empty (the default) turns downloading off.</summary>
     public static string ServerAddress { get; set; } = "";

@@ -17,18 +17,14 @@ public enum LangType { CN = 0, EN = 1 }
 /// <summary>Run-wide state and the start-up sequence: cameras and screens, then the data file.</summary>
 public sealed class GameManager : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static GameManager? _instance;
-#pragma warning restore CA2211, IDE1006
 
     public int CurHeroState;
     public GameController? GameController;
     public PlayerController? PlayerController;
     public MapController? MapController;
     public HomeController? HomeController;
-#pragma warning disable IDE1006
     public bool isDebug;
-#pragma warning restore IDE1006
     public Node MainCamera = null!;
     public Node HomeCamera = null!;
     public Node HeroSelectCamera = null!;

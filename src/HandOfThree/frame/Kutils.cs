@@ -7,9 +7,7 @@ namespace HandOfThree.Frame;
 /// <summary>Shuffles, random picks, merges, deep copies and small node helpers every subsystem uses.</summary>
 public sealed class Kutils : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static Kutils? _instance;
-#pragma warning restore CA2211, IDE1006
 
     protected internal override void Awake() => Registration.RegisterOrDestroy(ref _instance, this);
 

@@ -5,9 +5,7 @@ namespace HandOfThree.Frame;
 /// <summary>A component reached through a lazily found or created single instance that survives scene changes.</summary>
 public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, new()
 {
-#pragma warning disable CA2211, IDE1006 // the class-wide reference the game's code names
     public static T? _Instance;
-#pragma warning restore CA2211, IDE1006
 
     /// <summary>The instance: the stored one, else the one in the scene, else a new node named after T.</summary>
     public static T? Instance

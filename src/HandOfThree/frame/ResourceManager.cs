@@ -6,9 +6,7 @@ namespace HandOfThree.Frame;
 /// <summary>Sprite sets the card faces and markers look up, and the sound-effect front.</summary>
 public sealed class ResourceManager : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static ResourceManager? _instance;
-#pragma warning restore CA2211, IDE1006
 
     /// <summary>Element icons by element type minus one.</summary>
     public List<Sprite?> SkillTypeSprList = [];

@@ -6,9 +6,7 @@ namespace HandOfThree.Frame;
 /// <summary>The registry of screens: the root node of every screen and a few scene decorations.</summary>
 public sealed class UIManager : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static UIManager? _instance;
-#pragma warning restore CA2211, IDE1006
 
     public Node MainUI = null!;
     public Node GameUI = null!;

@@ -8,7 +8,6 @@ namespace HandOfThree.Hand;
 /// </summary>
 public sealed class ArrowEffectManager : Component
 {
-#pragma warning disable IDE1006
     public Node reticleBlock = null!;
     public Node reticleArrow = null!;
     public int MaxCount = 18;
@@ -20,7 +19,6 @@ public sealed class ArrowEffectManager : Component
     public List<Image> RendererItemList = [];
     public Animator? Arrow_anim;
     private bool isSelect;
-#pragma warning restore IDE1006
 
     public bool IsSelect
     {

@@ -6,7 +6,6 @@ namespace HandOfThree.Hand;
 /// <summary>One card in the hand: glides and turns each frame toward the place the hand gives it.</summary>
 public sealed class CardItem : Component
 {
-#pragma warning disable IDE1006
     public Vector3 root;
     public float rot;
     public float size;
@@ -14,7 +13,6 @@ public sealed class CardItem : Component
     public float zPos;
     public bool isSelect;
     public CardManager.ECardAttackType attackType = CardManager.ECardAttackType.Skill;
-#pragma warning restore IDE1006
     public BaseSkillInfo? BaseSkillInfo;
 
     /// <summary>The glow child; lit while the card is inspected or hovered.</summary>

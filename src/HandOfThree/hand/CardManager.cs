@@ -12,7 +12,6 @@ namespace HandOfThree.Hand;
 /// </summary>
 public sealed class CardManager : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static CardManager? _instance;
     public Vector3 rootPos = new(0, -33.5f, 20);
     public Node cardItem = null!;
@@ -36,7 +35,6 @@ public sealed class CardManager : Component
     private bool newTouch;
     private bool CanMoveTouch;
     private float touchTime;
-#pragma warning restore CA2211, IDE1006
 
     // Desktop hover: the card whose tip shows while the button is up; it never touches the touch state.
     private CardItem? hoverItem;

@@ -12,10 +12,8 @@ namespace HandOfThree.Save;
 /// </summary>
 public sealed class PlayerPrefsManager : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static PlayerPrefsManager? _instance;
     public string company = "Pellinmoor";
-#pragma warning restore CA2211, IDE1006
 
     protected internal override void Awake() => Registration.RegisterOrDestroy(ref _instance, this);
 

@@ -10,13 +10,9 @@ namespace HandOfThree.Save;
 /// </summary>
 public sealed class SaveManager : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static SaveManager? _instance;
-#pragma warning restore CA2211, IDE1006
 
-#pragma warning disable IDE1006
     public string company = "Pellinmoor";
-#pragma warning restore IDE1006
 
     private const string BulidItemKey = "BulidItem";
     private const string HomeBuildKey = "SaveHomeBuildInfoList";

@@ -14,9 +14,7 @@ namespace HandOfThree.Screens;
 /// </summary>
 public sealed class GameUI : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static GameUI? _instance;
-#pragma warning restore CA2211, IDE1006
 
     public int PlayerHP = 99;
     public int PlayerMaxHP = 99;
@@ -40,7 +38,6 @@ public sealed class GameUI : Component
     public SkillExe SkillExe = null!;
 
     // Looked up each time the screen is shown.
-#pragma warning disable IDE1006
     private Node ChapterTrans = null!;
     private Node LittleLevelTrans = null!;
     private Node FightTrans = null!;
@@ -53,7 +50,6 @@ public sealed class GameUI : Component
     private Node PlayerHPTrans2 = null!;
     private Node EnemyHPTrans = null!;
     private Node PlayerHPTrans = null!;
-#pragma warning restore IDE1006
     private Text cardLibNum = null!;
     private Text treasureLibNum = null!;
     private int shownCardCount = -1;

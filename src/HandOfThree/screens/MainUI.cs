@@ -7,9 +7,7 @@ namespace HandOfThree.Screens;
 /// <summary>The main menu: the first screen after loading; its start control enters the home city.</summary>
 public sealed class MainUI : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static MainUI? _instance;
-#pragma warning restore CA2211, IDE1006
 
     public Animator StartAnimator = null!;
 

@@ -6,9 +6,7 @@ namespace HandOfThree.Screens;
 /// <summary>The victory screen.</summary>
 public sealed class WinUI : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static WinUI? _instance;
-#pragma warning restore CA2211, IDE1006
 
     protected internal override void Awake() => _instance = this;
 
@@ -41,9 +39,7 @@ public sealed class WinUI : Component
 /// <summary>The run-end screen.</summary>
 public sealed class EndUI : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static EndUI? _instance;
-#pragma warning restore CA2211, IDE1006
 
     public Text Title = null!;
 
@@ -86,9 +82,7 @@ public sealed class EndUI : Component
 /// <summary>The reward after a won fight: a card upgrade or a coin.</summary>
 public sealed class FightBounsUI : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static FightBounsUI? _instance;
-#pragma warning restore CA2211, IDE1006
 
     protected internal override void Awake() => _instance = this;
 
@@ -119,9 +113,7 @@ public sealed class FightBounsUI : Component
 /// <summary>The deck view.</summary>
 public sealed class ViewCardLibUI : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static ViewCardLibUI? _instance;
-#pragma warning restore CA2211, IDE1006
 
     protected internal override void Awake() => _instance = this;
 
@@ -131,9 +123,7 @@ public sealed class ViewCardLibUI : Component
 /// <summary>The treasure view.</summary>
 public sealed class ViewTreasureUI : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static ViewTreasureUI? _instance;
-#pragma warning restore CA2211, IDE1006
 
     protected internal override void Awake() => _instance = this;
 

@@ -10,9 +10,7 @@ namespace HandOfThree.Screens;
 /// <summary>Settings: the saved volume sliders, the abandon-run control, and the game's four audio players.</summary>
 public sealed class SetUI : Component
 {
-#pragma warning disable CA2211, IDE1006
     public static SetUI? _instance;
-#pragma warning restore CA2211, IDE1006
 
     public AudioSource BGAudiosource = null!;
     public AudioSource BattleAudiosource = null!;

@@ -7,7 +7,6 @@ public sealed class CardControl : Component
 {
     public enum State { evade = 0, droped = 1, selected = 2 }
 
-#pragma warning disable IDE1006
     private Vector3 _setPoint;
     public State state;
     public Node Effects = null!;
@@ -17,7 +16,6 @@ public sealed class CardControl : Component
     public Sprite? CardLogo;
     public Node? _template;
     public Node? _cardShirt;
-#pragma warning restore IDE1006
     public bool IsBack = true;
 
     public Vector3 SetPoint

@@ -5,9 +5,7 @@ namespace HandOfThree.Hand.Sample;
 /// <summary>An effect over a card of the drag sample; its methods are called by its animation.</summary>
 public sealed class EffectsControl : Component
 {
-#pragma warning disable IDE1006
     public Node? sender;
-#pragma warning restore IDE1006
 
     public void OnCreate() => sender?.SetActive(true);
 

@@ -9,9 +9,7 @@ public sealed class MouseControl : Component
     public BoxCollider2D DamageFild = null!;
     public BoxCollider2D BurnFild = null!;
     public Node CardBlank = null!;
-#pragma warning disable IDE1006
     public Node? objSelected;
-#pragma warning restore IDE1006
     public Vector3 OffSet;
 
     protected internal override void Update()
