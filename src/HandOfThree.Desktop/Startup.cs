@@ -21,7 +21,8 @@ public static class Startup
 
     private static Prepared Prepare(HostOptions options)
     {
-        PlayerPrefs.Store = new FilePreferenceStore(options.DataDir ?? FilePreferenceStore.DefaultFolder());
+        UserData.Folder = options.DataDir ?? FilePreferenceStore.DefaultFolder();
+        PlayerPrefs.Store = new FilePreferenceStore(UserData.Folder);
         var audio = new OpenAlAudio();
         Platform.Audio.Backend = audio;
         if (options.Showcase)

@@ -40,5 +40,6 @@ public static class GameApp
             }
         }
         ABManager._Instance = null;
+        Save.RunRecords.Reset();
     }
 }

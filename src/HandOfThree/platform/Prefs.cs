@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 
@@ -86,27 +85,25 @@ public class MemoryPreferenceStore : IPreferenceStore
 }
 
 /// <summary>
-/// The store in one file of the user's data folder. A save writes a temporary file, flushes it to the
-/// disk and renames it over the file, after copying the previous good file aside, so the file on disk is
-/// always whole. The first line carries a hash of the rest; a file that fails it (torn, edited, damaged)
-/// is set aside and the previous good copy is used.
+/// The store in one file of the user's data folder, written through <see cref="DurableFile"/>: every
+/// save reaches the disk whole, and a damaged file is set aside for the previous good copy.
 /// </summary>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
-    private const string Magic = "HANDOFTHREE-PREFS 1 ";
+    private const string Magic = "HANDOFTHREE-PREFS 1";
+
+    private readonly DurableFile file;
 
     public FilePreferenceStore(string folder, string fileName = "prefs.dat")
     {
         Directory.CreateDirectory(folder);
-        FilePath = Path.Combine(folder, fileName);
+        file = new DurableFile(Path.Combine(folder, fileName), Magic);
         Load();
     }
 
-    public string FilePath { get; }
+    public string FilePath => file.FilePath;
 
-    public string BackupPath => FilePath + ".bak";
-
-    private string TempPath => FilePath + ".tmp";
+    public string BackupPath => file.BackupPath;
 
     /// <summary>The user's data folder: XDG data home on Linux, the application-data folder elsewhere.</summary>
     public static string DefaultFolder()
@@ -127,65 +124,25 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             return;
         }
-        var bytes = Encoding.UTF8.GetBytes(Serialize());
-        WriteDurably(TempPath, bytes);
-        if (File.Exists(FilePath) && TryRead(FilePath) != null)
-        {
-            WriteDurably(BackupPath, File.ReadAllBytes(FilePath));
-        }
-        File.Move(TempPath, FilePath, overwrite: true);
+        file.Save(Serialize());
         Dirty = false;
     }
 
     private void Load()
     {
         Entries.Clear();
-        if (File.Exists(TempPath))
+        var body = file.Load(static b => Parse(b) != null);
+        if (file.SetAsideName is { } aside)
         {
-            // A save that never reached its rename; the file it would have replaced is still whole.
-            File.Delete(TempPath);
+            Debug.LogError("存档文件已损坏，已另存为 " + aside + "，改用上一份完好的存档");
         }
-        if (!File.Exists(FilePath))
+        if (body != null)
         {
-            if (File.Exists(BackupPath) && TryRead(BackupPath) is { } onlyBackup)
+            foreach (var (k, v) in Parse(body)!)
             {
-                Fill(onlyBackup);
+                Entries[k] = v;
             }
-            return;
         }
-        if (TryRead(FilePath) is { } good)
-        {
-            Fill(good);
-            return;
-        }
-        var aside = FilePath + ".damaged";
-        for (var n = 1; File.Exists(aside); n++)
-        {
-            aside = FilePath + ".damaged" + n;
-        }
-        File.Move(FilePath, aside);
-        Debug.LogError("存档文件已损坏，已另存为 " + Path.GetFileName(aside) + "，改用上一份完好的存档");
-        if (File.Exists(BackupPath) && TryRead(BackupPath) is { } backup)
-        {
-            Fill(backup);
-            Dirty = true;
-            Save();
-        }
-    }
-
-    private void Fill(Dictionary<string, object> entries)
-    {
-        foreach (var (k, v) in entries)
-        {
-            Entries[k] = v;
-        }
-    }
-
-    private static void WriteDurably(string path, byte[] bytes)
-    {
-        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        fs.Write(bytes);
-        fs.Flush(flushToDisk: true);
     }
 
     private string Serialize()
@@ -207,29 +164,14 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             }
             w.WriteEndObject();
         }
-        var body = Encoding.UTF8.GetString(ms.ToArray());
-        return Magic + Hash(body) + "\n" + body;
+        return Encoding.UTF8.GetString(ms.ToArray());
     }
 
-    private static string Hash(string body) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(body)));
-
-    /// <summary>The entries of a whole, untouched file; null for anything else.</summary>
-    internal static Dictionary<string, object>? TryRead(string path)
+    /// <summary>The entries of a body; null when it does not read.</summary>
+    private static Dictionary<string, object>? Parse(string body)
     {
         try
         {
-            var text = File.ReadAllText(path, Encoding.UTF8);
-            var nl = text.IndexOf('\n');
-            if (nl < 0 || !text.StartsWith(Magic, StringComparison.Ordinal))
-            {
-                return null;
-            }
-            var hash = text[Magic.Length..nl];
-            var body = text[(nl + 1)..];
-            if (!string.Equals(hash, Hash(body), StringComparison.Ordinal))
-            {
-                return null;
-            }
             var result = new Dictionary<string, object>();
             using var doc = JsonDocument.Parse(body);
             foreach (var p in doc.RootElement.EnumerateObject())
@@ -244,7 +186,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             }
             return result;
         }
-        catch (Exception e) when (e is IOException or JsonException or FormatException or InvalidOperationException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IndexOutOfRangeException)
         {
             return null;
         }

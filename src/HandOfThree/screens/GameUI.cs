@@ -4,6 +4,7 @@ using HandOfThree.Extras;
 using HandOfThree.Frame;
 using HandOfThree.Hand;
 using HandOfThree.Platform;
+using HandOfThree.Save;
 
 namespace HandOfThree.Screens;
 
@@ -438,6 +439,10 @@ public sealed class GameUI : Component
     public void MaskDoFadeTo0()
     {
         var state = (HeroState)Game.CurHeroState;
+        if (state == HeroState.EnemyDie)
+        {
+            RunRecords.FightWon(Map.CurrentEnemyLevel);
+        }
         if (state == HeroState.EnemyDie && Map.isBoss && Map.CurrentEnemyLevel == Map.TotalEnemyLevel)
         {
             WinUI._instance!.DispWinUI();

@@ -85,6 +85,7 @@ public sealed class SetUI : Component
     /// <summary>Ends the run and goes home: the run's picked-up materials and treasures go, the next run starts afresh.</summary>
     public void DropGameAgain()
     {
+        RunRecords.RecordEnd(abandoned: Node.ActiveSelf);
         var items = ItemManager._instance!;
         items.TempPlayerBulidItemDic.Clear();
         items.PlayerFightItemDic.Clear();

@@ -23,6 +23,7 @@ public sealed class GameHarness : IDisposable
         this.prefsFolder = prefsFolder ?? Path.Combine(Path.GetTempPath(), "hot-test-" + Guid.NewGuid().ToString("N"));
         Prefs = new FilePreferenceStore(this.prefsFolder);
         PlayerPrefs.Store = Prefs;
+        UserData.Folder = this.prefsFolder;
         UseAudio();
         if (data != null)
         {
@@ -50,6 +51,7 @@ public sealed class GameHarness : IDisposable
         Resources.TextOverrides.Clear();
         Debug.ToConsole = false;
         Debug.Clear();
+        UserData.Folder = null;
         EngineRandom.InitState(seed);
         var fresh = new System.Random(seed);
         SystemRandom.Factory = () => new SystemRandom(new System.Random(fresh.Next()));
