@@ -16,7 +16,7 @@ public sealed class ControlChannel
 {
     public const string Commands =
         "frames N | wait-shown PATH [MAXFRAMES] | node PATH | scene | screenshot FILE | play PATH [VOLUME] | " +
-        "stats | alloc N | window | resize W H | fullscreen | probe | probe-state | show PATH on|off | echo TEXT | quit";
+        "stats | alloc N | window | resize W H | fullscreen | probe | probe-state | show PATH on|off | notice TEXT | echo TEXT | quit";
 
     private static readonly object writeLock = new();
 
@@ -241,6 +241,10 @@ public sealed class ControlChannel
                     WaitFramesThen(1, () => "ok show " + parts[0] + " shown=" + (node.ActiveInHierarchy ? 1 : 0));
                     break;
                 }
+            case "notice":
+                Frame.GameNotice.Show(rest);
+                WaitFramesThen(1, () => "ok notice");
+                break;
             case "echo":
                 Reply("ok echo " + rest);
                 break;

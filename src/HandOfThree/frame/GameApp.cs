@@ -20,6 +20,8 @@ public static class GameApp
         Hand.HandTemplates.Register();
         SceneManager.Register(GameSceneIndex, GameScene.Build);
         SceneManager.LoadNow(GameSceneIndex);
+        // What was noticed before the scene existed shows on its first frame.
+        GameNotice.Attach();
     }
 
     /// <summary>Empties every class-wide manager and screen reference, so a freshly built scene registers anew.</summary>

@@ -47,6 +47,7 @@ public sealed class GameHarness : IDisposable
     {
         ClearInstances();
         Engine.Reset();
+        GameNotice.Reset();
         Resources.ClearCache();
         Resources.TextOverrides.Clear();
         Debug.ToConsole = false;
