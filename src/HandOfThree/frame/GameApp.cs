@@ -18,6 +18,7 @@ public static class GameApp
         Engine.Reset();
         Battle.BattleTemplates.Register();
         Hand.HandTemplates.Register();
+        Screens.ScreenTemplates.Register();
         SceneManager.Register(GameSceneIndex, GameScene.Build);
         SceneManager.LoadNow(GameSceneIndex);
         // What was noticed before the scene existed shows on its first frame.

@@ -12,5 +12,6 @@ internal static class Generators
             .Concat(Maps.Sprites())
             .Concat(Buildings.Sprites())
             .Concat(Town.Sprites())
-            .Concat(Items.Sprites());
+            .Concat(Items.Sprites())
+            .Concat(RunScreens.Sprites());
 }
