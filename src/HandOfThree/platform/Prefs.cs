@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -17,8 +18,11 @@ public interface IPreferenceStore
     void DeleteKey(string key);
     void DeleteAll();
 
-    /// <summary>Puts every change on disk; when it returns, a crash loses nothing.</summary>
+    /// <summary>Puts every change on disk; when it returns, a crash loses nothing. Never throws: a failed save keeps the changes for the next one.</summary>
     void Save();
+
+    /// <summary>The next line the player should read about the store (a save that failed, a damaged file set aside), each given once.</summary>
+    bool TryTakeNotice([NotNullWhen(true)] out string? text);
 }
 
 /// <summary>The game's front to the preference store.</summary>
@@ -36,12 +40,16 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
     public static void Save() => Store.Save();
+
+    public static bool TryTakeNotice([NotNullWhen(true)] out string? text) => Store.TryTakeNotice(out text);
 }
 
 /// <summary>Entries kept in memory; a read of a key of another kind gives the default.</summary>
 public class MemoryPreferenceStore : IPreferenceStore
 {
     protected readonly Dictionary<string, object> Entries = [];
+
+    private readonly Queue<string> notices = new();
 
     public int GetInt(string key, int defaultValue = 0) => Entries.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
@@ -73,6 +81,10 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public virtual void Save() => Dirty = false;
 
+    public bool TryTakeNotice([NotNullWhen(true)] out string? text) => notices.TryDequeue(out text);
+
+    protected void Tell(string text) => notices.Enqueue(text);
+
     public int Count => Entries.Count;
 
     protected bool Dirty { get; set; }
@@ -86,24 +98,41 @@ public class MemoryPreferenceStore : IPreferenceStore
 
 /// <summary>
 /// The store in one file of the user's data folder, written through <see cref="DurableFile"/>: every
-/// save reaches the disk whole, and a damaged file is set aside for the previous good copy.
+/// save reaches the disk whole, and a damaged file is set aside for the previous good copy. A save that
+/// cannot be written never stops the game: the entries stay in memory, the player is told once, and the
+/// next save tries again.
 /// </summary>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
     private const string Magic = "HANDOFTHREE-PREFS 1";
 
+    // Error numbers the runtime puts in an IOException's HResult: errno on Unix, Win32 codes on Windows.
+    private const int NoSpace = 28;
+    private const int ReadOnlyFileSystem = 30;
+    private const int QuotaExceeded = 122;
+    private const int WindowsHandleDiskFull = 39;
+    private const int WindowsDiskFull = 112;
+
     private readonly DurableFile file;
+
+    /// <summary>Whether the last save failed; the player hears of a failure when it starts, not at every save.</summary>
+    private bool failing;
 
     public FilePreferenceStore(string folder, string fileName = "prefs.dat")
     {
-        Directory.CreateDirectory(folder);
+        Folder = folder;
         file = new DurableFile(Path.Combine(folder, fileName), Magic);
         Load();
     }
 
+    public string Folder { get; }
+
     public string FilePath => file.FilePath;
 
     public string BackupPath => file.BackupPath;
+
+    /// <summary>Whether the last save reached the disk (true before any save).</summary>
+    public bool LastSaveSucceeded => !failing;
 
     /// <summary>The user's data folder: XDG data home on Linux, the application-data folder elsewhere.</summary>
     public static string DefaultFolder()
@@ -124,17 +153,68 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             return;
         }
-        file.Save(Serialize());
+        try
+        {
+            file.Save(Serialize());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SaveFailed(e);
+            return;
+        }
         Dirty = false;
+        if (failing)
+        {
+            failing = false;
+            Debug.Log("存档恢复正常，进度已保存");
+            Tell("存档恢复正常，进度已保存");
+        }
+    }
+
+    private void SaveFailed(Exception e)
+    {
+        var why = Reason(e);
+        Debug.LogError("无法保存进度（" + FilePath + "）：" + why + "；" + e.Message);
+        if (!failing)
+        {
+            failing = true;
+            Tell("无法保存进度：" + why + "。游戏照常进行，进度暂存在内存中，下次保存时再试");
+        }
+    }
+
+    /// <summary>What the player can do something about, in words; the exception's own text goes to the log.</summary>
+    private string Reason(Exception e)
+    {
+        if (Directory.Exists(FilePath))
+        {
+            return "存档位置 " + FilePath + " 是一个文件夹";
+        }
+        var code = e.HResult & 0xFFFF;
+        if (e is UnauthorizedAccessException || code == ReadOnlyFileSystem)
+        {
+            return "存档文件夹 " + Folder + " 不可写入";
+        }
+        if (code is NoSpace or QuotaExceeded or WindowsDiskFull or WindowsHandleDiskFull)
+        {
+            return "磁盘已满（" + Folder + "）";
+        }
+        return "存档文件夹 " + Folder + " 无法写入";
     }
 
     private void Load()
     {
         Entries.Clear();
-        var body = file.Load(static b => Parse(b) != null);
-        if (file.SetAsideName is { } aside)
+        if (Directory.Exists(FilePath))
         {
-            Debug.LogError("存档文件已损坏，已另存为 " + aside + "，改用上一份完好的存档");
+            Debug.LogError("存档位置 " + FilePath + " 是一个文件夹，无法读取");
+        }
+        var body = file.Load(static b => Parse(b) != null);
+        if (file.FoundDamaged)
+        {
+            var what = file.SetAsideName is { } aside ? "存档文件已损坏，已另存为 " + aside : "存档文件已损坏，且无法另存";
+            var then = body != null ? "，改用上一份完好的存档" : "，没有可用的备份，进度从头开始";
+            Debug.LogError(what + then);
+            Tell(what + then);
         }
         if (body != null)
         {

@@ -6,7 +6,7 @@ namespace HandOfThree.Save;
 
 /// <summary>
 /// Single settings under a fixed key prefix, and the two home-city records. Every save reaches the
-/// disk before it returns.
+/// disk before it returns, or stays in memory for the next one when the disk refuses it.
 /// </summary>
 public sealed class SaveManager : Component
 {
@@ -18,6 +18,15 @@ public sealed class SaveManager : Component
     private const string HomeBuildKey = "SaveHomeBuildInfoList";
 
     protected internal override void Awake() => Registration.RegisterOrDestroy(ref _instance, this);
+
+    /// <summary>Passes on what the store has to tell the player: a save that failed, a damaged file set aside.</summary>
+    protected internal override void Update()
+    {
+        while (PlayerPrefs.TryTakeNotice(out var text))
+        {
+            GameNotice.Show(text);
+        }
+    }
 
     public void SaveIntData(string key, int value)
     {
