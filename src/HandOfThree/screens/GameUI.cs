@@ -537,7 +537,8 @@ public sealed class GameUI : Component
     public void DispCardLib()
     {
         ResourceManager._instance!.PlaySound("点击按钮");
-        ViewCardLibUI._instance?.DispCardLib();
+        UIManager._instance!.ViewCardLibUI.SetActive(true);
+        ViewCardLibUI._instance!.DispCardLib();
     }
 
     public void DispTreasureLib()

@@ -110,16 +110,6 @@ public sealed class FightBounsUI : Component
     }
 }
 
-/// <summary>The deck view.</summary>
-public sealed class ViewCardLibUI : Component
-{
-    public static ViewCardLibUI? _instance;
-
-    protected internal override void Awake() => _instance = this;
-
-    public void DispCardLib() => Node.SetActive(true);
-}
-
 /// <summary>The treasure view.</summary>
 public sealed class ViewTreasureUI : Component
 {

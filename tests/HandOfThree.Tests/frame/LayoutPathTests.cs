@@ -17,6 +17,11 @@ public class LayoutPathTests
         { "level marker", "Prefabs/LittleLevelPrefab", ["ArrowImg"] },
         { "hand card", "hand", ["SkillType", "1/num", "2/num", "3/num", "品质边框", "等级底版", "底版", "等级/1", "等级/5"] },
         { "login overlay", "Canvas/MainUI/LoginScene", ["Bg"] },
+        { "card reward", "Canvas/CardBounsUI", CardBounsUI.LookedUpPaths },
+        { "upgrade result", "Canvas/CardUpBounsUI", CardUpBounsUI.LookedUpPaths },
+        { "upgrade event", "Canvas/CardUpEventUI", CardUpEventUI.LookedUpPaths },
+        { "card removal", "Canvas/DelCardUI", DelCardUI.LookedUpPaths },
+        { "deck view", "Canvas/ViewCardLibUI", ViewCardLibUI.LookedUpPaths },
         { "item face", TreasurePrefab.Path, ["icon", "名字", "类型/icon", "Num", "需求数量", "选中效果"] },
     };
 
