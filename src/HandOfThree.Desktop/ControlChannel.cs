@@ -16,7 +16,7 @@ public sealed class ControlChannel
 {
     public const string Commands =
         "frames N | wait-shown PATH [MAXFRAMES] | node PATH | scene | screenshot FILE | play PATH [VOLUME] | " +
-        "stats | alloc N | window | resize W H | fullscreen | probe | probe-state | show PATH on|off | notice TEXT | echo TEXT | quit";
+        "stats | alloc N | window | resize W H | fullscreen | probe | probe-state | show PATH on|off | notice TEXT | fault on|off | echo TEXT | quit";
 
     private static readonly object writeLock = new();
 
@@ -245,6 +245,23 @@ public sealed class ControlChannel
                 Frame.GameNotice.Show(rest);
                 WaitFramesThen(1, () => "ok notice");
                 break;
+            case "fault":
+                {
+                    // A component that throws in every frame step, to watch the fault guard keep the game going.
+                    var on = rest != "off";
+                    var node = Engine.Scene.FindRoot(FaultyStep.NodeName);
+                    if (on && node == null)
+                    {
+                        node = Engine.Scene.Add(new Node(FaultyStep.NodeName));
+                        node.AddComponent<FaultyStep>();
+                    }
+                    else if (!on)
+                    {
+                        node?.Destroy();
+                    }
+                    WaitFramesThen(2, () => "ok fault " + (on ? "on" : "off") + " caught=" + Faults.Count);
+                    break;
+                }
             case "echo":
                 Reply("ok echo " + rest);
                 break;
@@ -369,4 +386,12 @@ public sealed class ControlChannel
     private static int Int(string s) => int.Parse(s.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture);
 
     private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>Throws in every frame step; the control channel's "fault" command hangs it in the scene.</summary>
+internal sealed class FaultyStep : Component
+{
+    public const string NodeName = "FaultyStep";
+
+    protected internal override void Update() => throw new InvalidOperationException("a fault raised on purpose by the control channel");
 }

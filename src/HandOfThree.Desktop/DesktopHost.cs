@@ -131,13 +131,35 @@ public sealed class DesktopHost : Game
         frameStartBytes = frameBytes;
         counters.BeginFrame(seconds);
 
-        control?.BeforeFrame();
+        // No fault of a frame may close the window: the guard logs it, tells the player and the next frame runs.
+        try
+        {
+            control?.BeforeFrame();
+        }
+        catch (Exception e)
+        {
+            Faults.Report(e, "control channel");
+        }
 
         var hostStart = GC.GetAllocatedBytesForCurrentThread();
-        ReadInput();
+        try
+        {
+            ReadInput();
+        }
+        catch (Exception e)
+        {
+            Faults.Report(e, "input");
+        }
         var tickStart = GC.GetAllocatedBytesForCurrentThread();
         var logicStart = Stopwatch.GetTimestamp();
-        Engine.Tick(seconds);
+        try
+        {
+            Engine.Tick(seconds);
+        }
+        catch (Exception e)
+        {
+            Faults.Report(e, "frame");
+        }
         counters.LogicMs = Stopwatch.GetElapsedTime(logicStart).TotalMilliseconds;
         var tickEnd = GC.GetAllocatedBytesForCurrentThread();
         counters.GameBytes = tickEnd - tickStart;
@@ -196,26 +218,47 @@ public sealed class DesktopHost : Game
         var drawStart = Stopwatch.GetTimestamp();
         var box = Letterbox;
         var r = renderer!;
-        r.Begin(box);
-        r.DrawScene(Engine.Scene, box);
-        if (showStats)
+        try
         {
-            r.DrawOverlayText(counters.Summary(r), Math.Max(12, (int)(18 * box.Scale * 1.5f)), new System.Numerics.Vector2(box.X + 8, box.Y + 6), box);
+            r.Begin(box);
+            try
+            {
+                r.DrawScene(Engine.Scene, box);
+                if (showStats)
+                {
+                    r.DrawOverlayText(counters.Summary(r), Math.Max(12, (int)(18 * box.Scale * 1.5f)), new System.Numerics.Vector2(box.X + 8, box.Y + 6), box);
+                }
+            }
+            finally
+            {
+                r.End();
+            }
         }
-        r.End();
+        catch (Exception e)
+        {
+            Faults.Report(e, "drawing");
+        }
         counters.DrawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
         counters.HostBytes += GC.GetAllocatedBytesForCurrentThread() - start;
         counters.DrawCalls = r.DrawCalls;
         // The game's own statistics overlay (F3) shows them.
         counters.Sprites = r.Sprites;
 
-        if (screenshotPath != null)
+        try
         {
-            SaveScreenshot(screenshotPath);
+            if (screenshotPath != null)
+            {
+                SaveScreenshot(screenshotPath);
+            }
+            else if (options.ScreenshotPath != null && counters.Frames == options.ScreenshotFrame)
+            {
+                SaveScreenshot(options.ScreenshotPath);
+            }
         }
-        else if (options.ScreenshotPath != null && counters.Frames == options.ScreenshotFrame)
+        catch (Exception e)
         {
-            SaveScreenshot(options.ScreenshotPath);
+            screenshotPath = null;
+            Faults.Report(e, "screenshot");
         }
         base.Draw(gameTime);
     }
@@ -238,7 +281,14 @@ public sealed class DesktopHost : Game
             readyAnnounced = true;
             Announce("ready " + options.ReadyNode);
         }
-        control?.AfterFrame();
+        try
+        {
+            control?.AfterFrame();
+        }
+        catch (Exception e)
+        {
+            Faults.Report(e, "control channel");
+        }
     }
 
     private void Announce(string what)

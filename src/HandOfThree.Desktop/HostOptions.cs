@@ -30,6 +30,9 @@ public sealed class HostOptions
     /// <summary>Draws the renderer's fixed test scene instead of starting the game.</summary>
     public bool Showcase { get; private set; }
 
+    /// <summary>Copies the game's log lines to standard output and error, besides the log file.</summary>
+    public bool LogConsole { get; private set; }
+
     /// <summary>Shows the host's frame counters (times, draw calls, allocations) over the game.</summary>
     public bool ShowStats { get; private set; }
 
@@ -75,6 +78,7 @@ public sealed class HostOptions
                     break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--stats": o.ShowStats = true; break;
+                case "--log-console": o.LogConsole = true; break;
                 case "--showcase": o.Showcase = true; break;
                 default: throw new ArgumentException("Unknown option " + a);
             }
@@ -83,7 +87,7 @@ public sealed class HostOptions
     }
 
     public const string Usage =
-        "HandOfThree.Desktop [--data-dir DIR] [--size WxH] [--fullscreen] [--stats] [--showcase]\n" +
+        "HandOfThree.Desktop [--data-dir DIR] [--size WxH] [--fullscreen] [--stats] [--showcase] [--log-console]\n" +
         "                    [--screenshot FILE.png [--screenshot-frame N]] [--quit-after-frames N]\n" +
         "                    [--ready-node NAME] [--control -|SCRIPT]";
 }

@@ -1,11 +1,17 @@
 using System.Diagnostics;
 using HandOfThree.Platform;
+using Debug = HandOfThree.Platform.Debug;
 
 namespace HandOfThree.Desktop;
 
 public static class Program
 {
     public const string FontPath = "Fonts/WenQuanYiMicroHei.ttf";
+
+    /// <summary>Set to 1 (or any value but 0 and empty) to copy the log to the console, as --log-console does.</summary>
+    public const string LogConsoleVariable = "HANDOFTHREE_LOG_CONSOLE";
+
+    internal static bool WantsConsoleLog(string? value) => !string.IsNullOrWhiteSpace(value) && value.Trim() != "0";
 
     /// <summary>Time since the host's entry, for the start-up announcements.</summary>
     public static Stopwatch SinceStart { get; } = new();
@@ -25,6 +31,11 @@ public static class Program
             return 2;
         }
 
+        // The log goes to the user's data folder; standard output stays quiet unless the player asks.
+        Debug.ToConsole = options.LogConsole || WantsConsoleLog(Environment.GetEnvironmentVariable(LogConsoleVariable));
+        Debug.OpenFile(options.DataDir ?? FilePreferenceStore.DefaultFolder());
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => Debug.LogError("程序因错误退出：" + e.ExceptionObject);
+
         Platform.Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
         var prepared = Startup.Begin(options);
         using var host = new DesktopHost(options, prepared);
@@ -38,6 +49,7 @@ public static class Program
         };
         host.Run();
         PlayerPrefs.Save();
+        Debug.CloseFile();
         return 0;
     }
 }

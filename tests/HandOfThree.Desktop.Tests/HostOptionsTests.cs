@@ -12,13 +12,23 @@ public sealed class HostOptionsTests
         Assert.Null(o.DataDir);
         Assert.Null(o.Control);
         Assert.False(o.Showcase);
+        Assert.False(o.LogConsole);
     }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("", false)]
+    [InlineData("0", false)]
+    [InlineData("1", true)]
+    [InlineData("yes", true)]
+    public void TheEnvironmentAsksForTheConsoleLogWithAnythingButNothingOrZero(string? value, bool wanted) =>
+        Assert.Equal(wanted, Program.WantsConsoleLog(value));
 
     [Fact]
     public void TestOptionsAreRead()
     {
-        var o = HostOptions.Parse(["--data-dir", "/tmp/x", "--control", "-", "--size", "1000x700", "--screenshot", "a.png", "--screenshot-frame", "5", "--ready-node", "LoginScene"]);
-        Assert.Equal(("/tmp/x", "-", 1000, 700, "a.png", 5, "LoginScene"), (o.DataDir, o.Control, o.Width, o.Height, o.ScreenshotPath, o.ScreenshotFrame, o.ReadyNode));
+        var o = HostOptions.Parse(["--data-dir", "/tmp/x", "--control", "-", "--size", "1000x700", "--screenshot", "a.png", "--screenshot-frame", "5", "--ready-node", "LoginScene", "--log-console"]);
+        Assert.Equal(("/tmp/x", "-", 1000, 700, "a.png", 5, "LoginScene", true), (o.DataDir, o.Control, o.Width, o.Height, o.ScreenshotPath, o.ScreenshotFrame, o.ReadyNode, o.LogConsole));
     }
 
     [Theory]

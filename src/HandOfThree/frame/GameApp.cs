@@ -16,6 +16,7 @@ public static class GameApp
     public static void Boot()
     {
         Engine.Reset();
+        Faults.Notify = NoticeFault;
         Battle.BattleTemplates.Register();
         Hand.HandTemplates.Register();
         Screens.ScreenTemplates.Register();
@@ -24,6 +25,10 @@ public static class GameApp
         // What was noticed before the scene existed shows on its first frame.
         GameNotice.Attach();
     }
+
+    /// <summary>Shown once however many faults follow: the game goes on, the log holds the details.</summary>
+    private static void NoticeFault() =>
+        GameNotice.Show(Debug.FilePath is { } log ? "出错了…游戏会继续进行。详情已写入日志：" + log : "出错了…游戏会继续进行。");
 
     /// <summary>Empties every class-wide manager and screen reference, so a freshly built scene registers anew.</summary>
     internal static void ResetInstances()

@@ -18,20 +18,73 @@ public static class Engine
     /// <summary>Called after each frame's logic, before drawing; the extras' counters hook here.</summary>
     public static event Action? FrameEnded;
 
+    /// <summary>
+    /// One frame. Every step inside is guarded on its own (<see cref="Faults"/>); each phase is guarded
+    /// too, so that even a fault of the engine's own lets the later phases and the next frame run.
+    /// </summary>
     public static void Tick(float seconds)
     {
         Time.Step(seconds);
-        Scene.RunStarts();
+        try
+        {
+            Scene.RunStarts();
+        }
+        catch (Exception e)
+        {
+            Faults.Report(e, "start steps");
+        }
         Input.BeginFrame();
-        Events.Process(Scene);
-        Scene.RunUpdates();
-        Scene.RunLateUpdates();
-        Timers.Step();
-        Tweens.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
-        Scene.EndFrame();
-        SceneManager.ApplyPending();
+        try
+        {
+            Events.Process(Scene);
+        }
+        catch (Exception e)
+        {
+            Faults.Report(e, "pointer events");
+        }
+        try
+        {
+            Scene.RunUpdates();
+            Scene.RunLateUpdates();
+        }
+        catch (Exception e)
+        {
+            Faults.Report(e, "frame steps");
+        }
+        try
+        {
+            Timers.Step();
+        }
+        catch (Exception e)
+        {
+            Faults.Report(e, "delayed calls");
+        }
+        try
+        {
+            Tweens.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
+        }
+        catch (Exception e)
+        {
+            Faults.Report(e, "tweens");
+        }
+        try
+        {
+            Scene.EndFrame();
+            SceneManager.ApplyPending();
+        }
+        catch (Exception e)
+        {
+            Faults.Report(e, "end of frame");
+        }
         Input.EndFrame();
-        FrameEnded?.Invoke();
+        try
+        {
+            FrameEnded?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Faults.Report(e, "frame end");
+        }
     }
 
     /// <summary>A clean slate: empty scene, time 0, no tweens, timers, input or log (tests, scene reloads).</summary>

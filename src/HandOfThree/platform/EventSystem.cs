@@ -325,7 +325,14 @@ public sealed class EventSystem
         {
             if (node.Components[i] is T h && node.Components[i].IsActiveAndEnabled)
             {
-                call(h, data);
+                try
+                {
+                    call(h, data);
+                }
+                catch (Exception e)
+                {
+                    Faults.Report(e, Faults.Where(node.Components[i]) + " " + typeof(T).Name);
+                }
             }
         }
     }

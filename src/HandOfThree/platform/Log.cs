@@ -1,53 +1,205 @@
+using System.Globalization;
+using System.Text;
+
 namespace HandOfThree.Platform;
 
 public enum LogLevel { Info, Error }
 
-/// <summary>The debug log: information and errors to the console. Tests read <see cref="Entries"/>.</summary>
+/// <summary>
+/// The debug log: information and errors to the log file once the host has opened one, to the console
+/// only when asked for. Tests read <see cref="Entries"/>. Logging never throws.
+/// </summary>
 public static class Debug
 {
+    private static readonly object gate = new();
     private static readonly List<(LogLevel Level, string Text)> entries = [];
+    private static LogFile? file;
 
     /// <summary>Every line logged since the last <see cref="Clear"/>, oldest first.</summary>
     public static IReadOnlyList<(LogLevel Level, string Text)> Entries => entries;
 
-    /// <summary>Whether lines also reach the console; tests turn it off to keep their output readable.</summary>
-    public static bool ToConsole { get; set; } = true;
+    /// <summary>Whether lines also reach standard output and error; off unless the player asks for it.</summary>
+    public static bool ToConsole { get; set; }
+
+    /// <summary>Where the log is written, or null before the host opened a log file.</summary>
+    public static string? FilePath => file is { IsOpen: true } f ? f.Path : null;
 
     public static void Log(object? message) => Write(LogLevel.Info, message?.ToString() ?? "Null");
 
     public static void LogError(object? message) => Write(LogLevel.Error, message?.ToString() ?? "Null");
 
-    public static void Clear() => entries.Clear();
+    public static void Clear()
+    {
+        lock (gate)
+        {
+            entries.Clear();
+        }
+    }
 
     public static bool HasError(string text)
     {
-        foreach (var e in entries)
+        lock (gate)
         {
-            if (e.Level == LogLevel.Error && e.Text.Contains(text, StringComparison.Ordinal))
+            foreach (var e in entries)
             {
-                return true;
+                if (e.Level == LogLevel.Error && e.Text.Contains(text, StringComparison.Ordinal))
+                {
+                    return true;
+                }
             }
         }
         return false;
     }
 
+    /// <summary>Sends every later line to "game.log" in <paramref name="folder"/>, the last launch's kept beside it.</summary>
+    public static void OpenFile(string folder, long maxBytes = LogFile.DefaultMaxBytes)
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = LogFile.Open(folder, maxBytes);
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
+
     private static void Write(LogLevel level, string text)
     {
-        entries.Add((level, text));
-        if (entries.Count > 4096)
+        lock (gate)
         {
-            entries.RemoveRange(0, 1024);
+            entries.Add((level, text));
+            if (entries.Count > 4096)
+            {
+                entries.RemoveRange(0, 1024);
+            }
+            file?.Write(level, text);
+            if (ToConsole)
+            {
+                try
+                {
+                    if (level == LogLevel.Error)
+                    {
+                        Console.Error.WriteLine("[error] " + text);
+                    }
+                    else
+                    {
+                        Console.WriteLine("[info] " + text);
+                    }
+                }
+                catch (IOException)
+                {
+                    // A closed console is no reason to stop.
+                }
+            }
         }
-        if (ToConsole)
+    }
+}
+
+/// <summary>
+/// The log on disk. Opening moves the last launch's file to "game.old.log"; when the file reaches its
+/// cap it is moved there too and a new one begun, so the log never takes more than twice the cap. A
+/// folder that cannot be written only stops the file: the game goes on.
+/// </summary>
+public sealed class LogFile : IDisposable
+{
+    public const long DefaultMaxBytes = 2 * 1024 * 1024;
+    public const string FileName = "game.log";
+    public const string OldFileName = "game.old.log";
+
+    private readonly string oldPath;
+    private readonly long maxBytes;
+    private StreamWriter? writer;
+    private long written;
+
+    private LogFile(string path, string oldPath, long maxBytes)
+    {
+        Path = path;
+        this.oldPath = oldPath;
+        this.maxBytes = maxBytes;
+    }
+
+    public string Path { get; }
+
+    /// <summary>False once the folder refused the file.</summary>
+    public bool IsOpen => writer != null;
+
+    internal static LogFile Open(string folder, long maxBytes)
+    {
+        var log = new LogFile(System.IO.Path.Combine(folder, FileName), System.IO.Path.Combine(folder, OldFileName), maxBytes);
+        try
         {
-            if (level == LogLevel.Error)
-            {
-                Console.Error.WriteLine("[error] " + text);
-            }
-            else
-            {
-                Console.WriteLine("[info] " + text);
-            }
+            Directory.CreateDirectory(folder);
+            log.Begin(rotate: File.Exists(log.Path) && new FileInfo(log.Path).Length > 0);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            log.writer = null;
+        }
+        return log;
+    }
+
+    private void Begin(bool rotate)
+    {
+        if (rotate)
+        {
+            File.Move(Path, oldPath, overwrite: true);
+        }
+        writer = new StreamWriter(new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete), new UTF8Encoding(false))
+        {
+            AutoFlush = true,
+        };
+        written = 0;
+    }
+
+    internal void Write(LogLevel level, string text)
+    {
+        if (writer == null)
+        {
+            return;
+        }
+        try
+        {
+            var line = Clock.LocalNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)
+                + (level == LogLevel.Error ? " [error] " : " [info] ") + text;
+            var bytes = Encoding.UTF8.GetByteCount(line) + 1;
+            if (written > 0 && written + bytes > maxBytes)
+            {
+                writer.Dispose();
+                writer = null;
+                Begin(rotate: true);
+            }
+            if (bytes > maxBytes)
+            {
+                line = line[..(int)Math.Min(line.Length, maxBytes / 4)];
+                bytes = Encoding.UTF8.GetByteCount(line) + 1;
+            }
+            writer!.WriteLine(line);
+            written += bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // A full disk or a folder taken away: the log stops, the game does not.
+            writer?.Dispose();
+            writer = null;
+        }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (IOException)
+        {
+        }
+        writer = null;
     }
 }

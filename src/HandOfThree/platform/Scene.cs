@@ -123,7 +123,7 @@ public sealed class Scene
             if (c.Enabled && !c.OnEnableCalled && !c.Destroyed && node.ActiveInHierarchy)
             {
                 c.OnEnableCalled = true;
-                c.OnEnable();
+                CallOnEnable(c);
             }
         }
         for (var i = 0; i < node.ChildCount; i++)
@@ -136,7 +136,39 @@ public sealed class Scene
     {
         c.Awoken = true;
         Register(c);
-        c.Awake();
+        try
+        {
+            c.Awake();
+        }
+        catch (Exception e)
+        {
+            Faults.Report(e, Faults.Where(c) + " Awake");
+        }
+    }
+
+    // Each lifecycle step runs on its own: one component's fault leaves its siblings' steps to run.
+    private static void CallOnEnable(Component c)
+    {
+        try
+        {
+            c.OnEnable();
+        }
+        catch (Exception e)
+        {
+            Faults.Report(e, Faults.Where(c) + " OnEnable");
+        }
+    }
+
+    private static void CallOnDisable(Component c)
+    {
+        try
+        {
+            c.OnDisable();
+        }
+        catch (Exception e)
+        {
+            Faults.Report(e, Faults.Where(c) + " OnDisable");
+        }
     }
 
     private void Deactivate(Node node, bool top = false)
@@ -152,7 +184,7 @@ public sealed class Scene
             if (c.OnEnableCalled)
             {
                 c.OnEnableCalled = false;
-                c.OnDisable();
+                CallOnDisable(c);
             }
         }
         for (var i = 0; i < node.ChildCount; i++)
@@ -169,7 +201,7 @@ public sealed class Scene
             if (c.Enabled && !c.OnEnableCalled)
             {
                 c.OnEnableCalled = true;
-                c.OnEnable();
+                CallOnEnable(c);
             }
         }
     }
@@ -183,12 +215,12 @@ public sealed class Scene
         if (c.Enabled && !c.OnEnableCalled)
         {
             c.OnEnableCalled = true;
-            c.OnEnable();
+            CallOnEnable(c);
         }
         else if (!c.Enabled && c.OnEnableCalled)
         {
             c.OnEnableCalled = false;
-            c.OnDisable();
+            CallOnDisable(c);
         }
     }
 
@@ -252,13 +284,20 @@ public sealed class Scene
         if (c.OnEnableCalled)
         {
             c.OnEnableCalled = false;
-            c.OnDisable();
+            CallOnDisable(c);
         }
         c.Destroyed = true;
         Unregister(c);
         if (c.Awoken)
         {
-            c.OnDestroy();
+            try
+            {
+                c.OnDestroy();
+            }
+            catch (Exception e)
+            {
+                Faults.Report(e, Faults.Where(c) + " OnDestroy");
+            }
         }
     }
 
@@ -279,7 +318,14 @@ public sealed class Scene
                     if (c.Enabled && c.Node.ActiveInHierarchy)
                     {
                         c.Started = true;
-                        c.Start();
+                        try
+                        {
+                            c.Start();
+                        }
+                        catch (Exception e)
+                        {
+                            Faults.Report(e, Faults.Where(c) + " Start");
+                        }
                     }
                     else
                     {
@@ -327,13 +373,20 @@ public sealed class Scene
             {
                 continue;
             }
-            if (late)
+            try
             {
-                c.LateUpdate();
+                if (late)
+                {
+                    c.LateUpdate();
+                }
+                else
+                {
+                    c.Update();
+                }
             }
-            else
+            catch (Exception e)
             {
-                c.Update();
+                Faults.Report(e, Faults.Where(c) + (late ? " LateUpdate" : " Update"));
             }
         }
     }

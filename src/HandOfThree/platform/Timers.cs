@@ -147,7 +147,14 @@ public sealed class Timers
             }
             if (!call.Owner.Destroyed)
             {
-                call.Method();
+                try
+                {
+                    call.Method();
+                }
+                catch (Exception e)
+                {
+                    Faults.Report(e, Faults.Where(call.Owner) + " " + call.Method.Method.Name);
+                }
             }
         }
         var w = 0;
@@ -171,7 +178,16 @@ public sealed class Timers
             var r = routines[i];
             if (r.IsRunning && Ready(r, now))
             {
-                Advance(r);
+                try
+                {
+                    Advance(r);
+                }
+                catch (Exception e)
+                {
+                    // A routine that threw cannot be resumed.
+                    r.IsRunning = false;
+                    Faults.Report(e, (r.Owner is { } owner ? Faults.Where(owner) : "?") + " routine");
+                }
             }
         }
         routines.RemoveAll(static r => !r.IsRunning);

@@ -570,7 +570,15 @@ public sealed class TweenManager
             var t = active[i];
             if (t.IsActive)
             {
-                t.Advance(t.IgnoreTimeScale ? unscaledDt : dt);
+                try
+                {
+                    t.Advance(t.IgnoreTimeScale ? unscaledDt : dt);
+                }
+                catch (Exception e)
+                {
+                    t.IsActive = false;
+                    Faults.Report(e, "tween on " + (t.Target?.PathName ?? "?"));
+                }
             }
         }
         var w = 0;

@@ -108,7 +108,7 @@ public sealed class HandTests(ITestOutputHelper output)
         return n;
     }
 
-    private static void Click(HostProcess host, string path)
+    internal static void Click(HostProcess host, string path)
     {
         var (x, y) = Centre(host, path);
         Xdo.MoveTo(x, y);
@@ -138,7 +138,7 @@ public sealed class HandTests(ITestOutputHelper output)
     }
 
     /// <summary>A node's centre in screen pixels of the display, for xdotool.</summary>
-    private static (int X, int Y) Centre(HostProcess host, string path)
+    internal static (int X, int Y) Centre(HostProcess host, string path)
     {
         var window = HostProcess.Fields(host.Send("window"));
         var node = HostProcess.Fields(host.Send("node " + path));

@@ -54,7 +54,8 @@ public sealed class HostProcess : IDisposable
         }
     }
 
-    public static HostProcess Start(ITestOutputHelper? output, IEnumerable<string>? args = null, IDictionary<string, string>? environment = null)
+    /// <param name="logConsole">False leaves standard output to the control channel alone, as a player's launch does.</param>
+    public static HostProcess Start(ITestOutputHelper? output, IEnumerable<string>? args = null, IDictionary<string, string>? environment = null, bool logConsole = true)
     {
         var dataDir = Directory.CreateTempSubdirectory("handofthree-window-test-").FullName;
         var info = new ProcessStartInfo(Executable)
@@ -71,6 +72,11 @@ public sealed class HostProcess : IDisposable
         info.ArgumentList.Add(dataDir);
         info.ArgumentList.Add("--control");
         info.ArgumentList.Add("-");
+        if (logConsole)
+        {
+            // The game's log beside the answers, so a failure message shows what the game said.
+            info.ArgumentList.Add("--log-console");
+        }
         foreach (var a in args ?? [])
         {
             info.ArgumentList.Add(a);

@@ -48,6 +48,7 @@ public sealed class GameHarness : IDisposable
         ClearInstances();
         Engine.Reset();
         GameNotice.Reset();
+        Faults.Reset();
         Resources.ClearCache();
         Resources.TextOverrides.Clear();
         Debug.ToConsole = false;
