@@ -112,7 +112,7 @@ public sealed class BaseSkillManager : Component
         var maxDeck = RequireSetting(settings, 1004, "卡组上限").NumArr[0];
         MaxBaskSkillNum = DataCells.TryParseInt(maxDeck, out var max)
             ? max
-            : throw new DataLoadException($"数据文件 game.json 出错：表 \"InitInfo\" ID 1004，列 \"Num\"：\"{maxDeck}\" 不是整数");
+            : throw new DataLoadException(DataFile.Fault($"表 \"InitInfo\" ID 1004，列 \"Num\"：\"{maxDeck}\" 不是整数"));
 
         foreach (var row in DataCells.Rows(document, "BaseSkill"))
         {
@@ -146,7 +146,7 @@ public sealed class BaseSkillManager : Component
     private static InitInfo RequireSetting(OrderedDictionary<int, InitInfo> settings, int id, string what) =>
         settings.TryGetValue(id, out var info)
             ? info
-            : throw new DataLoadException($"数据文件 game.json 出错：表 \"InitInfo\" 缺少 ID 为 {id} 的行（{what}），卡牌表无法读取");
+            : throw new DataLoadException(DataFile.Fault($"表 \"InitInfo\" 缺少 ID 为 {id} 的行（{what}），卡牌表无法读取"));
 
     /// <summary>Adds new instances of a card (a random table row when <paramref name="ID"/> is 0) to the draw pile and the deck.</summary>
     public void AddBaseSkill(int BaskSkillNum, bool isPlayer, int ID)

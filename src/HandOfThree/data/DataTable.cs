@@ -38,7 +38,7 @@ public readonly struct DataRow(string table, int number, JsonElement row)
         var text = CellText(column);
         if (!DataCells.TryParseFloat(text, out var v))
         {
-            throw Fail(column, $"\"{text}\" 不是小数");
+            throw Fail(column, DataCells.IsFloatText(text) ? $"\"{text}\" 超出了小数能表示的范围" : $"\"{text}\" 不是小数");
         }
         return v;
     }
@@ -68,7 +68,7 @@ public readonly struct DataRow(string table, int number, JsonElement row)
     }
 
     public DataLoadException Fail(string column, string why) =>
-        new($"数据文件 game.json 出错：表 \"{Table}\" 第 {Number} 行，列 \"{column}\"：{why}");
+        new(DataFile.Fault($"表 \"{Table}\" 第 {Number} 行，列 \"{column}\"：{why}"));
 
     private static string KindName(JsonValueKind k) => k switch
     {
@@ -106,10 +106,21 @@ public static class DataCells
         return int.TryParse(text.AsSpan().Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
     }
 
-    /// <summary>A decimal number with optional sign, fraction and exponent, "." as the point.</summary>
+    /// <summary>A decimal number with optional sign, fraction and exponent, "." as the point, within the range of a 32-bit float.</summary>
     public static bool TryParseFloat(string text, out float value)
     {
+        if (IsFloatText(text) && float.TryParse(text.AsSpan().Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v))
+        {
+            value = v;
+            return true;
+        }
         value = 0;
+        return false;
+    }
+
+    /// <summary>Whether the text is written as a decimal number, whatever its size.</summary>
+    public static bool IsFloatText(string text)
+    {
         var s = text.AsSpan().Trim();
         var i = 0;
         if (i < s.Length && (s[i] == '+' || s[i] == '-'))
@@ -153,7 +164,7 @@ public static class DataCells
                 return false;
             }
         }
-        return i == s.Length && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+        return i == s.Length;
     }
 
     /// <summary>Split at every ",", no trimming; empty pieces count.</summary>
@@ -164,11 +175,11 @@ public static class DataCells
     {
         if (document.ValueKind != JsonValueKind.Object || !document.TryGetProperty(table, out var rows))
         {
-            throw new DataLoadException($"数据文件 game.json 出错：缺少表 \"{table}\"");
+            throw new DataLoadException(DataFile.Fault($"缺少表 \"{table}\""));
         }
         if (rows.ValueKind != JsonValueKind.Array)
         {
-            throw new DataLoadException($"数据文件 game.json 出错：表 \"{table}\" 必须是由行对象组成的数组");
+            throw new DataLoadException(DataFile.Fault($"表 \"{table}\" 必须是由行对象组成的数组"));
         }
         return Walk(table, rows);
     }
@@ -181,7 +192,7 @@ public static class DataCells
             n++;
             if (row.ValueKind != JsonValueKind.Object)
             {
-                throw new DataLoadException($"数据文件 game.json 出错：表 \"{table}\" 第 {n} 行不是对象");
+                throw new DataLoadException(DataFile.Fault($"表 \"{table}\" 第 {n} 行不是对象"));
             }
             yield return new DataRow(table, n, row);
         }

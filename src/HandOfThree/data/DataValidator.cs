@@ -4,10 +4,14 @@ using HandOfThree.Screens;
 
 namespace HandOfThree.Data;
 
+/// <summary>One finding of the content check; <see cref="Breaks"/> when play would fail on it.</summary>
+public sealed record DataFault(string Text, bool Breaks);
+
 /// <summary>
 /// Checks what the loader cannot: that the loaded tables fit together and that every lookup the game
-/// makes later will find its row. A fault here does not stop the game; each one is logged as an error
-/// with its table, row and column, so whoever edits the data file sees all of them at once.
+/// makes later will find its row. A fault that would break play stops the load like a load error; a
+/// harmless one is only a warning in the log. Each names its table, row and column, and all of them
+/// are logged at once, so whoever edits the data file sees every one.
 /// </summary>
 public static class DataValidator
 {
@@ -15,17 +19,24 @@ public static class DataValidator
     private static readonly (int Trigger, int Effect)[] treasurePairs = [(1, 4), (1, 5), (2, 6), (3, 2), (4, 10), (5, 3)];
 
     /// <summary>Runs after the last table has loaded; logs each fault and returns them.</summary>
-    public static List<string> Report()
+    public static List<DataFault> Report()
     {
         var faults = Validate();
         foreach (var fault in faults)
         {
-            Debug.LogError(fault);
+            if (fault.Breaks)
+            {
+                Debug.LogError(fault.Text);
+            }
+            else
+            {
+                Debug.Log("警告：" + fault.Text);
+            }
         }
         return faults;
     }
 
-    public static List<string> Validate()
+    public static List<DataFault> Validate()
     {
         var v = new Checks();
         v.Settings();
@@ -44,7 +55,7 @@ public static class DataValidator
 
     private sealed class Checks
     {
-        public readonly List<string> Faults = [];
+        public readonly List<DataFault> Faults = [];
 
         private readonly OrderedDictionary<int, InitInfo> settings = InitInfoManager._instance!.InitInfoDic;
         private readonly BaseSkillManager cards = BaseSkillManager._instance!;
@@ -56,11 +67,34 @@ public static class DataValidator
         /// <summary>chapters of a run; every chapter needs its map, level row, bonus row and enemy decks.</summary>
         private readonly int chapters = MapController._instance?.TotalEnemyLevel ?? 10;
 
-        private void Fault(string table, int id, string column, string why) =>
-            Faults.Add($"数据文件 game.json 内容有误：表 \"{table}\" ID {id}，列 \"{column}\"：{why}");
+        private void Fault(string table, int id, string column, string why, bool breaks = true) =>
+            Faults.Add(new($"数据文件 {DataFile.Label} 内容有误：表 \"{table}\" ID {id}{RowOf(table, id)}，列 \"{column}\"：{why}", breaks));
+
+        /// <summary>A fault that play survives: logged, and the game starts.</summary>
+        private void Warn(string table, int id, string column, string why) => Fault(table, id, column, why, breaks: false);
 
         private void TableFault(string table, string why) =>
-            Faults.Add($"数据文件 game.json 内容有误：表 \"{table}\"：{why}");
+            Faults.Add(new($"数据文件 {DataFile.Label} 内容有误：表 \"{table}\"：{why}", true));
+
+        /// <summary>" (第 n 行)" for the row of the table that holds <paramref name="id"/>: rows are added in file order.</summary>
+        private string RowOf(string table, int id)
+        {
+            var index = table switch
+            {
+                "InitInfo" => settings.IndexOf(id),
+                "BaseSkill" => cards.BaseSkillDic.IndexOf(id),
+                "Player" => PlayerInfoManager._instance!.PlayerDic.IndexOf(id),
+                "Map" => maps.IndexOf(id),
+                "Enemy" => enemies.IndexOf(id),
+                "EnemyLevel" => levels.IndexOf(id),
+                "Bouns" => BounsManager._instance!.BounsInfoDic.IndexOf(id),
+                "Item" => items.IndexOf(id),
+                "HomeBuild" => HomeBuildManager._instance!.HomeBuildInfoDic.IndexOf(id),
+                "BuildPath" => BuildPathManager._instance!.BuildPathInfoDic.IndexOf(id),
+                _ => -1,
+            };
+            return index < 0 ? "" : $"（第 {index + 1} 行）";
+        }
 
         /// <summary>Every piece an integer naming a row of <paramref name="target"/>.</summary>
         private void Refs<T>(string table, int id, string column, string[] pieces, OrderedDictionary<int, T> target, string what)
@@ -379,9 +413,10 @@ public static class DataValidator
                 reach = Math.Max(reach, first);
                 foreach (var r in level.BossRatioArr)
                 {
+                    // Below 0 acts as 0 and above 100 as 100: odd, but play goes on.
                     if (r is < 0 or > 100)
                     {
-                        Fault("EnemyLevel", level.ID, "BossRatio", $"概率 {r} 不在 0 到 100 之内");
+                        Warn("EnemyLevel", level.ID, "BossRatio", $"概率 {r} 不在 0 到 100 之内");
                     }
                 }
             }
@@ -434,7 +469,7 @@ public static class DataValidator
                 treasures++;
                 if (Array.IndexOf(treasurePairs, (item.Trigger, item.Effect)) < 0)
                 {
-                    Fault("Item", item.ID, "Effect", $"时机 {item.Trigger} 与效果 {item.Effect} 不是宝物能有的组合，战斗中不起作用");
+                    Warn("Item", item.ID, "Effect", $"时机 {item.Trigger} 与效果 {item.Effect} 不是宝物能有的组合，战斗中不起作用");
                 }
             }
             if (treasures < 3)

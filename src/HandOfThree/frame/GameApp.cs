@@ -30,6 +30,16 @@ public static class GameApp
     private static void NoticeFault() =>
         GameNotice.Show(Debug.FilePath is { } log ? "出错了…游戏会继续进行。详情已写入日志：" + log : "出错了…游戏会继续进行。");
 
+    /// <summary>
+    /// Builds the game scene anew at the end of this frame, loading the shipped data file instead of the
+    /// mod file: the player's choice when the mod file does not load.
+    /// </summary>
+    public static void RestartWithShippedData()
+    {
+        Data.DataFile.IgnoreMod = true;
+        SceneManager.LoadScene(GameSceneIndex);
+    }
+
     /// <summary>Empties every class-wide manager and screen reference, so a freshly built scene registers anew.</summary>
     internal static void ResetInstances()
     {

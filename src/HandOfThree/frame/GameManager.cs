@@ -59,31 +59,46 @@ public sealed class GameManager : Component
         UIManager._instance!.InitUI();
     }
 
-    /// <summary>Reads the data file and fills the fourteen tables in order; any fault stops the load there.</summary>
+    /// <summary>
+    /// Reads the data file (the player's mod file when one is in place) and fills the fourteen tables in
+    /// order; any fault stops the load there, and so does any fault of the filled tables that would break
+    /// play. The panel names the file, table, row and column.
+    /// </summary>
     public void LoadByJson()
     {
-        var asset = Resources.LoadText("game");
-        if (asset == null)
+        string text;
+        try
         {
-            Debug.LogError("当前读取的文件不存在" + "game");
-            DataErrorUI?.DispError("找不到数据文件 game.json");
+            var bytes = DataFile.Read();
+            if (bytes == null)
+            {
+                Debug.LogError("当前读取的文件不存在" + "game");
+                DataErrorUI?.DispError("找不到数据文件 game.json");
+                return;
+            }
+            text = DataFile.Decode(bytes);
+        }
+        catch (DataLoadException e)
+        {
+            ShowLoadError(e.Message);
             return;
         }
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(asset.Text);
+            document = JsonDocument.Parse(text);
         }
         catch (JsonException e)
         {
-            var (line, column) = CharPosition(asset.Text, e);
-            ShowLoadError($"数据文件 game.json 出错：第 {line} 行第 {column} 个字符处 JSON 语法错误");
+            var (line, column) = CharPosition(text, e);
+            ShowLoadError(DataFile.Fault($"第 {line} 行第 {column} 个字符处 JSON 语法错误"));
             return;
         }
         using (document)
         {
             try
             {
+                DataFile.CheckStructure(text);
                 SwitchAll(document.RootElement);
             }
             catch (DataLoadException e)
@@ -92,7 +107,14 @@ public sealed class GameManager : Component
                 return;
             }
         }
-        DataValidator.Report();
+        var faults = DataValidator.Report();
+        var breaking = faults.FindAll(static f => f.Breaks);
+        if (breaking.Count > 0)
+        {
+            var more = breaking.Count > 1 ? $"\n（另有 {breaking.Count - 1} 处错误，详见日志）" : "";
+            DataErrorUI?.DispError(breaking[0].Text + more, DataFile.IsMod);
+            return;
+        }
         DataComplete();
     }
 
@@ -139,7 +161,7 @@ public sealed class GameManager : Component
     private void ShowLoadError(string message)
     {
         Debug.LogError(message);
-        DataErrorUI?.DispError(message);
+        DataErrorUI?.DispError(message, DataFile.IsMod);
     }
 
     /// <summary>Every table has loaded: the login overlay takes over.</summary>

@@ -105,6 +105,17 @@ public static class Resources
         return file == null ? null : new TextAsset(path, File.ReadAllText(file, Encoding.UTF8));
     }
 
+    /// <summary>The bytes of a text resource, for a reader that checks their encoding itself.</summary>
+    public static byte[]? LoadTextBytes(string path)
+    {
+        if (TextOverrides.TryGetValue(path, out var overridden))
+        {
+            return Encoding.UTF8.GetBytes(overridden);
+        }
+        var file = Resolve(path, ".json", ".txt", "");
+        return file == null ? null : File.ReadAllBytes(file);
+    }
+
     public static Sprite? LoadSprite(string path)
     {
         if (sprites.TryGetValue(path, out var s))

@@ -55,12 +55,12 @@ public class LoaderTests
         var data = DataFixture.With(d =>
         {
             DataFixture.Row(d, "InitInfo", 2)["Num"] = "5,7";
-            DataFixture.Row(d, "InitInfo", 4)["Num"] = JsonValue.Create(10);
+            DataFixture.Row(d, "InitInfo", 4)["Num"] = JsonValue.Create(3);
         });
         using var game = new GameHarness(data: data);
         Assert.True(GameManager._instance!.DataLoaded);
         Assert.Equal((5, 5), (GameUI._instance!.PlayerHP, GameUI._instance.PlayerMaxHP));
-        Assert.Equal(10, GameUI._instance.HandCardNum);
+        Assert.Equal(3, GameUI._instance.HandCardNum);
         Assert.Equal([101, 102, 103], ChooseHeroUI._instance!.InitRandomSkillList);
         Assert.Equal(["101", "102"], InitInfoManager._instance!.InitInfoDic[1001].NumArr);
     }
@@ -79,6 +79,13 @@ public class LoaderTests
         { "path with an empty building list", DataFixture.With(d => DataFixture.Row(d, "BuildPath", 0)["BuildFactor"] = ""), ["\"BuildPath\"", "第 1 行", "\"BuildFactor\""] },
         { "two villagers at one level", DataFixture.With(d => d["FixNpc"]!.AsArray().Add(new JsonObject { ["ID"] = 9, ["LV"] = 3 })), ["\"FixNpc\"", "第 3 行", "\"LV\"", "重复"] },
         { "a building level column missing", DataFixture.With(d => DataFixture.Row(d, "HomeBuild", 1).Remove("LV10Num")), ["\"HomeBuild\"", "第 2 行", "\"LV10Num\"", "缺少该列"] },
+        { "lone surrogate escape", DataFixture.With(d => DataFixture.Row(d, "Name", 1)["Name2"] = "LONE").Replace("LONE", "y\\ud800"), ["\"Name\" 第 2 行，列 \"Name2\"", "\\ud800", "代理项"] },
+        { "a second table of the same name", DataFixture.Minimal.Replace("{\"InitInfo\"", "{\"Name\":[],\"InitInfo\"") , ["表 \"Name\" 出现了两次"] },
+        { "a column named twice", DataFixture.Minimal.Replace("\"Name1\":\"B\"", "\"Name1\":\"B\",\"Name1\":\"C\""), ["\"Name\" 第 2 行，列 \"Name1\" 出现了两次"] },
+        { "float past its range", DataFixture.With(d => DataFixture.Row(d, "EnemyLevel", 6)["BOSSHPTimes"] = "1e39"), ["\"EnemyLevel\" 第 7 行，列 \"BOSSHPTimes\"", "\"1e39\" 超出了小数能表示的范围"] },
+        { "top level an array", "[]", ["顶层必须是一个对象", "数组"] },
+        { "top level null", "null", ["顶层必须是一个对象", "null"] },
+        { "top level a number", "12", ["顶层必须是一个对象", "数字"] },
         { "syntax error", "{\n  \"InitInfo\": [\n    { \"ID\": 1001, \"Num\": \"名字\" \n  ]\n}", ["第 4 行", "第 3 个字符", "JSON"] },
     };
 
@@ -90,6 +97,8 @@ public class LoaderTests
         Assert.False(GameManager._instance!.DataLoaded, why);
         Assert.False(UIManager._instance!.LoginScene.ActiveSelf);
         Assert.True(game.Shown("Canvas/DataErrorUI"));
+        // The shipped file has nothing to fall back to.
+        Assert.False(game.Shown("Canvas/DataErrorUI/Panel/UseShippedBtn"));
         var message = game.Find("Canvas/DataErrorUI/Panel/Message").Get<Text>().Content;
         foreach (var part in expected)
         {

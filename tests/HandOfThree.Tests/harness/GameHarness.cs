@@ -49,6 +49,7 @@ public sealed class GameHarness : IDisposable
         Engine.Reset();
         GameNotice.Reset();
         Faults.Reset();
+        HandOfThree.Data.DataFile.Reset();
         Resources.ClearCache();
         Resources.TextOverrides.Clear();
         Debug.ToConsole = false;
