@@ -24,7 +24,8 @@ public sealed class GameController : Component
     public Node EnemyBuffTrans = null!;
     public Node PlayerFightItemsTrans = null!;
     public Node PlayerChooseTrans = null!;
-    public float[] PlayerPosXArr = [1.32f, 0f, -1.18f];
+    // The candidates stand a little over a figure's width apart on the hero stage.
+    public float[] PlayerPosXArr = [2.3f, 0f, -2.3f];
     public List<Node> ChoosePlayerTransList = [];
     public List<OrderedDictionary<int, PlayerInfo>> PlayerInfoDicList = [];
     public Node? PlayerTrans;
@@ -247,7 +248,17 @@ public sealed class GameController : Component
             PlayerController.InitPlayerEquip(figure, set, true);
             figure.LocalEulerAngles = new Vector3(0, 180, 0);
             figure.Name = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            SetLayer(figure, GameScene.HeroStageLayer);
             ChoosePlayerTransList.Add(figure);
+        }
+    }
+
+    private static void SetLayer(Node n, int layer)
+    {
+        n.Layer = layer;
+        for (var i = 0; i < n.ChildCount; i++)
+        {
+            SetLayer(n.GetChild(i), layer);
         }
     }
 

@@ -51,6 +51,10 @@ public static class HeroPrefab
         fx.AddChildNode(new Node("攻击")).AddChildNode(Effect("攻击", "UI/FX/斩击", 0.8f, 1.3f, 0.45f));
         fx.AddChildNode(new Node("受击")).AddChildNode(Effect("受击", "UI/FX/受击", 0.6f, 1.2f, 0.4f));
         figure.AddChildNode(UI.World("BuffPos", 0, -0.45f));
+        // The selection ring under a chosen candidate's feet.
+        var ring = figure.AddChildNode(UI.World("xz", 0, 0.05f));
+        ring.AddComponent(new SpriteRenderer { Sprite = Resources.LoadSprite("UI/SelectRing"), SortingOrder = -1, DrawSize = new Vector2(1.3f, 0.45f) });
+        ring.SetActive(false);
         return figure;
     }
 

@@ -22,6 +22,14 @@ public static class GameScene
         var mainCamera = Camera("Main Camera", "MainCamera", 0);
         var homeCamera = Camera("HomeCamera", "Untagged", 1);
         var heroCamera = Camera("HeroSelectCamera", "Untagged", 2);
+        // The hero stage has a layer and a camera of its own: shown, the camera draws the candidates
+        // close up over their stage; hidden, nothing of the stage is drawn.
+        mainCamera.Get<Camera>().CullingMask = ~(1 << HeroStageLayer);
+        homeCamera.Get<Camera>().CullingMask = ~(1 << HeroStageLayer);
+        var stageCamera = heroCamera.Get<Camera>();
+        stageCamera.CullingMask = 1 << HeroStageLayer;
+        stageCamera.OrthographicSize = HeroStageSize;
+        heroCamera.LocalPosition = new Vector3(0, HeroStageY, -10);
 
         var managers = new Node("Managers").Add(
             Manager<GameManager>(), Manager<Kutils>(), Manager<SaveManager>(), Manager<PlayerPrefsManager>(),
@@ -63,6 +71,15 @@ public static class GameScene
         var field = fieldNode.AddComponent<GameController>();
         field.EnemyController = fieldNode.Get<EnemyController>();
         fieldNode.AddChildNode(FieldLayout.Build(field, game.MapGO));
+        var stage = UI.World("HeroStage", 0, HeroStageY);
+        stage.Layer = HeroStageLayer;
+        stage.AddComponent(new SpriteRenderer
+        {
+            Sprite = Resources.LoadSprite("UI/HeroStage"),
+            SortingOrder = -100,
+            DrawSize = new Vector2(2 * HeroStageSize * Screen.Width / Screen.Height, 2 * HeroStageSize),
+        });
+        world.Add(stage);
 
         var homeCanvasNode = new Node("HomeCanvas");
         Canvas.MakeOverlay(homeCanvasNode, -1);
@@ -83,11 +100,11 @@ public static class GameScene
         ui.EndUI = EndUI.Build();
         ui.WinUI = WinUI.Build();
         ui.CampUI = Shell("CampUI");
-        ui.VideoSkillUI = Shell("VideoSkillUI");
+        ui.VideoSkillUI = VideoSkillUI.Build();
         ui.MainCityUI = MainCityUI.Build();
-        ui.ReadyExploreUI = Shell("ReadyExploreUI");
-        ui.ChooseHeroUI = UI.Fill("ChooseHeroUI").With<ChooseHeroUI>();
-        ui.ReadyFightUI = Shell("ReadyFightUI");
+        ui.ReadyExploreUI = ReadyExploreLayout.Build();
+        ui.ChooseHeroUI = ChooseHeroUI.Build();
+        ui.ReadyFightUI = ReadyFightUI.Build();
         ui.ViewTreasureUI = Shell("ViewTreasureUI").With<ViewTreasureUI>();
         ui.ShopUI = Shell("ShopUI");
         ui.ShopBuyTipUI = Shell("ShopBuyTipUI");
@@ -122,6 +139,15 @@ public static class GameScene
             scene.Add(n);
         }
     }
+
+    /// <summary>The render layer of the hero stage and its candidate figures.</summary>
+    public const int HeroStageLayer = 8;
+
+    /// <summary>The stage camera's half-height: a little closer than the field's.</summary>
+    public const float HeroStageSize = 4f;
+
+    /// <summary>The stage camera's height: the candidates' feet land on the stage's boards.</summary>
+    public const float HeroStageY = -1.15f;
 
     private static Node Camera(string name, string tag, float depth)
     {

@@ -103,7 +103,7 @@ public sealed class VideoReelPlayer : Component
             // Each medal hops in its own third of every second.
             var phase = (elapsed * 1.5f - i / 3f) % 1f;
             var hop = phase is > 0 and < 0.33f ? MathF.Sin(phase / 0.33f * MathF.PI) : 0;
-            Medals[i].AnchoredPosition = Medals[i].AnchoredPosition with { Y = 40 + hop * 60 };
+            Medals[i].AnchoredPosition = Medals[i].AnchoredPosition with { Y = -20 + hop * 60 };
             var s = 1 + hop * 0.15f;
             Medals[i].LocalScale = new Vector3(s, s, 1);
         }
@@ -118,7 +118,7 @@ public static class VideoReelLayout
         var root = new Node(VideoReel.RootName);
         Canvas.MakeOverlay(root, 50);
         var reel = root.AddComponent<VideoReelPlayer>();
-        var bar = UI.Box("进度", 0, -250, 900, 36).Image("UI/HPBarBack", sliced: true, raycast: false).Add(
+        var bar = UI.Box("进度", 0, -305, 900, 36).Image("UI/HPBarBack", sliced: true, raycast: false).Add(
             UI.Fill("Fill").Image("UI/HPBarFillGreen", raycast: false));
         var fill = bar.Require("Fill").Get<Image>();
         fill.Type = ImageType.Filled;
@@ -129,10 +129,10 @@ public static class VideoReelLayout
         {
             medals[i] = UI.Box("元素" + (i + 1), (i - 1) * 220, 40, 170, 170).Image("UI/Type" + (i + 1), raycast: false);
         }
-        var countdown = UI.Box("倒计时", 0, -310, 900, 60).Label("", 34, Palette.Parchment);
+        var countdown = UI.Box("倒计时", 0, -360, 900, 60).Label("", 34, Palette.Parchment);
         var caption = UI.Box("字幕", 0, -170, 1000, 70).Label("", 44, Palette.Gold);
         var screen = UI.Box("画面", 0, 30, 1200, 600).Image("UI/Map/1", raycast: false).Add(
-            UI.Box("Logo", 0, 200, 520, 150).Image("UI/Logo", raycast: false),
+            UI.Box("Logo", 0, 215, 440, 120).Image("UI/Logo", raycast: false),
             medals[0], medals[1], medals[2],
             UI.Box("字幕底", 0, -170, 1100, 90).Solid(Palette.Ink.WithAlpha(0.7f)),
             caption);

@@ -28,7 +28,11 @@ public static class GameUILayout
         slots.AddComponent(new LayoutGroup { Kind = LayoutKind.Horizontal, CellSize = new Vector2(BattleTemplates.SlotWidth, BattleTemplates.SlotHeight), Spacing = new Vector2(26, 0), FitContent = false, CenterRow = true, Padding = 20, KeepHiddenPlaces = true });
 
         ui.StartBtn = UI.Anchored("StartBtn", 1, 0, -50, 60, 300, 130).Image("UI/StartButton", sliced: true).Button(ui.StartHandler).Add(
-            UI.Fill("Text").Label("开始对决", 46)).Hidden();
+            UI.Fill("Text").Label("开始对决", 46),
+            // The helps are offered while the player plans, with the start button.
+            UI.Box("辅助", 0, 150, 300, 110).Image("UI/Button", sliced: true).Button(OpenHelps).Add(
+                UI.Box("icon", -95, 0, 80, 80).Image("UI/Help/1", raycast: false),
+                UI.Box("Text", 40, 0, 200, 80).Label("辅助技能", 38))).Hidden();
         var functions = UI.Fill("功能").Add(
             Library("卡牌库", 40, "牌库", ui.DispCardLib),
             Library("宝物库", 200, "宝物", ui.DispTreasureLib),
@@ -63,6 +67,8 @@ public static class GameUILayout
     }
 
     private static void OpenSettings() => SetUI._instance!.DispSet();
+
+    private static void OpenHelps() => VideoSkillUI._instance!.DispVideoSkill();
 
     private static Node Library(string name, float x, string label, Action open) =>
         UI.Anchored(name, 0, 0, x, 40, 140, 140).Image("UI/Button", sliced: true).Button(open).Add(

@@ -4,7 +4,8 @@ using Xunit.Abstractions;
 namespace HandOfThree.Desktop.Tests.Window;
 
 /// <summary>
-/// A fight's hand in the real window under the real mouse: the dealt fan, a card held still to read its
+/// The way into a run and a fight's hand in the real window under the real mouse: home, hero
+/// selection and deck preparation on the way in, then the dealt fan, a card held still to read its
 /// tip, and a card dragged onto a duel slot with the arrow, each saved as a screenshot.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -24,7 +25,19 @@ public sealed class HandTests(ITestOutputHelper output)
         host.Send("wait-shown Canvas/MainUI/StartBtn");
         Click(host, "Canvas/MainUI/StartBtn");
         host.Send("wait-shown Canvas/MainCityUI/出征");
+        host.Send("frames 20");
+        Assert.True(Shot(host, "run-home").DistinctColours() > 500, "the home city looks blank");
         Click(host, "Canvas/MainCityUI/出征");
+        host.Send("wait-shown Canvas/ChooseHeroUI/勇者信息/1");
+        Click(host, "Canvas/ChooseHeroUI/勇者信息/1");
+        Assert.Equal("1", HostProcess.Fields(host.Send("node Canvas/ChooseHeroUI/确认"))["shown"]);
+        host.Send("frames 10");
+        Assert.True(Shot(host, "run-heroes").DistinctColours() > 500, "the hero selection looks blank");
+        Click(host, "Canvas/ChooseHeroUI/确认");
+        host.Send("wait-shown Canvas/ReadyFightUI/开始");
+        host.Send("frames 10");
+        Assert.True(Shot(host, "run-deck").DistinctColours() > 500, "the deck preparation looks blank");
+        Click(host, "Canvas/ReadyFightUI/开始");
         // Off the fan, so no card shows its tip on hover.
         MoveTo(host, 1000, 120);
         host.Send("wait-shown Canvas/GameUI/小关卡/战斗/StartBtn 1800", TimeSpan.FromSeconds(60));
@@ -33,6 +46,7 @@ public sealed class HandTests(ITestOutputHelper output)
         var cards = Cards(host);
         Assert.True(cards.Count >= 3, "too few cards were dealt: " + string.Join(",", cards));
         var fan = Shot(host, "hand-fan");
+        Shot(host, "run-fight");
         Assert.True(fan.DistinctColours() > 500, "the fan looks blank");
         Assert.Equal("0", HostProcess.Fields(host.Send("node Canvas/CardTipsUI"))["shown"]);
 

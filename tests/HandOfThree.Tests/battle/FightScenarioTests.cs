@@ -202,7 +202,7 @@ public class FightScenarioTests
         {
             items.PlayerFightItemDic.Add(item.ID, item);
         }
-        game.StartRun();
+        game.StartRun(startingTreasures: false);
         var fight = new FightSteps(game);
         fight.Until(() => SkillExe.Has(true, 4), what: "the first fight-start treasure");
         Assert.False(SkillExe.Has(true, 5));

@@ -124,11 +124,23 @@ public sealed class GameHarness : IDisposable
     /// <summary>Signs in on the login overlay, uncovering the main menu.</summary>
     public void Login() => Click("Canvas/MainUI/LoginScene/Bg/Panel/LoginButton");
 
-    /// <summary>Signs in and sets a run off with the first hero; returns once the fighters have walked in.</summary>
-    public void StartRun()
+    /// <summary>
+    /// Signs in and sets a run off through the screens, as a player does: home, 出征, the first hero,
+    /// confirm, start. Without <paramref name="startingTreasures"/> the hero sets off empty-handed.
+    /// </summary>
+    public void StartRun(bool startingTreasures = true)
     {
         Login();
-        HandOfThree.Screens.QuickRun.Start();
+        Click("Canvas/MainUI/StartBtn");
+        Click("Canvas/MainCityUI/出征");
+        Click("Canvas/ChooseHeroUI/勇者信息/1");
+        if (!startingTreasures)
+        {
+            HandOfThree.Screens.ChooseHeroUI._instance!.ChoosePlayerTreasureIDList[0].Clear();
+        }
+        Click("Canvas/ChooseHeroUI/确认");
+        Step();
+        Click("Canvas/ReadyFightUI/开始");
     }
 
     public void Dispose()
