@@ -54,7 +54,11 @@ public sealed class DownloadAssetBundlesFromServer : Component
             }
             yield break;
         }
-        var bundle = AssetBundle.LoadFromMemory(name, bytes);
+        var bundle = AssetBundle.LoadFromMemory(name, bytes, AssetBundle.MaxEntryBytes, AssetBundle.MaxBundleBytes, out var refused);
+        if (refused != null)
+        {
+            Debug.LogError(refused);
+        }
         if (bundle != null && !dic_abres.ContainsKey(name))
         {
             dic_abres[name] = bundle;
@@ -73,8 +77,9 @@ public sealed class DownloadAssetBundlesFromServer : Component
     }
 
     /// <summary>
-    /// Fetches the bundle from the server over HTTPS only, refuses replies over the size limit or that are
-    /// not a well-formed bundle, copies every template it holds and unloads it.
+    /// Fetches the bundle from the server over HTTPS only, refuses replies over the size limit, bundles
+    /// that would inflate past their bounds or that are not well-formed, copies every template it holds
+    /// and unloads it.
     /// </summary>
     public IEnumerator DownloadAssetBundles()
     {
@@ -91,10 +96,10 @@ public sealed class DownloadAssetBundlesFromServer : Component
                 Debug.LogError(fetch.IsCompletedSuccessfully ? fetch.Result.Error : fetch.Exception?.GetBaseException().Message);
                 continue;
             }
-            var bundle = AssetBundle.LoadFromMemory(name, fetch.Result.Bytes);
+            var bundle = AssetBundle.LoadFromMemory(name, fetch.Result.Bytes, AssetBundle.MaxEntryBytes, AssetBundle.MaxBundleBytes, out var refused);
             if (bundle == null)
             {
-                Debug.LogError("下载的资源包无效: " + name);
+                Debug.LogError(refused ?? "下载的资源包无效: " + name);
                 continue;
             }
             foreach (var asset in bundle.GetAllAssetNames())

@@ -23,17 +23,44 @@ public sealed class AssetBundle
 
     public bool IsUnloaded { get; private set; }
 
+    /// <summary>Most bytes one entry of a bundle may inflate to.</summary>
+    public const long MaxEntryBytes = 32L * 1024 * 1024;
+
+    /// <summary>Most bytes a whole bundle may inflate to.</summary>
+    public const long MaxBundleBytes = 256L * 1024 * 1024;
+
     /// <summary>Reads a bundle file; null when it is missing or not a bundle.</summary>
-    public static AssetBundle? LoadFromFile(string path) =>
-        File.Exists(path) ? LoadFromMemory(Path.GetFileName(path), File.ReadAllBytes(path)) : null;
+    public static AssetBundle? LoadFromFile(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+        var bundle = LoadFromMemory(Path.GetFileName(path), File.ReadAllBytes(path), MaxEntryBytes, MaxBundleBytes, out var refused);
+        if (refused != null)
+        {
+            Debug.LogError(refused);
+        }
+        return bundle;
+    }
 
     /// <summary>Reads a bundle from bytes (a download); null when they are not a well-formed bundle.</summary>
-    public static AssetBundle? LoadFromMemory(string name, byte[] bytes)
+    public static AssetBundle? LoadFromMemory(string name, byte[] bytes) => LoadFromMemory(name, bytes, MaxEntryBytes, MaxBundleBytes, out _);
+
+    /// <summary>
+    /// Reads a bundle from bytes, inflating no entry past <paramref name="maxEntryBytes"/> and the whole
+    /// past <paramref name="maxBundleBytes"/>, whatever the archive claims: a small archive may inflate
+    /// to gigabytes. Null when the bytes are not a well-formed bundle or inflate past a bound, which
+    /// <paramref name="refused"/> then says.
+    /// </summary>
+    public static AssetBundle? LoadFromMemory(string name, byte[] bytes, long maxEntryBytes, long maxBundleBytes, out string? refused)
     {
+        refused = null;
         try
         {
             using var zip = new ZipArchive(new MemoryStream(bytes), ZipArchiveMode.Read);
             var bundle = new AssetBundle(name);
+            var total = 0L;
             foreach (var e in zip.Entries)
             {
                 if (e.FullName.EndsWith('/') || !Resources.IsSafe(e.FullName))
@@ -41,9 +68,16 @@ public sealed class AssetBundle
                     continue;
                 }
                 using var s = e.Open();
-                using var ms = new MemoryStream();
-                s.CopyTo(ms);
-                bundle.entries[e.FullName] = ms.ToArray();
+                var entry = ReadAtMost(s, Math.Min(maxEntryBytes, maxBundleBytes - total));
+                if (entry == null)
+                {
+                    refused = total + maxEntryBytes > maxBundleBytes
+                        ? $"资源包 {name} 解压后超过 {maxBundleBytes} 字节，已拒绝"
+                        : $"资源包 {name} 的条目 {e.FullName} 解压后超过 {maxEntryBytes} 字节，已拒绝";
+                    return null;
+                }
+                total += entry.Length;
+                bundle.entries[e.FullName] = entry;
             }
             return bundle;
         }
@@ -51,6 +85,23 @@ public sealed class AssetBundle
         {
             return null;
         }
+    }
+
+    /// <summary>The stream's bytes, or null once it holds more than <paramref name="limit"/>.</summary>
+    private static byte[]? ReadAtMost(Stream s, long limit)
+    {
+        using var ms = new MemoryStream();
+        var buffer = new byte[81920];
+        int n;
+        while ((n = s.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            if (ms.Length + n > limit)
+            {
+                return null;
+            }
+            ms.Write(buffer, 0, n);
+        }
+        return ms.ToArray();
     }
 
     public IEnumerable<string> GetAllAssetNames()
