@@ -30,7 +30,7 @@ public sealed class DataErrorUI : Component
         ui = root.AddComponent<DataErrorUI>();
         var text = UI.Box("Message", 0, -10, 1180, 300);
         ui.Message = text.Label("", 34, Palette.Ink, outline: false).Get<Text>();
-        ui.UseShippedBtn = UI.Box("UseShippedBtn", 0, -200, 480, 100).Image("UI/Button", sliced: true).Button(ui.UseShippedHandler).Add(
+        ui.UseShippedBtn = UI.Box("UseShippedBtn", 0, -200, 480, 100).Image("UI/ButtonGreen", sliced: true).Button(ui.UseShippedHandler).Add(
             UI.Fill("Text").Label("改用游戏自带的数据", 36)).Hidden();
         root.Modal(1300, 560,
                 UI.Box("Title", 0, 200, 1000, 90).Label("游戏数据无法读取", 52, Palette.Ember, outline: false),

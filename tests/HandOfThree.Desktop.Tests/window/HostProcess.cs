@@ -55,9 +55,11 @@ public sealed class HostProcess : IDisposable
     }
 
     /// <param name="logConsole">False leaves standard output to the control channel alone, as a player's launch does.</param>
-    public static HostProcess Start(ITestOutputHelper? output, IEnumerable<string>? args = null, IDictionary<string, string>? environment = null, bool logConsole = true)
+    /// <param name="prepare">Runs on the fresh data folder before the host starts (files to find there, a fault to meet).</param>
+    public static HostProcess Start(ITestOutputHelper? output, IEnumerable<string>? args = null, IDictionary<string, string>? environment = null, bool logConsole = true, Action<string>? prepare = null)
     {
         var dataDir = Directory.CreateTempSubdirectory("handofthree-window-test-").FullName;
+        prepare?.Invoke(dataDir);
         var info = new ProcessStartInfo(Executable)
         {
             RedirectStandardInput = true,
