@@ -32,7 +32,8 @@ public sealed class DesktopHost : Game
     private KeyboardState previousKeys;
     private int previousWheel;
     private int windowedWidth, windowedHeight;
-    private bool resizing, firstFramePresented, readyAnnounced;
+    private Point windowedPosition;
+    private bool resizing, firstFramePresented, readyAnnounced, fullScreen;
     private string? screenshotPath;
     private Action<string, int, int>? screenshotDone;
     private XnaColor[] screenshotTexels = [];
@@ -49,8 +50,6 @@ public sealed class DesktopHost : Game
         {
             PreferredBackBufferWidth = options.Width,
             PreferredBackBufferHeight = options.Height,
-            IsFullScreen = options.Fullscreen,
-            // Borderless fullscreen at the desktop's size: no mode switch, and the letterbox does the rest.
             HardwareModeSwitch = false,
             // The game's own frame rate paces the loop, not the display.
             SynchronizeWithVerticalRetrace = false,
@@ -70,7 +69,7 @@ public sealed class DesktopHost : Game
 
     public Letterbox Letterbox => new(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
 
-    public bool IsFullScreen => graphics.IsFullScreen;
+    public bool IsFullScreen => fullScreen;
 
     /// <summary>Writes the back buffer to a PNG file at the end of the next frame drawn.</summary>
     public void RequestScreenshot(string path, Action<string, int, int>? done = null)
@@ -81,34 +80,60 @@ public sealed class DesktopHost : Game
 
     public void Resize(int width, int height)
     {
-        if (graphics.IsFullScreen)
+        if (fullScreen)
         {
-            graphics.IsFullScreen = false;
+            ToggleFullScreen();
         }
         graphics.PreferredBackBufferWidth = width;
         graphics.PreferredBackBufferHeight = height;
         graphics.ApplyChanges();
     }
 
+    /// <summary>
+    /// Full screen is a borderless window over the whole display rather than the window system's full-screen
+    /// state: that state needs a window manager to resize the window, and without one the window kept its
+    /// size while the frame was drawn for the display. Whatever size the window really gets, the back
+    /// buffer follows it (<see cref="OnClientSizeChanged"/>), so the picture and the pointer always match.
+    /// </summary>
     public void ToggleFullScreen()
     {
-        if (!graphics.IsFullScreen)
+        if (!fullScreen)
         {
-            // Back to the size the window had, resized or not.
+            // Back to the size and place the window had, resized or not.
             windowedWidth = graphics.PreferredBackBufferWidth;
             windowedHeight = graphics.PreferredBackBufferHeight;
+            windowedPosition = Window.Position;
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            fullScreen = true;
+            Window.IsBorderless = true;
+            Window.Position = Point.Zero;
             graphics.PreferredBackBufferWidth = mode.Width;
             graphics.PreferredBackBufferHeight = mode.Height;
-            graphics.IsFullScreen = true;
         }
         else
         {
-            graphics.IsFullScreen = false;
+            fullScreen = false;
+            Window.IsBorderless = false;
             graphics.PreferredBackBufferWidth = windowedWidth > 0 ? windowedWidth : options.Width;
             graphics.PreferredBackBufferHeight = windowedHeight > 0 ? windowedHeight : options.Height;
         }
+        resizing = true;
         graphics.ApplyChanges();
+        resizing = false;
+        if (!fullScreen)
+        {
+            Window.Position = windowedPosition;
+        }
+        AdoptClientSize();
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        if (options.Fullscreen)
+        {
+            ToggleFullScreen();
+        }
     }
 
     protected override void LoadContent()
@@ -241,6 +266,7 @@ public sealed class DesktopHost : Game
         counters.DrawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
         counters.HostBytes += GC.GetAllocatedBytesForCurrentThread() - start;
         counters.DrawCalls = r.DrawCalls;
+        FrameReport.DrawCalls = r.DrawCalls;
         // The game's own statistics overlay (F3) shows them.
         counters.Sprites = r.Sprites;
 
@@ -325,8 +351,17 @@ public sealed class DesktopHost : Game
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
+        if (!resizing)
+        {
+            AdoptClientSize();
+        }
+    }
+
+    /// <summary>The back buffer takes the window's real size, as the window system reports it.</summary>
+    private void AdoptClientSize()
+    {
         var b = Window.ClientBounds;
-        if (resizing || graphics.IsFullScreen || b.Width <= 0 || b.Height <= 0)
+        if (resizing || b.Width <= 0 || b.Height <= 0)
         {
             return;
         }

@@ -4,8 +4,8 @@ using HandOfThree.Platform;
 namespace HandOfThree.Extras;
 
 /// <summary>
-/// Frames per second in a developer overlay. F3 shows and hides the overlay; it starts hidden so players
-/// never see it.
+/// Frames per second in a developer overlay, with the frame time and the host's draw calls beside them.
+/// F3 shows and hides the overlay; it starts hidden so players never see it.
 /// </summary>
 public sealed class Statistics : Component
 {
@@ -21,6 +21,10 @@ public sealed class Statistics : Component
 
     private float maxLoadTime;
     private float shownFps = -1;
+    private int shownDraws = -1;
+
+    /// <summary>The smallest size, in reference points, that still reads in a 1280×720 window.</summary>
+    public const int MinFontSize = 30;
 
     /// <summary>The overlay's label; the layout places it at the bottom left.</summary>
     public Text Label = null!;
@@ -60,12 +64,14 @@ public sealed class Statistics : Component
 
     private void Draw()
     {
-        if (!m_isShow || fps == shownFps)
+        var draws = FrameReport.DrawCalls;
+        if (!m_isShow || (fps == shownFps && draws == shownDraws))
         {
             return;
         }
         shownFps = fps;
-        var fontSize = (int)(Screen.Height / 1600.0 * 24);
+        shownDraws = draws;
+        var fontSize = Math.Max(MinFontSize, (int)(Screen.Height / 1600.0 * 24));
         Label.FontSize = fontSize;
         Label.Color = FpsColor(fps);
         // The area runs along the bottom: (10, height - 2 size - 12) from the top, 1000 wide, 2 size + 12 high.
@@ -73,6 +79,7 @@ public sealed class Statistics : Component
         n.AnchorMin = n.AnchorMax = n.Pivot = Vector2.Zero;
         n.AnchoredPosition = new Vector2(10, 0);
         n.SizeDelta = new Vector2(1000, 2 * fontSize + 12);
-        Label.Content = string.Format(CultureInfo.InvariantCulture, "FPS: {0:F1}", fps);
+        var ms = fps > 0 ? 1000 / fps : 0;
+        Label.Content = string.Format(CultureInfo.InvariantCulture, "FPS: {0:F1}   {1:F1} ms   {2} draw calls", fps, ms, draws);
     }
 }

@@ -30,14 +30,16 @@ public sealed class TextMovedByGlide : Component
     {
         Node.SetActive(true);
         var t = changeTime;
+        // With motion off the number fades in and out where it stands, on the same timing.
+        var rise = Motion.Shakes ? 50 : 0;
         rect.LocalPosition = rect.LocalPosition with { Y = PosY };
         graphic.Content = str;
         graphic.Color = graphic.Color with { A = 0 };
         var seq = Engine.Tweens.Sequence();
-        seq.Append(rect.TweenLocalMoveY(PosY + 50, t));
+        seq.Append(rect.TweenLocalMoveY(PosY + rise, t));
         seq.Join(graphic.TweenFade(1, t));
         seq.AppendInterval(t);
-        seq.Append(rect.TweenLocalMoveY(PosY + 100, t));
+        seq.Append(rect.TweenLocalMoveY(PosY + 2 * rise, t));
         seq.Join(graphic.TweenFade(0, t));
         seq.AppendCallback(ResetY);
         seq.OnComplete(Finished);

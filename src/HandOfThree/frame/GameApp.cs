@@ -59,5 +59,6 @@ public static class GameApp
         }
         ABManager._Instance = null;
         Save.RunRecords.Reset();
+        PlaySettings.Reset();
     }
 }

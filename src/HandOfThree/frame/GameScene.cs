@@ -134,7 +134,9 @@ public static class GameScene
         stats.Label = dev.AddChildNode(UI.Anchored("FPS", 0, 0, 16, 16, 1000, 60)
             .Label("", 28, Color.Green, TextAnchor.LowerLeft).Hidden()).Get<Text>();
 
-        foreach (var n in (Node[])[mainCamera, homeCamera, heroCamera, managers, uiNode, audio, world, homeCanvasNode, canvasNode, dev])
+        var comforts = ComfortsLayout.Build();
+
+        foreach (var n in (Node[])[mainCamera, homeCamera, heroCamera, managers, uiNode, audio, world, homeCanvasNode, canvasNode, dev, comforts])
         {
             scene.Add(n);
         }

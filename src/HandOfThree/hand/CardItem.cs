@@ -65,12 +65,12 @@ public sealed class CardItem : Component
             : 2 * root.X + r * MathF.Cos(rot) / n * 5;
         var y = isSelect ? -1.3f : root.Y + r * MathF.Sin(rot);
         var target = new Vector3(x, y, depth + root.Z);
-        var t = Mathf.Clamp01(Time.DeltaTime * animSpeed);
+        var t = Mathf.Clamp01(Time.UnscaledDeltaTime * animSpeed);
         Node.Position = position + (target - position) * t;
 
         var targetAngle = n < 2 ? 0 : tilt;
         var current = Node.LocalEulerAngles.Z;
-        Node.LocalEulerAngles = Node.LocalEulerAngles with { Z = TurnToward(current, targetAngle, Time.DeltaTime * animSpeed * 30) };
+        Node.LocalEulerAngles = Node.LocalEulerAngles with { Z = TurnToward(current, targetAngle, Time.UnscaledDeltaTime * animSpeed * 30) };
 
         var lit = isSelect || IsHover;
         if (Glow != null && Glow.ActiveSelf != lit)

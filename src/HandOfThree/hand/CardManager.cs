@@ -260,10 +260,10 @@ public sealed class CardManager : Component
                 StartTouchPoint = Input.MousePosition;
                 newTouch = true;
                 CanMoveTouch = true;
-                touchTime = Time.Now;
+                touchTime = Time.UnscaledTime;
                 break;
             case TouchPhase.Stationary:
-                if (newTouch && Time.Now - touchTime > StationaryTime)
+                if (newTouch && Time.UnscaledTime - touchTime > StationaryTime)
                 {
                     newTouch = false;
                     if (nowTaskItem == null && NowSelectItem == null)
@@ -378,7 +378,7 @@ public sealed class CardManager : Component
         var p = PointerWorld();
         var snap = Snaps(nowTaskItem.attackType, p.Y);
         var target = snap ? AnchorPoint : new Vector3(p.X, p.Y, 5);
-        var t = Mathf.Clamp01(Time.DeltaTime * 15);
+        var t = Mathf.Clamp01(Time.UnscaledDeltaTime * 15);
         var position = temporaryCard.Position;
         temporaryCard.Position = position + (target - position) * t;
         lineEffect.startPoint = target;

@@ -99,6 +99,7 @@ public static class Engine
         Input.Reset();
         Events.Reset();
         SceneManager.Reset();
+        Motion.Reset();
         FrameEnded = null;
     }
 

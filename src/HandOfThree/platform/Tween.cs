@@ -341,7 +341,7 @@ internal sealed class ShakeTween : Tween
         var angle = (float)(jitter.NextDouble() * 360);
         for (var i = 0; i < count; i++)
         {
-            var decay = fadeOut ? 1f - (float)i / count : 1f;
+            var decay = !Motion.Shakes ? 0f : fadeOut ? 1f - (float)i / count : 1f;
             angle += 180 + (float)((jitter.NextDouble() * 2 - 1) * randomness);
             var rad = angle * Mathf.Deg2Rad;
             points[i] = new Vector3(MathF.Cos(rad) * strength.X, MathF.Sin(rad) * strength.Y, 0) * decay;

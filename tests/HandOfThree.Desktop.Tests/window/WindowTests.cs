@@ -24,11 +24,14 @@ public sealed class WindowTests(ITestOutputHelper output)
         var full = HostProcess.Fields(host.Send("window"));
         Assert.Equal("1", full["fullscreen"]);
         Assert.Equal("1920x1080", full["backbuffer"]);
+        // No window manager runs here: the window itself must cover the display, not just the frame.
+        Assert.Equal("1920x1080", Xdo.WindowSize());
 
         Press(host, chord);
         var back = HostProcess.Fields(host.Send("window"));
         Assert.Equal("0", back["fullscreen"]);
         Assert.Equal("1280x720", back["backbuffer"]);
+        Assert.Equal("1280x720", Xdo.WindowSize());
     }
 
     [DisplayFact]

@@ -11,7 +11,10 @@ namespace HandOfThree.Desktop.Tests.Window;
 /// </summary>
 public static class Xdo
 {
-    public static void Run(params object[] args)
+    public static void Run(params object[] args) => Output(args);
+
+    /// <summary>Runs xdotool and returns what it printed.</summary>
+    public static string Output(params object[] args)
     {
         var info = new ProcessStartInfo("xdotool") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in args)
@@ -19,12 +22,22 @@ public static class Xdo
             info.ArgumentList.Add(Convert.ToString(a, CultureInfo.InvariantCulture)!);
         }
         using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEnd();
         var error = p.StandardError.ReadToEnd();
         p.WaitForExit(10000);
         if (p.ExitCode != 0)
         {
             throw new XunitException("xdotool " + string.Join(' ', info.ArgumentList) + " failed: " + error);
         }
+        return output;
+    }
+
+    /// <summary>The size of the game's window as the X server has it, not as the window's library believes.</summary>
+    public static string WindowSize()
+    {
+        var text = Output("search", "--name", "Hand of Three", "getwindowgeometry");
+        var at = text.IndexOf("Geometry:", StringComparison.Ordinal);
+        return at < 0 ? text : text[(at + "Geometry:".Length)..].Trim().Split('\n')[0].Trim();
     }
 
     public static void MoveTo(int screenX, int screenY) => Run("mousemove", screenX, screenY);

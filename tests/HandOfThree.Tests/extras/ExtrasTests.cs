@@ -66,6 +66,11 @@ public class ExtrasTests
         Input.SetKey(Key.F3, false);
         game.Advance(0.6f);
         Assert.True(game.Shown("DevOverlay/FPS"));
-        Assert.StartsWith("FPS: 60.0", game.Find("DevOverlay/FPS").Get<Text>().Content);
+        var label = game.Find("DevOverlay/FPS").Get<Text>();
+        Assert.StartsWith("FPS: 60.0", label.Content);
+        FrameReport.DrawCalls = 7;
+        game.Step();
+        Assert.Equal("FPS: 60.0   16.7 ms   7 draw calls", label.Content);
+        Assert.True(label.FontSize >= Statistics.MinFontSize, "readable in the smallest window");
     }
 }
