@@ -1,7 +1,6 @@
 using HandOfThree.Extras;
 using HandOfThree.Frame;
 using HandOfThree.Platform;
-using HandOfThree.Screens;
 using HandOfThree.Tests.Battle;
 using HandOfThree.Tests.Harness;
 
@@ -58,8 +57,11 @@ public class PlaySettingsTests
         game.Step();
         game.Step();
         Assert.Equal(1f, Time.TimeScale);
-        QuickRun.Start();
+        game.Click("Canvas/MainCityUI/出征");
+        game.Click("Canvas/ChooseHeroUI/勇者信息/1");
+        game.Click("Canvas/ChooseHeroUI/确认");
         game.Step();
+        game.Click("Canvas/ReadyFightUI/开始");
         game.Step();
         Assert.Equal(3f, Time.TimeScale);
     }
