@@ -23,7 +23,8 @@ public static class BattleTemplates
 
     /// <summary>
     /// A duel slot: the enemy's card above (its skills, then its element), the player's below (element,
-    /// then skills). The drop target sits three levels below the slot: 内容/玩家卡/落点.
+    /// then skills). The drop target sits three levels below the slot, 内容/玩家卡/落点, and covers the
+    /// whole slot: a player aims at the enemy's card as much as at the empty place below it.
     /// </summary>
     public static Node DropSkillPrefab()
     {
@@ -35,10 +36,11 @@ public static class BattleTemplates
         player.AddComponent<Vibration>();
         slot.Add(
             UI.Fill("内容").Add(
-                UI.Box("玩家卡", 0, -95, SlotWidth - 16, SlotHeight / 2 - 16).Add(
+                UI.Fill("玩家卡").Add(
                     UI.Fill("落点").Tagged("Drop").Image(null, Color.Clear)),
-                UI.Fill("元素").Add(enemy, player),
-                UI.Box("对决", 0, 0, 64, 32).Label("VS", 28, Palette.Gold)));
+                // Beneath the elements, which cross the middle when a duel resolves.
+                UI.Box("对决", 0, 0, 64, 32).Label("VS", 28, Palette.Gold),
+                UI.Fill("元素").Add(enemy, player)));
         for (var n = 1; n <= 3; n++)
         {
             var x = (n - 2) * 64f;

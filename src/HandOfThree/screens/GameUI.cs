@@ -53,6 +53,7 @@ public sealed class GameUI : Component
     private Node PlayerHPTrans = null!;
     private Text cardLibNum = null!;
     private Text treasureLibNum = null!;
+    private readonly List<BaseSkillInfo> dealList = [];
     private int shownCardCount = -1;
     private int shownItemCount = -1;
 
@@ -67,6 +68,12 @@ public sealed class GameUI : Component
         "小关卡/战斗/功能/玩家血量框/血量", "小关卡/战斗/功能/玩家血量框/num",
         "敌人信息/name/name", "敌人信息/石头/num", "敌人信息/剪刀/num", "敌人信息/布/num",
     ];
+
+    /// <summary>
+    /// From the lay-out of a round until planning opens the mask is the round's: a fight's opening fade
+    /// that ends meanwhile leaves it shown, so no card can be played while slots are laid out or dealt.
+    /// </summary>
+    public bool RoundHoldsMask { get; private set; }
 
     /// <summary>The fight panel; the fight-bonus and reward screens hide and show it.</summary>
     public Node FightPanel => FightTrans;
@@ -126,6 +133,7 @@ public sealed class GameUI : Component
     /// <summary>Sets up the next fight; the screens after a won fight call it.</summary>
     public void NextLevel()
     {
+        RoundHoldsMask = false;
         Game.CurHeroState = (int)HeroState.Normal;
         HideHeroInfo();
         Field.DestroyHero();
@@ -137,10 +145,13 @@ public sealed class GameUI : Component
         Field.InitMap();
     }
 
-    private static void HideClearMask()
+    private void HideClearMask()
     {
-        Mask.SetActive(false);
         MaskImage.Color = Color.Clear;
+        if (!RoundHoldsMask)
+        {
+            Mask.SetActive(false);
+        }
     }
 
     /// <summary>Removes the effect copies, the hand and the duel slots.</summary>
@@ -165,6 +176,7 @@ public sealed class GameUI : Component
     /// <summary>The run is abandoned from the settings.</summary>
     public void ClearUI()
     {
+        RoundHoldsMask = false;
         Game.CurHeroState = (int)HeroState.Normal;
         HideHeroInfo();
         Field.DestroyHero();
@@ -197,6 +209,7 @@ public sealed class GameUI : Component
     {
         MaskImage.Color = Color.Clear;
         Mask.SetActive(true);
+        RoundHoldsMask = true;
         StartBtn.SetActive(false);
         DropSkillTransList.Clear();
         EnemyDropSkillImageList.Clear();
@@ -235,6 +248,9 @@ public sealed class GameUI : Component
         Debug.Log("EnemyUseSkill结束");
         CurHandCardNum = 1;
         RandomPlayerBaseSkill(true);
+        // The deal walks the hand as drawn, whatever happens to the list meanwhile.
+        dealList.Clear();
+        dealList.AddRange(Cards.PlayerFightSkillList);
         AddCard();
     }
 
@@ -263,14 +279,23 @@ public sealed class GameUI : Component
     /// <summary>Deals the next card, then the following one 0.3 s later; after the last, the round opens.</summary>
     public void AddCard()
     {
-        CardManager._instance!.AddCard(Cards.PlayerFightSkillList[CurHandCardNum - 1]);
+        if (dealList.Count == 0)
+        {
+            dealList.AddRange(Cards.PlayerFightSkillList);
+        }
+        var last = Math.Min(HandCardNum, dealList.Count);
+        if (CurHandCardNum <= last)
+        {
+            CardManager._instance!.AddCard(dealList[CurHandCardNum - 1]);
+        }
         CurHandCardNum++;
-        if (CurHandCardNum <= HandCardNum)
+        if (CurHandCardNum <= last)
         {
             StartCoroutine(DealNext());
             return;
         }
         CurHandCardNum = 1;
+        dealList.Clear();
         Debug.Log("发牌结束");
         SkillExe.StartOfRound();
     }
@@ -284,6 +309,7 @@ public sealed class GameUI : Component
     /// <summary>Ready for the player: the mask goes and the start button shows.</summary>
     public void OpenPlanning()
     {
+        RoundHoldsMask = false;
         Mask.SetActive(false);
         StartBtn.SetActive(true);
     }
@@ -465,7 +491,7 @@ public sealed class GameUI : Component
         FightTrans.SetActive(false);
         UIManager._instance!.FightBounsUI.SetActive(true);
         MaskImage.Color = Color.Black;
-        MaskImage.TweenFade(0, 2f).OnComplete(() => Mask.SetActive(false));
+        MaskImage.TweenFade(0, 2f).OnComplete(HideClearMask);
     }
 
     // ---- markers ----

@@ -64,6 +64,19 @@ public sealed class Fight : IDisposable
 
     public void PressStart() => Game.Click("Canvas/GameUI/小关卡/战斗/StartBtn");
 
+    /// <summary>Wins the fight with its first duel and waits for the fight-bonus screen, before any screen after it.</summary>
+    public void WinFight()
+    {
+        UntilPlanning();
+        Battle.EnemyHP = 1;
+        var card = HandCard(1);
+        OneSkill(card, 1, 5);
+        Slots[0].EnemyBaseSkillInfo.Type = 2;
+        Place(0, card);
+        PressStart();
+        Until(() => UIManager._instance!.FightBounsUI.ActiveSelf, what: "the fight bonus");
+    }
+
     /// <summary>Gives a card a single skill.</summary>
     public static void OneSkill(BaseSkillInfo card, int kind, int num)
     {

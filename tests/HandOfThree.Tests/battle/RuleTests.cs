@@ -89,23 +89,47 @@ public class RuleTests
         var seen = new List<string>();
         string Snapshot() => $"{Count(true, 6)}|{Count(false, 7)}|{Count(true, 8)}|{Count(false, 8)}";
         static int Count(bool p, int id) => SkillExe.Has(p, id) ? SkillExe.Count(p, id) : 0;
+        var oldSlot = Fight.Battle.DropSkillTransList[0];
         skills.CheckBuff();
-        var layouts = 0;
-        for (var i = 0; i < 300 && layouts == 0; i++)
+        float? weakEnded = null, laidOut = null;
+        for (var i = 0; i < 600 && laidOut == null; i++)
         {
             var s = Snapshot();
             if (seen.Count == 0 || seen[^1] != s)
             {
                 seen.Add(s);
+                weakEnded = Time.Now;
             }
             fight.Game.Step();
-            if (Fight.Battle.IsInvoking(Fight.Battle.ResetSkill))
+            if (!Fight.Battle.DropSkillTransList.Contains(oldSlot))
             {
-                layouts++;
+                laidOut = Time.Now;
             }
         }
         // Both weak steps start together and end in the same frame.
         Assert.Equal(["5|3|2|1", "0|3|2|1", "0|2|2|1", "0|1|2|1", "0|0|2|1", "0|0|1|0"], seen);
+        // Then the round is over: a second's pause and the next one is laid out.
+        Assert.True(laidOut != null, "the next round was never laid out");
+        Assert.Equal(1f, laidOut!.Value - weakEnded!.Value, 1);
+    }
+
+    [Fact]
+    public void At_a_rounds_start_both_burns_tick_enemy_first_then_planning_opens()
+    {
+        using var fight = new Fight();
+        fight.UntilPlanning();
+        var b = Fight.Battle;
+        b.SkillExe.DispBuff(false, 1, Buff(2, 3));
+        b.SkillExe.DispBuff(true, 1, Buff(2, 4));
+        b.PlayerHP = b.PlayerMaxHP;
+        b.EnemyHP = b.EnemyMaxHP;
+        b.StartBtn.SetActive(false);
+        b.SkillExe.StartOfRound();
+        fight.Until(() => b.EnemyHP < b.EnemyMaxHP, what: "the enemy's burn");
+        Assert.Equal(b.PlayerMaxHP, b.PlayerHP);
+        fight.UntilPlanning();
+        Assert.Equal((b.EnemyMaxHP - 3, b.PlayerMaxHP - 4), (b.EnemyHP, b.PlayerHP));
+        Assert.Equal((2, 3), (SkillExe.Count(false, 2), SkillExe.Count(true, 2)));
     }
 
     [Fact]
@@ -184,7 +208,16 @@ public class RuleTests
         Assert.Equal(expectedRatio, Fight.Map.BossRatio);
         Fight.Map.NextLevel();
         Assert.Equal(boss, Fight.Map.isBoss);
-        Assert.Equal(boss ? Fight.Map.CurMapInfo!.BOSS : EnemyInfoManager._instance!.CurEnemyInfo!.ID, EnemyInfoManager._instance!.CurEnemyInfo!.ID);
+        var id = EnemyInfoManager._instance!.CurEnemyInfo!.ID;
+        if (boss)
+        {
+            Assert.Equal(Fight.Map.CurMapInfo!.BOSS, id);
+        }
+        else
+        {
+            Assert.Contains(id.ToString(System.Globalization.CultureInfo.InvariantCulture), Fight.Map.CurMapInfo!.EnemyArr);
+            Assert.NotEqual(Fight.Map.CurMapInfo.BOSS, id);
+        }
     }
 
     [Fact]

@@ -155,6 +155,21 @@ public class TouchTests
         Assert.Equal([secondInfo.SkillNO], cards.PlayerDropSkillDic.Keys);
     }
 
+    [Fact]
+    public void A_card_released_over_the_enemys_card_is_played_into_that_slot()
+    {
+        using var fight = Planning();
+        var slot = fight.Slots[0];
+        var card = Hand.cardList[0];
+        var info = card.BaseSkillInfo!;
+        var enemyCard = GameHarness.ScreenPointOf(slot.Node.Require("内容/元素/敌人"));
+        PickUp(fight.Game, card);
+        fight.Game.MoveTo(enemyCard);
+        fight.Game.Release(enemyCard);
+        Assert.Same(info, slot.PlayerBaseSkillInfo);
+        Assert.True(card.Node.IsDestroyed);
+    }
+
     [Theory]
     [InlineData(CardManager.ECardAttackType.Single, false)]
     [InlineData(CardManager.ECardAttackType.Skill, true)]
