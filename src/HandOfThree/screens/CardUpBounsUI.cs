@@ -53,6 +53,17 @@ public sealed class CardUpBounsUI : Component
         FightBounsUI._instance!.CampOrNext();
     }
 
+    /// <summary>A row of full upgrade pips: every card is already at its best.</summary>
+    private static Node Pips()
+    {
+        var row = UI.Box("满级", 0, 150, 400, 70);
+        for (var i = 0; i < 5; i++)
+        {
+            row.Add(UI.Box("点" + i, (i - 2) * 80, 0, 60, 60).Image(CardFace.Sheet + "升级点2", raycast: false));
+        }
+        return row;
+    }
+
     public static Node Build()
     {
         var root = UI.Fill("CardUpBounsUI");
@@ -68,7 +79,8 @@ public sealed class CardUpBounsUI : Component
         root.Add(
             UI.Box("对白框", 0, 215, 960, 60).Add(
                 UI.Fill("Text--成功升级").Label("一张卡牌在战斗中变强了！", 36, Palette.Ink, outline: false),
-                UI.Fill("Text--未能升级").Label("牌组里的卡牌都已升到满级，这次没有卡牌可以升级。", 34, Palette.Ink, outline: false)),
+                UI.Box("Text--未能升级", 0, -220, 960, 200).Label("牌组里的卡牌都已升到满级，\n这次没有卡牌可以升级。", 40, Palette.Ink, outline: false).Add(
+                    Pips())),
             cards,
             UI.Box("确认", 0, -270, 320, 104).Image("UI/ButtonGreen", sliced: true).Button(ui.OKHandler).Add(
                 UI.Fill("Text----成功升级").Label("太好了", 44),

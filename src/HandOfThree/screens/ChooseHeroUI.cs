@@ -252,10 +252,12 @@ public sealed class ChooseHeroUI : Component
             UI.Box("Icon", 0, 0, 600, 440).Add(
                 UI.Box("Label", -235, -115, 100, 40).Label("宝物", 30, Palette.Wood, outline: false),
                 icons));
-        var badge = UI.Fill("视频").Image("UI/White", Palette.Ink.WithAlpha(0.9f)).Add(
-            UI.Box("icon", 0, 50, 150, 150).Image("UI/Video", raycast: false),
-            UI.Box("Text", 0, -70, 520, 60).Label("观看视频解锁这位勇者", 36, Palette.Gold),
-            UI.Box("Hint", 0, -125, 520, 50).Label("他会带着两到三件宝物出发", 28, Palette.Parchment));
+        // The locked hero's offer stays readable under a light veil; the band in the middle is the way in.
+        var badge = UI.Fill("视频").Image("UI/White", Palette.Ink.WithAlpha(0.45f)).Add(
+            UI.Box("Band", 0, -40, 580, 170).Image("UI/PanelDark", sliced: true, raycast: false).Add(
+                UI.Box("icon", -200, 0, 130, 130).Image("UI/Video", raycast: false),
+                UI.Box("Text", 70, 28, 400, 56).Label("观看视频解锁这位勇者", 34, Palette.Gold),
+                UI.Box("Hint", 70, -32, 400, 50).Label("他会带着两到三件宝物出发", 26, Palette.Parchment)));
         if (video != null)
         {
             badge.Button(video);

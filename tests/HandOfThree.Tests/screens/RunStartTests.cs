@@ -320,3 +320,28 @@ public class HelpTests
         Assert.Equal(1, fight.Slots[0].CompareResult);
     }
 }
+
+public class SkillItemTests
+{
+    [Theory]
+    [InlineData(1, "#FF6D6D")]
+    [InlineData(2, "#FFDA6D")]
+    [InlineData(3, "#6DABFF")]
+    [InlineData(0, "#FFFFFF")]
+    public void A_chip_takes_its_elements_colour_and_a_press_toggles_its_mask(int type, string colour)
+    {
+        using var game = new GameHarness();
+        var chip = game.Find("Canvas").AddChildNode(SkillItem.Build());
+        var item = chip.Get<SkillItem>();
+        item.BaseSkillInfo = new BaseSkillInfo { Type = type };
+        chip.Require("遮罩").SetActive(true);
+        item.DispSkillItem();
+        Assert.Equal(Color.FromHex(colour), chip.Get<Image>().Color);
+        Assert.False(chip.Require("遮罩").ActiveSelf);
+        Assert.False(chip.Require("顺序").ActiveSelf);
+        item.SelectSkill();
+        Assert.True(chip.Require("遮罩").ActiveSelf);
+        item.SelectSkill();
+        Assert.False(chip.Require("遮罩").ActiveSelf);
+    }
+}
