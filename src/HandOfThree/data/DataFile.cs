@@ -6,9 +6,9 @@ namespace HandOfThree.Data;
 
 /// <summary>
 /// The data file being loaded: which file it is (the shipped one or the player's mod file), its bytes
-/// read strictly as UTF-8, and the checks a JSON parser lets through (a top level that is not an object,
-/// a member named twice, a lone surrogate escape). Each fault stops the load with the file's name and
-/// the table, row and column it sits in.
+/// read strictly as UTF-8, and what a JSON parser would let through or not place (a top level that is
+/// not an object, a member named twice, a lone surrogate escape). Each fault stops the load with the
+/// file's name and the table, row and column it sits in.
 /// </summary>
 public static class DataFile
 {
@@ -95,22 +95,62 @@ public static class DataFile
         return line;
     }
 
+    /// <summary>How the file is parsed: a member named twice is refused, not silently replaced.</summary>
+    public static readonly JsonDocumentOptions ParseOptions = new() { AllowDuplicateProperties = false };
+
     /// <summary>
-    /// Walks the parsed text once more for what the document tree hides: the top level must be an object,
-    /// no object may name a member twice, and every text must be whole UTF-16 (a lone surrogate escape
-    /// such as \ud800 has no character to stand for).
+    /// The checks a parsed document still needs: the top level must be an object, and every text must be
+    /// whole UTF-16 (a lone surrogate escape such as \ud800 stands for no character). The walk that
+    /// names the place only runs when the text holds a surrogate escape at all.
     /// </summary>
-    public static void CheckStructure(string text)
+    public static void CheckDocument(JsonElement root, string text)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new DataLoadException(Fault($"顶层必须是一个对象（每张表是它的一个成员），而不是{KindName(root.ValueKind)}"));
+        }
+        if (MayHoldSurrogateEscape(text))
+        {
+            Locate(text);
+        }
+    }
+
+    /// <summary>Whether a "\uD800".."\uDFFF" escape appears anywhere (pairs included).</summary>
+    private static bool MayHoldSurrogateEscape(string text)
+    {
+        for (var i = text.IndexOf("\\u", StringComparison.Ordinal); i >= 0 && i + 3 < text.Length; i = text.IndexOf("\\u", i + 2, StringComparison.Ordinal))
+        {
+            if (text[i + 2] is 'd' or 'D' && text[i + 3] is (>= '8' and <= '9') or (>= 'a' and <= 'f') or (>= 'A' and <= 'F'))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Walks the text token by token to name the place of a member named twice or of a lone surrogate
+    /// escape, and throws for the first one; returns when there is none before the end or before a
+    /// syntax error (the parser's own message names that).
+    /// </summary>
+    public static void Locate(string text)
     {
         var utf8 = Encoding.UTF8.GetBytes(text);
+        try
+        {
+            Walk(utf8);
+        }
+        catch (JsonException)
+        {
+        }
+    }
+
+    private static void Walk(byte[] utf8)
+    {
         var reader = new Utf8JsonReader(utf8);
-        if (!reader.Read())
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
         {
             return;
-        }
-        if (reader.TokenType != JsonTokenType.StartObject)
-        {
-            throw new DataLoadException(Fault($"顶层必须是一个对象（每张表是它的一个成员），而不是{KindName(reader.TokenType)}"));
         }
         var place = new Place();
         var names = new Stack<HashSet<string>?>();
@@ -130,8 +170,7 @@ public static class DataFile
                     continue;
                 case JsonTokenType.StartObject:
                     place.Value(depth);
-                    // Rows and the top level are where a second member of one name would go unseen.
-                    names.Push(depth <= 2 ? [] : null);
+                    names.Push([]);
                     continue;
                 case JsonTokenType.StartArray:
                     place.Value(depth);
@@ -207,14 +246,14 @@ public static class DataFile
     private static int Hex(ReadOnlySpan<byte> four) =>
         int.TryParse(Encoding.ASCII.GetString(four), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : -1;
 
-    private static string KindName(JsonTokenType t) => t switch
+    private static string KindName(JsonValueKind k) => k switch
     {
-        JsonTokenType.StartArray => "数组",
-        JsonTokenType.Null => " null",
-        JsonTokenType.Number => "数字",
-        JsonTokenType.String => "文本",
-        JsonTokenType.True or JsonTokenType.False => "布尔值",
-        _ => t.ToString(),
+        JsonValueKind.Array => "数组",
+        JsonValueKind.Null => " null",
+        JsonValueKind.Number => "数字",
+        JsonValueKind.String => "文本",
+        JsonValueKind.True or JsonValueKind.False => "布尔值",
+        _ => k.ToString(),
     };
 
     /// <summary>Where the walk stands: table (depth 1 member), row (depth 2 value) and column (depth 3 member).</summary>
@@ -252,7 +291,7 @@ public static class DataFile
         {
             1 => $"表 \"{name}\" 出现了两次（第二次在文件第 {line} 行），只能有一张",
             3 => $"表 \"{table}\" 第 {row} 行，列 \"{name}\" 出现了两次（文件第 {line} 行）",
-            _ => $"成员 \"{name}\" 出现了两次（文件第 {line} 行）",
+            _ => $"{Describe(depth, isName: true)}：成员 \"{name}\" 出现了两次（文件第 {line} 行）",
         };
 
         public string Describe(int depth, bool isName)

@@ -86,10 +86,20 @@ public sealed class GameManager : Component
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text);
+            document = JsonDocument.Parse(text, DataFile.ParseOptions);
         }
         catch (JsonException e)
         {
+            try
+            {
+                // A member named twice fails the parse too; the walk names its table, row and column.
+                DataFile.Locate(text);
+            }
+            catch (DataLoadException located)
+            {
+                ShowLoadError(located.Message);
+                return;
+            }
             var (line, column) = CharPosition(text, e);
             ShowLoadError(DataFile.Fault($"第 {line} 行第 {column} 个字符处 JSON 语法错误"));
             return;
@@ -98,7 +108,7 @@ public sealed class GameManager : Component
         {
             try
             {
-                DataFile.CheckStructure(text);
+                DataFile.CheckDocument(document.RootElement, text);
                 SwitchAll(document.RootElement);
             }
             catch (DataLoadException e)
