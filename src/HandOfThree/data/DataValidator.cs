@@ -159,9 +159,10 @@ public static class DataValidator
                     Fault("InitInfo", 1007, "Num", $"起始卡组只有 {cards.InitBaskSkillNum} 张，少于每回合手牌数 {hand}");
                 }
             }
+            // A deck over its cap only turns new-card rewards away.
             if (cards.MaxBaskSkillNum < cards.InitBaskSkillNum)
             {
-                Fault("InitInfo", 1004, "Num", $"卡组上限 {cards.MaxBaskSkillNum} 小于起始卡组的 {cards.InitBaskSkillNum} 张");
+                Warn("InitInfo", 1004, "Num", $"卡组上限 {cards.MaxBaskSkillNum} 小于起始卡组的 {cards.InitBaskSkillNum} 张");
             }
             Setting(1008);
             Setting(1010);

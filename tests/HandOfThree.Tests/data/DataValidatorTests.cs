@@ -32,6 +32,7 @@ public class DataValidatorTests
     {
         { "fixed starting card missing", DataFixture.With(d => Set(d, "InitInfo", 1001, "Num", "101,999")), ["\"InitInfo\" ID 1001（第 1 行）", "\"Num\"", "卡牌 999 不存在"], true },
         { "starting deck smaller than a hand", DataFixture.With(d => Set(d, "InitInfo", 1007, "Num", "5")), ["\"InitInfo\" ID 1007", "起始卡组只有 4 张"], true },
+        { "deck cap below the starting deck", DataFixture.With(d => Set(d, "InitInfo", 1004, "Num", "3")), ["\"InitInfo\" ID 1004（第 4 行）", "卡组上限 3 小于起始卡组的 4 张"], false },
         { "card face setting missing", DataFixture.With(d => d["InitInfo"]!.AsArray().RemoveAt(8)), ["\"InitInfo\"", "缺少 ID 为 1011 的行"], true },
         { "name IDs with a gap", DataFixture.With(d => Set(d, "Name", 2, "ID", 3)), ["\"Name\"", "缺少 2"], true },
         { "upgrade row missing", DataFixture.With(d => Set(d, "BaseSkill", 101, "UpSkillID", "901,903")), ["\"BaseSkill\" ID 101", "\"UpSkillID\"", "升级行 903 不存在"], true },
