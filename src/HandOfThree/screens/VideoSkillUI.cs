@@ -124,16 +124,21 @@ public sealed class VideoSkillUI : Component
                     hand.RemoveCard();
                 }
                 battle.RandomPlayerBaseSkill(false);
-                battle.StartCoroutine(Redeal());
+                // As in the round's own deal, nothing can be played or started until the last card is in.
+                var mask = UIManager._instance!.MaskGO;
+                mask.Get<Image>().Color = Color.Clear;
+                mask.SetActive(true);
+                battle.StartBtn.SetActive(false);
+                battle.StartCoroutine(Redeal(battle));
                 break;
         }
     }
 
     /// <summary>
-    /// Deals the new hand one card every 0.3 s without opening the round again, so damage over time
-    /// does not tick a second time.
+    /// Deals the new hand one card every 0.3 s, then hands the round back to the player without
+    /// opening it again, so damage over time does not tick a second time.
     /// </summary>
-    private static IEnumerator Redeal()
+    private static IEnumerator Redeal(GameUI battle)
     {
         var cards = BaseSkillManager._instance!.PlayerFightSkillList;
         for (var i = 0; i < cards.Count; i++)
@@ -141,6 +146,7 @@ public sealed class VideoSkillUI : Component
             CardManager._instance!.AddCard(cards[i]);
             yield return new WaitForSeconds(0.3f);
         }
+        battle.OpenPlanning();
     }
 
     public void CloseUI()

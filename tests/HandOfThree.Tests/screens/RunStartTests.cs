@@ -296,7 +296,10 @@ public class HelpTests
         var hp = Fight.Battle.PlayerHP;
         fight.Game.Click("Canvas/GameUI/小关卡/战斗/StartBtn/辅助");
         fight.Game.Click(Slot + "4");
+        Assert.False(Fight.Battle.StartBtn.ActiveInHierarchy);
+        Assert.True(UIManager._instance!.MaskGO.ActiveSelf);
         fight.Game.Advance(3);
+        Assert.False(UIManager._instance.MaskGO.ActiveSelf);
         var after = HandOfThree.Hand.CardManager._instance.cardList.Select(c => c.BaseSkillInfo!).ToList();
         Assert.Equal(Fight.Battle.HandCardNum, after.Count);
         Assert.Equal(Fight.Cards.PlayerFightSkillList, after);
