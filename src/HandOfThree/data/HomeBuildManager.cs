@@ -121,8 +121,11 @@ public sealed class HomeBuildManager : Component
     /// <summary>The buildings the player has raised; they decide which paths show.</summary>
     public List<int> PlayerBuildIDList = [];
 
-    /// <summary>The building levels in the form they are saved; only these records are ever written.</summary>
+    /// <summary>The building levels in the form they are saved: one record per building of the table.</summary>
     public List<SaveHomeBuildInfo> SaveHomeBuildInfoList = [];
+
+    /// <summary>The top value of <see cref="HomeBuildInfo.CurLV"/>: built at level 10.</summary>
+    public const int MaxLV = 11;
 
     protected internal override void Awake() => Registration.RegisterOrDestroy(ref _instance, this);
 
@@ -146,18 +149,16 @@ public sealed class HomeBuildManager : Component
             DataCells.AddUnique(HomeBuildInfoDic, info.ID, info, row, "ID");
         }
         SaveManager._instance!.LoadHomeBuildInfo();
-        if (SaveHomeBuildInfoList.Count > 0)
+        // Every building of the table gets a record, in table order: a building never saved (every
+        // building on a first launch, or one added to the table after the last save) at level 1, or its
+        // upgrades could never be saved. New records reach the store with the next save of the levels.
+        var saved = SaveHomeBuildInfoList;
+        SaveHomeBuildInfoList = new List<SaveHomeBuildInfo>(HomeBuildInfoDic.Count);
+        foreach (var (id, info) in HomeBuildInfoDic)
         {
-            foreach (var saved in SaveHomeBuildInfoList)
-            {
-                HomeBuildInfoDic[saved.ID].CurLV = saved.Level;
-            }
-            return;
-        }
-        // First launch: level-1 records, written only when a building is first raised.
-        foreach (var id in HomeBuildInfoDic.Keys)
-        {
-            SaveHomeBuildInfoList.Add(new SaveHomeBuildInfo { ID = id, Level = 1 });
+            var record = saved.Find(r => r.ID == id) ?? new SaveHomeBuildInfo { ID = id, Level = 1 };
+            info.CurLV = record.Level;
+            SaveHomeBuildInfoList.Add(record);
         }
     }
 }

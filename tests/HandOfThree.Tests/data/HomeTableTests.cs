@@ -51,7 +51,7 @@ public class HomeTableTests
     }
 
     [Fact]
-    public void A_later_launch_applies_each_saved_level_and_lists_only_the_saved_buildings()
+    public void A_later_launch_applies_each_saved_level_and_a_building_never_saved_still_saves_its_upgrades()
     {
         var folder = Path.Combine(Path.GetTempPath(), "hot-home-" + Guid.NewGuid().ToString("N"));
         var first = new GameHarness(data: DataFixture.Minimal, prefsFolder: folder);
@@ -62,11 +62,17 @@ public class HomeTableTests
             homes.SaveHomeBuildInfoList.RemoveAt(0);
             homes.SaveHomeBuildInfoList[0].Level = 3;
             SaveManager._instance!.SaveHomeBuildInfo();
+            Assert.False(first.Prefs.HasKey("SaveHomeBuildInfoList1_Int32_ID"));
 
-            using var later = new GameHarness(data: DataFixture.Minimal, prefsFolder: folder);
+            using var second = new GameHarness(data: DataFixture.Minimal, prefsFolder: folder);
             homes = HomeBuildManager._instance!;
             Assert.Equal([(1, 1), (2, 3)], homes.HomeBuildInfoDic.Values.Select(b => (b.ID, b.CurLV)));
-            Assert.Equal([(2, 3)], homes.SaveHomeBuildInfoList.Select(r => (r.ID, r.Level)));
+            Assert.Equal([(1, 1), (2, 3)], homes.SaveHomeBuildInfoList.Select(r => (r.ID, r.Level)));
+            homes.SaveHomeBuildInfoList[0].Level = 2;
+            SaveManager._instance!.SaveHomeBuildInfo();
+
+            using var third = new GameHarness(data: DataFixture.Minimal, prefsFolder: folder);
+            Assert.Equal([(1, 2), (2, 3)], HomeBuildManager._instance!.HomeBuildInfoDic.Values.Select(b => (b.ID, b.CurLV)));
         }
         finally
         {
