@@ -46,6 +46,7 @@ public sealed class DrawList
         public int Layer;
         public int Order;
         public float Z;
+        public int Sub;
         public int Seq;
         public Node Node;
         public SpriteRenderer? Renderer;
@@ -60,6 +61,7 @@ public sealed class DrawList
             var c = a.Layer.CompareTo(b.Layer);
             c = c != 0 ? c : a.Order.CompareTo(b.Order);
             c = c != 0 ? c : b.Z.CompareTo(a.Z);
+            c = c != 0 ? c : a.Sub.CompareTo(b.Sub);
             return c != 0 ? c : a.Seq.CompareTo(b.Seq);
         }
     }
@@ -101,7 +103,7 @@ public sealed class DrawList
         {
             items.Clear();
             seq = 0;
-            CollectWorld(scene.Root, Matrix3x2.Identity, 0, cam.CullingMask, collectOverlays: cam == cameras[0]);
+            CollectWorld(scene.Root, Matrix3x2.Identity, 0, cam.CullingMask, collectOverlays: cam == cameras[0], default);
             items.Sort(itemComparer);
             var toScreen = cam.WorldToScreenMatrix;
             foreach (var it in items)
@@ -164,7 +166,10 @@ public sealed class DrawList
         }
     }
 
-    private void CollectWorld(Node n, Matrix3x2 parent, float parentZ, int mask, bool collectOverlays)
+    /// <summary>The place in the world's order that a sorting group gives everything below it.</summary>
+    private readonly record struct Group(bool Active, int Layer, int Order, float Z);
+
+    private void CollectWorld(Node n, Matrix3x2 parent, float parentZ, int mask, bool collectOverlays, Group group)
     {
         for (var i = 0; i < n.ChildCount; i++)
         {
@@ -190,11 +195,18 @@ public sealed class DrawList
                 }
                 continue;
             }
+            var inner = group;
+            if (c.GetComponent<SortingGroup>() is { Enabled: true } g)
+            {
+                inner = new Group(true, g.SortingLayer, g.SortingOrder, z);
+            }
             if ((mask & (1 << c.Layer)) != 0 && c.GetComponent<SpriteRenderer>() is { Enabled: true, Sprite: not null } sr)
             {
-                items.Add(new Item { Layer = sr.SortingLayer, Order = sr.SortingOrder, Z = z, Seq = seq++, Node = c, Renderer = sr, Matrix = m });
+                items.Add(inner.Active
+                    ? new Item { Layer = inner.Layer, Order = inner.Order, Z = inner.Z, Sub = sr.SortingOrder, Seq = seq++, Node = c, Renderer = sr, Matrix = m }
+                    : new Item { Layer = sr.SortingLayer, Order = sr.SortingOrder, Z = z, Seq = seq++, Node = c, Renderer = sr, Matrix = m });
             }
-            CollectWorld(c, m, z, mask, collectOverlays);
+            CollectWorld(c, m, z, mask, collectOverlays, inner);
         }
     }
 

@@ -169,6 +169,16 @@ public sealed class SpriteRenderer : Component, IColored
     public Vector2? DrawSize { get; set; }
 }
 
+/// <summary>
+/// Sorts every sprite below its node as one piece at its own layer and order, so two figures never
+/// interleave their parts; inside, the sprites keep their own orders.
+/// </summary>
+public sealed class SortingGroup : Component
+{
+    public int SortingLayer { get; set; }
+    public int SortingOrder { get; set; }
+}
+
 /// <summary>A clickable control; shows its press on its image.</summary>
 public sealed class Button : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {

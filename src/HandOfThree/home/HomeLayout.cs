@@ -1,0 +1,134 @@
+using System.Globalization;
+using HandOfThree.Battle;
+using HandOfThree.Platform;
+
+namespace HandOfThree.Home;
+
+/// <summary>
+/// The home town in the world: the map picture centred on the root, a plot with a sign per building,
+/// the buildings, the villagers' paths along the roads, their fixed places and the walkers' parent.
+/// Places are given in pixels of the map picture (2400×1600, from its top left), as it was drawn.
+/// </summary>
+public static class HomeLayout
+{
+    /// <summary>The root's place and scale before the player first moves it: the camera's start, zoomed in.</summary>
+    public static readonly Vector3 RootPosition = new(-38.32f, 3.7f, 0);
+    public const float RootScale = 1.3f;
+
+    private const float MapPpu = 100;
+    private const float MapWidth = 2400, MapHeight = 1600;
+
+    /// <summary>Plot centres by building ID, matching the lots on the map picture.</summary>
+    public static readonly (int Id, float X, float Y)[] Plots =
+        [(1, 1200, 640), (2, 620, 470), (3, 1780, 470), (4, 600, 1110), (5, 1800, 1110), (6, 1200, 1230)];
+
+    /// <summary>Each path by ID along the roads: map points, a corner rounded where marked.</summary>
+    public static readonly (int Id, (float X, float Y, bool Curve)[] Points)[] Paths =
+    [
+        (1, [(1110, 790, false), (1200, 900, true), (1330, 950, true), (1450, 880, false)]),
+        (2, [(1030, 640, false), (900, 565, true), (790, 520, false)]),
+        (3, [(1370, 640, false), (1500, 565, true), (1610, 520, false)]),
+        (4, [(1090, 770, false), (860, 880, true), (720, 1010, false)]),
+        (5, [(790, 540, false), (900, 580, true), (1060, 760, true), (1200, 950, true), (1200, 1090, false)]),
+        (6, [(1610, 540, false), (1500, 590, true), (1340, 770, true), (1060, 790, true), (860, 895, true), (730, 1020, false)]),
+        (7, [(1690, 1000, false), (1540, 880, true), (1400, 790, false)]),
+        (8, [(1300, 1250, false), (1210, 1370, true), (1180, 1460, true), (1215, 1600, false)]),
+    ];
+
+    /// <summary>Fixed villagers' places by place ID.</summary>
+    public static readonly (int Id, float X, float Y)[] FixedPlaces =
+        [(1, 1310, 810), (2, 760, 600), (3, 1650, 610), (4, 430, 1170), (5, 1960, 1180), (6, 1370, 1330)];
+
+    public static Node Build(Camera homeCamera)
+    {
+        var root = UI.World("HomeRoot", RootPosition.X, RootPosition.Y);
+        root.LocalScale = new Vector3(RootScale, RootScale, 1);
+        var map = UI.World("地图");
+        var mapRenderer = map.AddComponent(new SpriteRenderer { Sprite = Resources.LoadSprite("UI/HomeBG"), SortingOrder = -100 });
+        root.Add(map, PlotsNode(), Buildings(), PathsNode(root), FixedNode(), new Node(HomeController.HeroName));
+
+        var home = root.AddComponent<HomeController>();
+        home.targetCamera = homeCamera;
+        var touch = root.AddComponent<TouchScreen2>();
+        touch.mainCamera = homeCamera;
+        touch.mapRenderer = mapRenderer;
+        return root;
+    }
+
+    /// <summary>A map pixel as a point of the root's space.</summary>
+    public static Vector3 At(float x, float y) => new((x - MapWidth / 2) / MapPpu, (MapHeight / 2 - y) / MapPpu, 0);
+
+    private static Node PlotsNode()
+    {
+        var plots = new Node(HomeController.PlotName);
+        foreach (var (id, x, y) in Plots)
+        {
+            var plot = plots.AddChildNode(UI.World(Id(id)));
+            plot.LocalPosition = At(x, y);
+            plot.AddChildNode(Sign());
+        }
+        return plots;
+    }
+
+    /// <summary>A wooden sign below the plot with the building's name and level, in map pixels.</summary>
+    private static Node Sign()
+    {
+        var sign = UI.Box("牌子", 0, 0, 220, 64);
+        sign.LocalPosition = new Vector3(0, -1.42f, 0);
+        sign.LocalScale = new Vector3(1 / MapPpu, 1 / MapPpu, 1);
+        sign.AddComponent(new Canvas { Mode = CanvasMode.World, SortingOrder = 20 });
+        return sign.Image("UI/Button", sliced: true, raycast: false).Add(
+            UI.Box("name", -22, 0, 140, 56).Label("", 30, Palette.Parchment),
+            UI.Box("等级", 72, 0, 80, 56).Label("", 22, Palette.Gold));
+    }
+
+    private static Node Buildings()
+    {
+        var buildings = new Node(HomeController.BuildName);
+        foreach (var (id, x, y) in Plots)
+        {
+            var building = buildings.AddChildNode(UI.World(Id(id)));
+            building.LocalPosition = At(x, y - 12);
+            building.AddChildNode(new Node("Img")).AddComponent(new SpriteRenderer { SortingOrder = 5 });
+            building.SetActive(false);
+        }
+        return buildings;
+    }
+
+    private static Node PathsNode(Node root)
+    {
+        var paths = new Node(HomeController.PathName);
+        foreach (var (id, points) in Paths)
+        {
+            var node = paths.AddChildNode(new Node("Path" + Id(id)));
+            var path = node.AddComponent(new CurveLineCreator { Space = root, defaultCurveLength = 0.8f });
+            foreach (var (x, y, curve) in points)
+            {
+                var at = path.CreateNode();
+                at.Node.LocalPosition = At(x, y);
+                at.isCurve = curve;
+            }
+            path.RecalculateNodes();
+            node.SetActive(false);
+        }
+        return paths;
+    }
+
+    private static Node FixedNode()
+    {
+        var places = new Node(HomeController.FixName);
+        var template = Resources.LoadTemplate(HeroPrefab.Path)!;
+        foreach (var (id, x, y) in FixedPlaces)
+        {
+            var villager = Node.Instantiate(template, places);
+            villager.Name = Id(id);
+            villager.LocalPosition = At(x, y);
+            villager.LocalScale = new Vector3(0.3f, 0.3f, 0.3f);
+            villager.AddComponent<HomeFIxNpcPrefab>();
+            villager.SetActive(false);
+        }
+        return places;
+    }
+
+    private static string Id(int id) => id.ToString(CultureInfo.InvariantCulture);
+}
