@@ -19,6 +19,7 @@ public static class GameApp
         Faults.Notify = NoticeFault;
         Battle.BattleTemplates.Register();
         Hand.HandTemplates.Register();
+        Home.HomeTemplates.Register();
         Screens.ScreenTemplates.Register();
         SceneManager.Register(GameSceneIndex, GameScene.Build);
         SceneManager.LoadNow(GameSceneIndex);

@@ -55,6 +55,8 @@ public sealed class GameManager : Component
     {
         HomeCamera.SetActive(false);
         HeroSelectCamera.SetActive(false);
+        // The town is built shown so that its objects register; it waits hidden for the first entry.
+        HomeController?.Node.SetActive(false);
         MainCamera.SetActive(true);
         UIManager._instance!.InitUI();
     }

@@ -66,7 +66,7 @@ public static class GameScene
             UI.World("MapController").With<MapController>(),
             UI.World("PlayerController").With<PlayerController>(),
             fieldNode,
-            UI.World("HomeRoot").With<HomeController>().With<TouchScreen2>().Hidden());
+            HomeLayout.Build(homeCamera.Get<Camera>()));
         fieldNode.AddComponent<EnemyController>();
         var field = fieldNode.AddComponent<GameController>();
         field.EnemyController = fieldNode.Get<EnemyController>();
@@ -110,7 +110,7 @@ public static class GameScene
         ui.ShopBuyTipUI = Shell("ShopBuyTipUI");
         ui.ShopBuyCardTipUI = Shell("ShopBuyCardTipUI");
         ui.ShopLeaveTipUI = Shell("ShopLeaveTipUI");
-        ui.HomeBulidUI = Shell("HomeBulidUI");
+        ui.HomeBulidUI = HomeBulidUI.Build();
         ui.FightBounsUI = FightBounsUI.Build();
         ui.CardIntroUI = CardIntroUI.Build();
         ui.CardTipsUI = CardTipsUI.Build();

@@ -45,7 +45,10 @@ public static class HomeLayout
         root.LocalScale = new Vector3(RootScale, RootScale, 1);
         var map = UI.World("地图");
         var mapRenderer = map.AddComponent(new SpriteRenderer { Sprite = Resources.LoadSprite("UI/HomeBG"), SortingOrder = -100 });
-        root.Add(map, PlotsNode(), Buildings(), PathsNode(root), FixedNode(), new Node(HomeController.HeroName));
+        root.Add(map, PlotsNode(), Buildings());
+        // The paths are measured in the root's space, so they join it before their nodes are placed.
+        PlacePaths(root.AddChildNode(new Node(HomeController.PathName)), root);
+        root.Add(FixedNode(), new Node(HomeController.HeroName));
 
         var home = root.AddComponent<HomeController>();
         home.targetCamera = homeCamera;
@@ -95,23 +98,25 @@ public static class HomeLayout
         return buildings;
     }
 
-    private static Node PathsNode(Node root)
+    private static void PlacePaths(Node paths, Node root)
     {
-        var paths = new Node(HomeController.PathName);
         foreach (var (id, points) in Paths)
         {
             var node = paths.AddChildNode(new Node("Path" + Id(id)));
             var path = node.AddComponent(new CurveLineCreator { Space = root, defaultCurveLength = 0.8f });
-            foreach (var (x, y, curve) in points)
+            foreach (var (x, y, _) in points)
             {
-                var at = path.CreateNode();
-                at.Node.LocalPosition = At(x, y);
-                at.isCurve = curve;
+                path.CreateNode().Node.LocalPosition = At(x, y);
+            }
+            // Corners are rounded once every node stands in its place: a corner measured against a
+            // neighbour still on top of it would shrink to nothing for good.
+            for (var i = 0; i < points.Length; i++)
+            {
+                path.pathNodes[i].isCurve = points[i].Curve;
             }
             path.RecalculateNodes();
             node.SetActive(false);
         }
-        return paths;
     }
 
     private static Node FixedNode()

@@ -36,7 +36,8 @@ public sealed class TouchScreen2 : Component
     /// <summary>A gesture that began over a control belongs to the control, not to the town.</summary>
     private bool gestureOnControl;
 
-    private bool pinching;
+    /// <summary>The start view is remembered once a launch; later starts from the menu come back to it.</summary>
+    private bool initialised;
 
     protected internal override void Awake() => _instance = this;
 
@@ -45,8 +46,12 @@ public sealed class TouchScreen2 : Component
     {
         GameManager._instance!.HomeCamera.Position = CameraInitPos;
         isDrag = true;
-        StartPos = Node.LocalPosition;
-        localScale = Node.LocalScale;
+        if (!initialised)
+        {
+            initialised = true;
+            StartPos = Node.LocalPosition;
+            localScale = Node.LocalScale;
+        }
         CalculateBounds();
     }
 
@@ -112,7 +117,6 @@ public sealed class TouchScreen2 : Component
         if (count == 0)
         {
             gestureOnControl = false;
-            pinching = false;
             return;
         }
         var first = Input.GetTouch(0);
@@ -126,7 +130,6 @@ public sealed class TouchScreen2 : Component
         }
         if (count == 1)
         {
-            pinching = false;
             if (first.Phase == TouchPhase.Moved)
             {
                 Pan(first.DeltaPosition);
@@ -145,25 +148,23 @@ public sealed class TouchScreen2 : Component
         ResetMoveNpcPos();
     }
 
-    private void Pinch(Touch newTouch1, Touch newTouch2)
+    internal void Pinch(Touch newTouch1, Touch newTouch2)
     {
         if (newTouch1.Phase == TouchPhase.Began || newTouch2.Phase == TouchPhase.Began)
         {
             oldTouch1 = newTouch1;
             oldTouch2 = newTouch2;
-            pinching = true;
             return;
         }
-        if (!pinching)
-        {
-            // The wheel's pinch lasts one frame and never begins: where the fingers were is its own
-            // position less its movement.
-            oldTouch1 = newTouch1 with { Position = newTouch1.Position - newTouch1.DeltaPosition };
-            oldTouch2 = newTouch2 with { Position = newTouch2.Position - newTouch2.DeltaPosition };
-        }
+        // Where the fingers were last frame is where they are less this frame's movement; for real
+        // fingers that is the frame before's touches, and the wheel's pinch, which never begins and
+        // may come on many frames running, is measured the same way.
+        oldTouch1 = newTouch1 with { Position = newTouch1.Position - newTouch1.DeltaPosition };
+        oldTouch2 = newTouch2 with { Position = newTouch2.Position - newTouch2.DeltaPosition };
         var now = Vector2.Distance(newTouch1.Position, newTouch2.Position);
         var before = Vector2.Distance(oldTouch1.Position, oldTouch2.Position);
         var factor = (now - before) * zoomSpeed + 1;
+        Debug.Log("scaleFactor" + factor);
         var scale = Node.LocalScale * factor;
         if (scale.X > localScale.X || scale.Y > localScale.Y)
         {
@@ -173,10 +174,10 @@ public sealed class TouchScreen2 : Component
         {
             scale = new Vector3(MinLocalScale);
         }
+        Debug.Log("localScale" + scale);
         Node.LocalScale = scale;
         oldTouch1 = newTouch1;
         oldTouch2 = newTouch2;
-        pinching = true;
         CalculateBounds();
         Node.LocalPosition = ClampPosition(Node.LocalPosition);
         ResetMoveNpcPos();

@@ -23,6 +23,25 @@ public sealed class TreasurePrefab : Component
         Node.Require("Num").Get<Text>().Content = item.Num > 0 ? item.Num.ToString(CultureInfo.InvariantCulture) : "";
     }
 
+    /// <summary>
+    /// Shows "have/need" in place of the count: white when the stock holds enough of the item, red
+    /// otherwise (never owned reads 0). True when there are enough.
+    /// </summary>
+    public bool DispRequireNum(int LVNum, int LVId)
+    {
+        Node.Require("Num").SetActive(false);
+        var text = Node.Require("需求数量");
+        text.SetActive(true);
+        var stock = ItemManager._instance!.PlayerBulidItemDic;
+        var held = stock.TryGetValue(LVId, out var item);
+        var have = held ? item!.Num : 0;
+        var label = text.Get<Text>();
+        label.Content = have.ToString(CultureInfo.InvariantCulture) + "/" + LVNum.ToString(CultureInfo.InvariantCulture);
+        var enough = held && have >= LVNum;
+        label.Color = enough ? Color.White : Color.Red;
+        return enough;
+    }
+
     public void IsSelectItem(bool isSelect)
     {
         IsSelect = isSelect;

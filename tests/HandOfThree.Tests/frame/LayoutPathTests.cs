@@ -1,4 +1,5 @@
 using HandOfThree.Battle;
+using HandOfThree.Home;
 using HandOfThree.Platform;
 using HandOfThree.Screens;
 using HandOfThree.Tests.Harness;
@@ -26,6 +27,9 @@ public class LayoutPathTests
         { "card removal", "Canvas/DelCardUI", DelCardUI.LookedUpPaths },
         { "deck view", "Canvas/ViewCardLibUI", ViewCardLibUI.LookedUpPaths },
         { "item face", TreasurePrefab.Path, ["icon", "名字", "类型/icon", "Num", "需求数量", "选中效果"] },
+        { "building entry", BuildPrefab.Path, BuildPrefab.LookedUpPaths },
+        { "building panel", "Canvas/HomeBulidUI", [HomeBulidUI.ContentPath, "Panel/Scroll View", "Panel/全部建成", "Panel/关闭"] },
+        { "home HUD", "Canvas/MainCityUI", [MainCityUI.ItemsPath, "材料/空", "建造", "出征", "设置"] },
     };
 
     [Theory]
