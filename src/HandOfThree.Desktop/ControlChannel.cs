@@ -318,6 +318,11 @@ public sealed class ControlChannel
             var b = box.ToPixels(new Vector2(r.X1, r.Y0));
             sb.Append(Invariant($" x={a.X:F0} y={a.Y:F0} w={b.X - a.X:F0} h={b.Y - a.Y:F0} ref={(r.X0 + r.X1) / 2:F1},{(r.Y0 + r.Y1) / 2:F1}"));
         }
+        else if (!node.IsRect)
+        {
+            var p = node.Position;
+            sb.Append(Invariant($" pos={p.X:F3},{p.Y:F3} scale={node.LocalScale.X:F3}"));
+        }
         if (node.GetComponent<Text>() is { } t)
         {
             sb.Append(" text=").Append(t.Content.Replace("\n", "\\n", StringComparison.Ordinal));

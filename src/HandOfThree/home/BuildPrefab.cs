@@ -14,7 +14,7 @@ namespace HandOfThree.Home;
 public sealed class BuildPrefab : Component
 {
     public const string Path = "Prefabs/BuildPrefab";
-    public const float Width = 300, Height = 600;
+    public const float Width = 270, Height = 600;
 
     /// <summary>The item faces are shown smaller here, a row of up to three.</summary>
     private const float FaceScale = 0.5f;
@@ -42,13 +42,18 @@ public sealed class BuildPrefab : Component
         {
             var face = Node.Instantiate(template, requirements);
             face.LocalScale = new Vector3(FaceScale, FaceScale, 1);
-            face.AnchoredPosition = new Vector2((i - (ids.Length - 1) / 2f) * FaceSpacing, 12);
+            face.AnchoredPosition = new Vector2((i - (ids.Length - 1) / 2f) * FaceSpacing, 24);
             var view = face.Get<TreasurePrefab>();
             view.DispItem(items[ids[i]]);
             if (!view.DispRequireNum(counts[i], ids[i]))
             {
                 CanBuild = false;
             }
+            // The face is drawn at half size here; its count is what the player reads, so it stays large.
+            var count = face.Require("需求数量");
+            count.SizeDelta = new Vector2(TreasurePrefab.Width + 20, 64);
+            count.AnchoredPosition = new Vector2(0, -TreasurePrefab.Height / 2 - 36);
+            count.Get<Text>().FontSize = 56;
         }
         Node.Require("建筑/确认/ColorImg").Get<Image>().Sprite = Resources.LoadSprite(CanBuild ? "UI/绿标" : "UI/灰标");
         Node.Require("建筑/建筑icon").Get<Image>().Sprite = Resources.LoadSprite("UI/Building/" + row.LvResArr[n - 1]);
@@ -103,7 +108,7 @@ public sealed class BuildPrefab : Component
         var prefab = entry.AddComponent<BuildPrefab>();
         var requirements = UI.Box("宝物需求", 0, 0, Width - 20, 150);
         entry.Add(
-            UI.Box("等级", 0, Height / 2 - 40, 200, 50).Label("", 34, Palette.Gold),
+            UI.Box("等级", 0, Height / 2 - 56, 200, 50).Label("", 34, Palette.WoodDark, outline: false),
             UI.Fill("建筑").Add(
                 UI.Box("建筑icon", 0, 130, 240, 240).Image(null, raycast: false),
                 UI.Box("name", 0, -10, Width - 30, 50).Label("", 38, Palette.Ink, outline: false),

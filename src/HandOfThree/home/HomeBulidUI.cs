@@ -62,7 +62,7 @@ public sealed class HomeBulidUI : Component
     {
         var root = UI.Fill("HomeBulidUI");
         var panel = root.AddComponent<HomeBulidUI>();
-        var view = UI.Box("Scroll View", 0, -30, 1640, BuildPrefab.Height + 40);
+        var view = UI.Box("Scroll View", 0, -30, 1780, BuildPrefab.Height + 40);
         var viewport = UI.Fill("Viewport");
         viewport.AddComponent<RectMask>();
         // Pressable, so a drag anywhere in the list scrolls it.
@@ -79,11 +79,11 @@ public sealed class HomeBulidUI : Component
         {
             Kind = LayoutKind.Horizontal,
             CellSize = new Vector2(BuildPrefab.Width, BuildPrefab.Height),
-            Spacing = new Vector2(24, 0),
+            Spacing = new Vector2(18, 0),
             Padding = 20,
         });
         view.AddComponent(new ScrollRect { Content = content, Viewport = viewport, Horizontal = true, Vertical = false });
-        root.Modal(1720, 860,
+        root.Modal(1840, 860,
             UI.Box("Title", 0, 375, 600, 80).Label("建造", 56, Palette.WoodDark, outline: false),
             view.Add(viewport.Add(content)),
             UI.Box("全部建成", 0, 0, 1000, 100).Label("所有建筑都已建到最高等级", 44, Palette.WoodDark, outline: false).Hidden(),

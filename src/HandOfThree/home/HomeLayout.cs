@@ -13,7 +13,7 @@ public static class HomeLayout
 {
     /// <summary>The root's place and scale before the player first moves it: the camera's start, zoomed in.</summary>
     public static readonly Vector3 RootPosition = new(-38.32f, 3.7f, 0);
-    public const float RootScale = 1.3f;
+    public const float RootScale = 1.1f;
 
     private const float MapPpu = 100;
     private const float MapWidth = 2400, MapHeight = 1600;
@@ -91,8 +91,10 @@ public static class HomeLayout
         foreach (var (id, x, y) in Plots)
         {
             var building = buildings.AddChildNode(UI.World(Id(id)));
-            building.LocalPosition = At(x, y - 12);
-            building.AddChildNode(new Node("Img")).AddComponent(new SpriteRenderer { SortingOrder = 5 });
+            building.LocalPosition = At(x, y - 40);
+            // The pictures leave room around the building; on the plot it is drawn a little larger.
+            var img = building.AddChildNode(new Node("Img") { LocalScale = new Vector3(1.3f, 1.3f, 1) });
+            img.AddComponent(new SpriteRenderer { SortingOrder = 5 });
             building.SetActive(false);
         }
         return buildings;

@@ -71,29 +71,29 @@ public sealed class MainCityUI : Component
 
     private static Node ItemChip(int id, string icon, int num) =>
         new Node(id.ToString(CultureInfo.InvariantCulture)) { IsRect = true }.Add(
-            UI.Box("icon", -22, 0, 64, 64).Image("UI/ItemIcon/" + icon, raycast: false),
-            UI.Box("Num", 30, -14, 60, 40).Label(num.ToString(CultureInfo.InvariantCulture), 30, Palette.Parchment, TextAnchor.MiddleLeft));
+            UI.Box("icon", -14, 4, 60, 60).Image("UI/ItemIcon/" + icon, raycast: false),
+            UI.Box("Num", 26, -18, 50, 34).Label(num.ToString(CultureInfo.InvariantCulture), 28, Palette.Parchment, TextAnchor.MiddleLeft));
 
     public static Node Build()
     {
         var root = UI.Fill("MainCityUI");
         var city = root.AddComponent<MainCityUI>();
-        var list = UI.Box("列表", 0, -26, 0, 0);
+        var list = UI.Box("列表", 0, -18, 0, 0);
         list.AnchorMin = new Vector2(0, 0);
         list.AnchorMax = new Vector2(1, 1);
-        list.SizeDelta = new Vector2(-24, -60);
-        list.AddComponent(new LayoutGroup { Kind = LayoutKind.Grid, CellSize = new Vector2(120, 70), Spacing = new Vector2(6, 4), FitContent = false });
+        list.SizeDelta = new Vector2(-24, -44);
+        list.AddComponent(new LayoutGroup { Kind = LayoutKind.Grid, Columns = 10, CellSize = new Vector2(96, 72), Spacing = new Vector2(4, 4), FitContent = false });
         root.Add(
-            UI.Anchored("材料", 0, 1, 24, -24, 520, 250).Image("UI/PanelDark", sliced: true, raycast: false).Add(
-                UI.Anchored("Title", 0, 1, 20, -8, 400, 44).Label("建筑材料", 32, Palette.Gold, TextAnchor.MiddleLeft),
+            UI.Anchored("材料", 0, 0, 24, 24, 1024, 124).Image("UI/PanelDark", sliced: true, raycast: false).Add(
+                UI.Anchored("Title", 0, 1, 20, -4, 400, 36).Label("建筑材料", 28, Palette.Gold, TextAnchor.MiddleLeft),
                 list,
-                UI.Box("空", 0, -20, 480, 80).Label("出征带回的材料会放在这里", 28, Palette.Mist).Hidden()),
+                UI.Box("空", 0, -14, 900, 60).Label("出征带回的建筑材料会放在这里", 28, Palette.Mist).Hidden()),
             UI.Anchored("Title", 0.5f, 1, 0, -30, 600, 100).Image("UI/ChapterBanner", sliced: true, raycast: false).Add(
                 UI.Fill("Text").Label("家园", 52, Palette.Parchment)),
-            UI.Anchored("建造", 0.5f, 0, -250, 60, 360, 130).Image("UI/Button", sliced: true).Button(city.HomeBuild).Add(
-                UI.Fill("Text").Label("建造", 56)),
-            UI.Anchored("出征", 0.5f, 0, 250, 60, 420, 130).Image("UI/ButtonGreen", sliced: true).Button(city.ReadyExplore).Add(
-                UI.Fill("Text").Label("出征", 56)),
+            UI.Anchored("建造", 1, 0, -420, 40, 300, 116).Image("UI/Button", sliced: true).Button(city.HomeBuild).Add(
+                UI.Fill("Text").Label("建造", 52)),
+            UI.Anchored("出征", 1, 0, -40, 40, 340, 116).Image("UI/ButtonGreen", sliced: true).Button(city.ReadyExplore).Add(
+                UI.Fill("Text").Label("出征", 52)),
             UI.Anchored("设置", 1, 1, -40, -40, 120, 120).Image("UI/Button", sliced: true).Button(city.SettingsHandler).Add(
                 UI.Fill("Text").Label("设置", 34)));
         return root;
