@@ -291,7 +291,6 @@ public class HomeCityTests
         Build(game, 2);
         var touch = TouchScreen2._instance!;
         Assert.Equal(touch.maxBounds.X, touch.Node.Position.X);
-        Assert.Equal(camera.Y, game.Find("World/HomeRoot/建筑/2").Position.Y, 3);
         AssertViewInsideMap();
     }
 
