@@ -136,6 +136,15 @@ public class HomeCityTests
         game.Click(Entries + "/2/建筑/确认");
         Assert.Equal(2, Building(2).CurLV);
 
+        // A need of none of an item never held still asks the stock to hold it.
+        Building(3).SetLVArr(1, [107]);
+        Building(3).SetLVNumArr(1, [0]);
+        game.Click("Canvas/MainCityUI/建造");
+        Assert.Equal(Color.Red, game.Find(Entries + "/3/建筑/Image/宝物需求").GetChild(0).Require("需求数量").Get<Text>().Color);
+        game.Click(Entries + "/3/建筑/确认");
+        Assert.Equal(1, Building(3).CurLV);
+        game.Click(Panel + "/Panel/关闭");
+
         Build(game, 1);
         Build(game, 1);
         Assert.Equal(3, Building(1).CurLV);

@@ -101,6 +101,23 @@ public class PathTests
         return (walker, move);
     }
 
+    [Fact]
+    public void Walkers_show_up_no_sooner_than_5_and_no_later_than_20_seconds()
+    {
+        using var game = new GameHarness(seed: 3);
+        var walkers = Enumerable.Range(0, 20).Select(_ => Walker(0, 3).Walker).ToList();
+        var shownAt = new float?[walkers.Count];
+        for (var t = 0f; t < 21 && shownAt.Any(s => s == null); t += GameHarness.FrameSeconds)
+        {
+            game.Step();
+            for (var i = 0; i < walkers.Count; i++)
+            {
+                shownAt[i] ??= walkers[i].ActiveSelf ? t : null;
+            }
+        }
+        Assert.All(shownAt, s => Assert.InRange(s ?? -1, 5, 20.05f));
+    }
+
     [Theory]
     [InlineData(0, 3, -0.3f)]
     [InlineData(3, 0, 0.3f)]
