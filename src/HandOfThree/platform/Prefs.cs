@@ -118,6 +118,10 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// <summary>Whether the last save failed; the player hears of a failure when it starts, not at every save.</summary>
     private bool failing;
 
+    /// <summary>The last failure the log was given, and how many saves failed the same way since (a slider saves at every step).</summary>
+    private string lastFailure = "";
+    private int sameFailures;
+
     public FilePreferenceStore(string folder, string fileName = "prefs.dat")
     {
         Folder = folder;
@@ -166,15 +170,26 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         if (failing)
         {
             failing = false;
-            Debug.Log("存档恢复正常，进度已保存");
+            Debug.Log("存档恢复正常，进度已保存" + (sameFailures > 0 ? "（此前另有 " + sameFailures + " 次保存同样失败）" : ""));
             Tell("存档恢复正常，进度已保存");
+            lastFailure = "";
+            sameFailures = 0;
         }
     }
 
     private void SaveFailed(Exception e)
     {
         var why = Reason(e);
-        Debug.LogError("无法保存进度（" + FilePath + "）：" + why + "；" + e.Message);
+        var line = "无法保存进度（" + FilePath + "）：" + why + "；" + e.Message;
+        if (line == lastFailure)
+        {
+            sameFailures++;
+        }
+        else
+        {
+            Debug.LogError(line);
+            lastFailure = line;
+        }
         if (!failing)
         {
             failing = true;

@@ -124,11 +124,14 @@ public sealed class PrefsTests : IDisposable
         Assert.Contains("无法保存进度", told);
         Assert.Contains(reason, told);
         Assert.Equal(before, Snapshot());
+        // The same failure again is counted, not logged again.
+        Assert.Single(Debug.Entries, e => e.Text.StartsWith("无法保存进度", StringComparison.Ordinal));
 
         broken.Dispose();
         s.Save();
         Assert.True(s.LastSaveSucceeded, why);
         Assert.Contains("恢复正常", Assert.Single(Notices(s)));
+        Assert.Contains(Debug.Entries, e => e.Text.Contains("此前另有 1 次保存同样失败"));
         var back = Open();
         Assert.Equal((3, "木材"), (back.GetInt("level"), back.GetString("name")));
         Assert.Equal(backupAfter, new FilePreferenceStore(folder, "prefs.dat.bak").GetInt("level"));
