@@ -51,6 +51,35 @@ public sealed class ChooseHeroUI : Component
         TouchScreen2.isDrag = false;
     }
 
+    /// <summary>A click on a figure on the stage chooses it, as its panel does; a control over it wins.</summary>
+    protected internal override void Update()
+    {
+        if (!Input.GetMouseButtonUp(0) || Input.PointerCancelled || !GameManager._instance!.HeroSelectCamera.ActiveInHierarchy)
+        {
+            return;
+        }
+        var screen = new Vector2(Input.MousePosition.X, Input.MousePosition.Y);
+        if (Engine.Events.RaycastAll(screen).Count > 0)
+        {
+            return;
+        }
+        var world = GameManager._instance.HeroSelectCamera.Get<Camera>().ScreenToWorldPoint(new Vector3(screen, 0));
+        var figures = GameController._instance!.ChoosePlayerTransList;
+        for (var i = 0; i < figures.Count; i++)
+        {
+            var feet = figures[i].Position;
+            if (MathF.Abs(world.X - feet.X) < FigureHalfWidth && world.Y > feet.Y - 0.2f && world.Y < feet.Y + FigureHeight)
+            {
+                ChoosePlayer(i + 1);
+                return;
+            }
+        }
+    }
+
+    /// <summary>The box a candidate figure answers clicks in, from its feet, in world units.</summary>
+    public const float FigureHalfWidth = 0.75f;
+    public const float FigureHeight = 2.6f;
+
     private void Lookup()
     {
         StartTrans = Node.Require("确认");

@@ -95,6 +95,13 @@ public class RunStartTests
         Assert.Equal(new Vector3(1, 1, 0), figures[1].LocalScale);
         Assert.False(figures[1].Require("xz").ActiveSelf);
         Assert.True(figures[0].Require("xz").ActiveSelf);
+        // The figures on the stage answer clicks too.
+        var stage = GameManager._instance!.HeroSelectCamera.Get<Camera>();
+        var at = stage.WorldToScreenPoint(figures[1].Position + new Vector3(0, 1.2f, 0));
+        game.Press(new Vector2(at.X, at.Y));
+        game.Release(new Vector2(at.X, at.Y));
+        Assert.Equal(2, Choose.ChooseNum);
+        Assert.True(figures[1].Require("xz").ActiveSelf);
     }
 
     [Fact]
