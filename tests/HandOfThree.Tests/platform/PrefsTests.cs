@@ -15,6 +15,17 @@ public sealed class PrefsTests : IDisposable
 
     private FilePreferenceStore Open() => new(folder);
 
+    /// <summary>A store that saved level 1, then level 2: the file holds 2, its backup 1.</summary>
+    private FilePreferenceStore SavedTwice()
+    {
+        var s = Open();
+        s.SetInt("level", 1);
+        s.Save();
+        s.SetInt("level", 2);
+        s.Save();
+        return s;
+    }
+
     [Fact]
     public void Saved_values_come_back_by_kind_and_absent_keys_give_defaults()
     {
@@ -36,11 +47,7 @@ public sealed class PrefsTests : IDisposable
     [Fact]
     public void A_torn_or_damaged_file_is_set_aside_and_the_last_good_copy_is_used()
     {
-        var s = Open();
-        s.SetInt("level", 1);
-        s.Save();
-        s.SetInt("level", 2);
-        s.Save();
+        var s = SavedTwice();
         var bytes = File.ReadAllBytes(s.FilePath);
         File.WriteAllBytes(s.FilePath, bytes[..(bytes.Length / 2)]);
 
@@ -103,11 +110,7 @@ public sealed class PrefsTests : IDisposable
     [MemberData(nameof(SaveFaults))]
     public void A_save_that_cannot_be_written_plays_on_from_memory_tells_once_harms_nothing_and_retries(string why, Func<string, Fault> fault, string reason, int backupAfter)
     {
-        var s = Open();
-        s.SetInt("level", 1);
-        s.Save();
-        s.SetInt("level", 2);
-        s.Save();
+        var s = SavedTwice();
         Assert.Empty(Notices(s));
 
         var broken = fault(folder);
@@ -161,11 +164,7 @@ public sealed class PrefsTests : IDisposable
     [MemberData(nameof(SetAsideFaults))]
     public void Setting_a_damaged_file_aside_never_throws(string why, Func<string, IDisposable?> fault, string damagedAt, string told)
     {
-        var s = Open();
-        s.SetInt("level", 1);
-        s.Save();
-        s.SetInt("level", 2);
-        s.Save();
+        var s = SavedTwice();
         var damaged = File.ReadAllBytes(s.FilePath)[..20];
         File.WriteAllBytes(s.FilePath, damaged);
 
@@ -182,11 +181,7 @@ public sealed class PrefsTests : IDisposable
     [Fact]
     public void The_backup_is_replaced_whole_never_rewritten_in_place()
     {
-        var s = Open();
-        s.SetInt("level", 1);
-        s.Save();
-        s.SetInt("level", 2);
-        s.Save();
+        var s = SavedTwice();
         var oldBackup = File.ReadAllBytes(s.BackupPath);
         // A reader holding the old backup open: an in-place rewrite would change what it reads.
         using var held = new FileStream(s.BackupPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
