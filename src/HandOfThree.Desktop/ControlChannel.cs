@@ -16,7 +16,8 @@ public sealed class ControlChannel
 {
     public const string Commands =
         "frames N | wait-shown PATH [MAXFRAMES] | node PATH | scene | screenshot FILE | play PATH [VOLUME] | " +
-        "stats | alloc N | window | resize W H | fullscreen | probe | probe-state | show PATH on|off | notice TEXT | fault on|off | echo TEXT | quit";
+        "stats | alloc N | window | resize W H | fullscreen | probe | probe-state | show PATH on|off | notice TEXT | fault on|off | " +
+        "change-hp player|enemy N | echo TEXT | quit";
 
     private static readonly object writeLock = new();
 
@@ -260,6 +261,15 @@ public sealed class ControlChannel
                         node?.Destroy();
                     }
                     WaitFramesThen(2, () => "ok fault " + (on ? "on" : "off") + " caught=" + Faults.Count);
+                    break;
+                }
+            case "change-hp":
+                {
+                    // A fight's HP moved as a skill would move it, so a test can end a fight on cue.
+                    var parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                    var battle = Screens.GameUI._instance ?? throw new InvalidOperationException("no battle screen");
+                    battle.SkillExe.AddHp(parts[0] == "player", Int(parts[1]));
+                    WaitFramesThen(1, () => Invariant($"ok change-hp player={battle.PlayerHP} enemy={battle.EnemyHP}"));
                     break;
                 }
             case "echo":

@@ -9,11 +9,13 @@ public sealed class TextMovedByGlide : Component
     public Node rect = null!;
     public float PosY;
     private bool placed;
+    private bool woke;
 
     protected internal override void Awake()
     {
         rect = Node.Require("Text");
         graphic = rect.Get<Text>();
+        woke = true;
     }
 
     protected internal override void OnEnable()
@@ -29,6 +31,12 @@ public sealed class TextMovedByGlide : Component
     public void TextMoved(string str, float changeTime)
     {
         Node.SetActive(true);
+        // Under a hidden screen (the heal at the camp) the node has not woken yet.
+        if (!woke)
+        {
+            Awake();
+            OnEnable();
+        }
         var t = changeTime;
         // With motion off the number fades in and out where it stands, on the same timing.
         var rise = Motion.Shakes ? 50 : 0;

@@ -61,6 +61,7 @@ public static class GameScene
         game.MapGO = world.AddChildNode(UI.World("MapGO").Hidden());
         ui.CampGO = world.AddChildNode(UI.World("CampGO").Hidden());
         ui.CampHeroGO = world.AddChildNode(UI.World("CampHeroGO").Hidden());
+        CampScenery.Build(ui.CampGO, ui.CampHeroGO);
         var fieldNode = UI.World("GameController");
         world.Add(
             UI.World("MapController").With<MapController>(),
@@ -86,30 +87,30 @@ public static class GameScene
         ui.HomeCanvas = homeCanvasNode;
 
         var canvasNode = new Node("Canvas");
-        Canvas.MakeOverlay(canvasNode, 0);
+        var canvas = Canvas.MakeOverlay(canvasNode, 0);
         ui.MainUI = MainUILayout.Build();
         ui.GameUI = GameUILayout.Build(hand);
         ui.ChoosePlayerUI = Shell("ChoosePlayerUI");
         ui.CardBounsUI = CardBounsUI.Build();
         ui.DelCardUI = DelCardUI.Build();
         ui.CardUpBounsUI = CardUpBounsUI.Build();
-        ui.EventUI = Shell("EventUI");
-        ui.AddHpUI = Shell("AddHpUI");
+        ui.EventUI = EventUI.Build();
+        ui.AddHpUI = AddHpUI.Build();
         ui.CardUpEventUI = CardUpEventUI.Build();
         ui.ViewCardLibUI = ViewCardLibUI.Build();
         ui.EndUI = EndUI.Build();
         ui.WinUI = WinUI.Build();
-        ui.CampUI = Shell("CampUI");
+        ui.CampUI = CampUILayout.Build();
         ui.VideoSkillUI = VideoSkillUI.Build();
         ui.MainCityUI = MainCityUI.Build();
         ui.ReadyExploreUI = ReadyExploreLayout.Build();
         ui.ChooseHeroUI = ChooseHeroUI.Build();
         ui.ReadyFightUI = ReadyFightUI.Build();
-        ui.ViewTreasureUI = Shell("ViewTreasureUI").With<ViewTreasureUI>();
-        ui.ShopUI = Shell("ShopUI");
-        ui.ShopBuyTipUI = Shell("ShopBuyTipUI");
-        ui.ShopBuyCardTipUI = Shell("ShopBuyCardTipUI");
-        ui.ShopLeaveTipUI = Shell("ShopLeaveTipUI");
+        ui.ViewTreasureUI = ViewTreasureUI.Build();
+        ui.ShopUI = ShopUILayout.Build(canvas);
+        ui.ShopBuyTipUI = ShopUILayout.BuildTreasureTip();
+        ui.ShopBuyCardTipUI = ShopUILayout.BuildCardTip();
+        ui.ShopLeaveTipUI = CampUILayout.BuildLeaveTip();
         ui.HomeBulidUI = HomeBulidUI.Build();
         ui.FightBounsUI = FightBounsUI.Build();
         ui.CardIntroUI = CardIntroUI.Build();
@@ -121,8 +122,8 @@ public static class GameScene
         var dataError = DataErrorUI.Build(out game.DataErrorUI);
         canvasNode.Add(
             ui.MainUI, ui.MainCityUI, ui.ReadyExploreUI, ui.ChooseHeroUI, ui.ChoosePlayerUI, ui.ReadyFightUI,
-            ui.GameUI, ui.CampUI, ui.FightBounsUI, ui.CardBounsUI, ui.CardUpBounsUI, ui.CardUpEventUI,
-            ui.DelCardUI, ui.EventUI, ui.AddHpUI, ui.ViewCardLibUI, ui.ViewTreasureUI, ui.ShopUI,
+            ui.GameUI, ui.CampUI, ui.ShopUI, ui.FightBounsUI, ui.CardBounsUI, ui.CardUpBounsUI, ui.CardUpEventUI,
+            ui.DelCardUI, ui.EventUI, ui.AddHpUI, ui.ViewCardLibUI, ui.ViewTreasureUI,
             ui.ShopBuyTipUI, ui.ShopBuyCardTipUI, ui.ShopLeaveTipUI, ui.HomeBulidUI, ui.VideoSkillUI,
             ui.CardIntroUI, ui.CardTipsUI, ui.MaskGO,
             // The run's end screens open over the black of the fade.

@@ -133,6 +133,8 @@ public sealed class GameUI : Component
     /// <summary>Sets up the next fight; the screens after a won fight call it.</summary>
     public void NextLevel()
     {
+        // Every way on from the camp ends here.
+        CampUI._instance?.LeaveCamp();
         RoundHoldsMask = false;
         Game.CurHeroState = (int)HeroState.Normal;
         HideHeroInfo();
@@ -570,6 +572,7 @@ public sealed class GameUI : Component
     public void DispTreasureLib()
     {
         ResourceManager._instance!.PlaySound("点击按钮");
+        UIManager._instance!.ViewTreasureUI.SetActive(true);
         ViewTreasureUI._instance?.DispTreasureLib();
     }
 

@@ -36,7 +36,8 @@ public static class GameUILayout
         var functions = UI.Fill("功能").Add(
             Library("卡牌库", 40, "牌库", ui.DispCardLib),
             Library("宝物库", 200, "宝物", ui.DispTreasureLib),
-            HpBox(UI.Anchored("玩家血量框", 0, 0, 40, 200, 300, 56), "UI/HPBarFillGreen", floating: false));
+            HpBox(UI.Anchored("玩家血量框", 0, 0, 40, 200, 300, 56), "UI/HPBarFillGreen", floating: false),
+            CoinCounter.Build(UI.Anchored("金币", 0, 0, 40, 270, 180, 60)));
 
         var enemyInfo = UI.Box("敌人信息", 740, 330, 420, 220).Image("UI/PanelDark", sliced: true, raycast: false).Add(
             UI.Box("name", 0, 70, 380, 60).Add(UI.Fill("name").Label("", 38, Palette.Gold)),

@@ -63,6 +63,16 @@ public sealed class SetUI : Component
         }
     }
 
+    /// <summary>Exactly one of the three music players on.</summary>
+    public void SwitchMusic(AudioSource on)
+    {
+        BGAudiosource.Node.SetActive(on == BGAudiosource);
+        BattleAudiosource.Node.SetActive(on == BattleAudiosource);
+        OverAudiosource.Node.SetActive(on == OverAudiosource);
+    }
+
+    public void PlayOverMusic() => SwitchMusic(OverAudiosource);
+
     public void DispSet()
     {
         ResourceManager._instance!.PlaySound("点击按钮");
@@ -115,6 +125,13 @@ public sealed class SetUI : Component
         battle.PlayerHP = battle.PlayerMaxHP;
         MapController._instance.CurrentEnemyLevel = 1;
         MapController._instance.isBoss = false;
+
+        // Whatever screen of the run was still up goes with it, and the town has its own music again.
+        foreach (var screen in (Node[])[ui.CampGO, ui.CampHeroGO, ui.CampUI, ui.ShopUI, ui.ShopLeaveTipUI, ui.EventUI, ui.AddHpUI, ui.FightBounsUI])
+        {
+            screen.SetActive(false);
+        }
+        SwitchMusic(BGAudiosource);
 
         ui.ReadyExploreUI.SetActive(false);
         TouchScreen2._instance?.InitHome();

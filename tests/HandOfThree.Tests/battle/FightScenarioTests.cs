@@ -85,7 +85,7 @@ public class FightScenarioTests
         Assert.False(EndUI._instance!.IsWin);
         Assert.Contains(Debug.Entries, e => e.Text == "游戏失败");
 
-        fight.Game.Click("Canvas/EndUI/Panel/OK");
+        fight.Game.Click("Canvas/EndUI/Panel/失败/OK");
         Assert.True(fight.Game.Shown("Canvas/MainCityUI"));
         Assert.False(UIManager._instance!.GameUI.ActiveSelf);
         Assert.False(UIManager._instance.MaskGO.ActiveSelf);

@@ -30,6 +30,16 @@ public class LayoutPathTests
         { "building entry", BuildPrefab.Path, BuildPrefab.LookedUpPaths },
         { "building panel", "Canvas/HomeBulidUI", [HomeBulidUI.ContentPath, "Panel/Scroll View", "Panel/全部建成", "Panel/关闭"] },
         { "home HUD", "Canvas/MainCityUI", [MainCityUI.ItemsPath, "材料/空", "建造", "出征", "设置"] },
+        { "fight bonus", "Canvas/FightBounsUI", FightBounsUI.LookedUpPaths },
+        { "camp", "Canvas/CampUI", CampUI.LookedUpPaths },
+        { "camp hero", "World/CampHeroGO", ["HeroPrefab"] },
+        { "event", "Canvas/EventUI", EventUI.LookedUpPaths },
+        { "event heal", "Canvas/AddHpUI", AddHpUI.LookedUpPaths },
+        { "shop", "Canvas/ShopUI", ShopUI.LookedUpPaths },
+        { "treasure tip", "Canvas/ShopBuyTipUI", ShopBuyTipUI.LookedUpPaths },
+        { "card tip", "Canvas/ShopBuyCardTipUI", ShopBuyCardTipUI.LookedUpPaths },
+        { "end screen", "Canvas/EndUI", EndUI.LookedUpPaths },
+        { "treasure view", "Canvas/ViewTreasureUI", ViewTreasureUI.LookedUpPaths },
     };
 
     [Theory]

@@ -239,6 +239,8 @@ public class DeckScreensTests
         Assert.False(fight.Game.Shown("Canvas/CardUpBounsUI/卡牌"));
         Assert.True(fight.Game.Shown("Canvas/CardUpBounsUI/对白框/Text--未能升级"));
         Assert.False(fight.Game.Shown("Canvas/CardUpBounsUI/确认/Text----成功升级"));
+        // As after the first won fight, so the continuation goes on to the next fight, not the camp.
+        HandOfThree.Battle.MapController._instance!.CurFightNum = 1;
         fight.Game.Click("Canvas/CardUpBounsUI/确认");
         Assert.False(Ui.CardUpBounsUI.ActiveSelf);
         fight.UntilPlanning();

@@ -13,5 +13,6 @@ internal static class Generators
             .Concat(Buildings.Sprites())
             .Concat(Town.Sprites())
             .Concat(Items.Sprites())
-            .Concat(RunScreens.Sprites());
+            .Concat(RunScreens.Sprites())
+            .Concat(CampAndShop.Sprites());
 }

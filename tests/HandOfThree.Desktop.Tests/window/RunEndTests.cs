@@ -1,0 +1,187 @@
+using Xunit;
+using Xunit.Abstractions;
+
+namespace HandOfThree.Desktop.Tests.Window;
+
+/// <summary>
+/// A run's road after the fights in the real window under the real mouse: the fight bonus three times,
+/// the camp, buying in the shop by dragging an offer onto the purse, a treasure's description held open,
+/// the night's event, and going home from the camp through the end screen.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class RunEndTests(ITestOutputHelper output)
+{
+    private const string Shop = "Canvas/ShopUI";
+    private const string Camp = "Canvas/CampUI/Camp";
+
+    [DisplayFact(NeedsMouse = true)]
+    public void ThreeWonFightsReachTheCampWhereTheShopSellsByDragAndTheRunEndsAtHome()
+    {
+        Display.Check(needsMouse: true);
+        using var host = HostProcess.Start(output);
+        host.Expect("first-frame");
+        host.Send("frames 10");
+        Click(host, "Canvas/MainUI/LoginScene/Bg/Panel/LoginButton");
+        host.Send("wait-shown Canvas/MainUI/StartBtn");
+        Click(host, "Canvas/MainUI/StartBtn");
+        host.Send("wait-shown Canvas/MainCityUI/出征");
+        Click(host, "Canvas/MainCityUI/出征");
+        host.Send("wait-shown Canvas/ChooseHeroUI/勇者信息/1");
+        Click(host, "Canvas/ChooseHeroUI/勇者信息/1");
+        Click(host, "Canvas/ChooseHeroUI/确认");
+        host.Send("wait-shown Canvas/ReadyFightUI/开始");
+        host.Send("frames 5");
+        Click(host, "Canvas/ReadyFightUI/开始");
+
+        for (var fight = 1; !Shown(host, "Canvas/CampUI"); fight++)
+        {
+            Assert.True(fight <= 3, "no camp after the third fight");
+            host.Send("wait-shown Canvas/GameUI/小关卡/战斗/StartBtn 1800", TimeSpan.FromSeconds(60));
+            host.Send("change-hp enemy -9999");
+            host.Send("wait-shown Canvas/FightBounsUI/Panel/金币 900", TimeSpan.FromSeconds(40));
+            // The bonus opens under the fading mask; it takes the pointer once the mask is gone.
+            WaitHidden(host, "Canvas/MaskGO");
+            if (fight == 1)
+            {
+                Shot(host, "road-bonus");
+            }
+            Click(host, "Canvas/FightBounsUI/Panel/金币");
+            host.Send("frames 20");
+        }
+        host.Send("frames 30");
+        Assert.Equal("1", HostProcess.Fields(host.Send("node World/CampHeroGO/HeroPrefab"))["shown"]);
+        var camp = Shot(host, "road-camp");
+        Assert.True(camp.DistinctColours() > 500, "the camp looks blank");
+        Assert.Equal("0", HostProcess.Fields(host.Send("node Canvas/GameUI"))["shown"]);
+
+        Click(host, Camp + "/操作/商店");
+        host.Send("wait-shown " + Shop);
+        host.Send("frames 10");
+        Shot(host, "road-shop");
+        Assert.Equal("0", HostProcess.Fields(host.Send("node " + Shop + "/购买区/Text"))["shown"]);
+        var coins = CoinPips(host);
+        Assert.True(coins >= 3, "three coin choices and the camp's coin, not " + coins);
+
+        // A card offer dragged with the mouse onto the purse, which shows only during the drag.
+        var card = Shop + "/商品选择/卡牌列表/1";
+        var (cx, cy) = Centre(host, card);
+        var (zx, zy) = Centre(host, Shop + "/购买区");
+        Xdo.MoveTo(cx, cy);
+        host.Send("frames 3");
+        Xdo.Press();
+        host.Send("frames 2");
+        Glide(host, (cx, cy), (zx, zy), 14);
+        host.Send("frames 5");
+        Assert.Equal("1", HostProcess.Fields(host.Send("node " + Shop + "/购买区/Text"))["shown"]);
+        Shot(host, "road-shop-drag");
+        Xdo.Release();
+        host.Send("frames 10");
+        Assert.Equal("0", HostProcess.Fields(host.Send("node " + card))["shown"]);
+        Assert.Equal(coins - 1, CoinPips(host));
+        Assert.Equal("0", HostProcess.Fields(host.Send("node " + Shop + "/购买区/Text"))["shown"]);
+
+        // Held still on a treasure, its description opens.
+        var treasure = FirstShown(host, Shop + "/商品选择/宝物列表/");
+        var (tx, ty) = Centre(host, treasure);
+        Xdo.MoveTo(tx, ty);
+        host.Send("frames 3");
+        Xdo.Press();
+        host.Send("wait-shown Canvas/ShopBuyTipUI 120");
+        Xdo.Release();
+        host.Send("frames 10");
+        Shot(host, "road-shop-tip");
+        Click(host, "Canvas/ShopBuyTipUI/Panel/OK");
+        Click(host, Shop + "/关闭");
+        host.Send("wait-shown " + Camp);
+
+        Click(host, Camp + "/操作/奇遇");
+        host.Send("wait-shown Canvas/EventUI");
+        Click(host, "Canvas/EventUI/Panel/选项/1");
+        host.Send("frames 5");
+        Shot(host, "road-event");
+        Click(host, "Canvas/EventUI/Panel/返回");
+
+        Click(host, Camp + "/操作/回家");
+        host.Send("wait-shown Canvas/ShopLeaveTipUI");
+        Shot(host, "road-leave");
+        Click(host, "Canvas/ShopLeaveTipUI/Panel/OK");
+        host.Send("wait-shown Canvas/EndUI/Panel/获胜");
+        host.Send("frames 20");
+        Shot(host, "road-end");
+        Click(host, "Canvas/EndUI/Panel/获胜/OK");
+        host.Send("wait-shown Canvas/MainCityUI");
+        Assert.Equal("0", HostProcess.Fields(host.Send("node World/CampGO"))["shown"]);
+
+        Assert.Equal(0, host.Quit());
+        Assert.DoesNotContain("Unhandled exception", host.Log);
+    }
+
+    private static void WaitHidden(HostProcess host, string path)
+    {
+        for (var i = 0; i < 100 && Shown(host, path); i++)
+        {
+            host.Send("frames 10");
+        }
+        Assert.False(Shown(host, path), path + " stayed shown");
+    }
+
+    private static bool Shown(HostProcess host, string path) => HostProcess.Fields(host.Send("node " + path))["shown"] == "1";
+
+    private static int CoinPips(HostProcess host)
+    {
+        var n = 0;
+        for (var k = 1; k <= 8; k++)
+        {
+            n += Shown(host, Shop + "/余额/余额/" + k) ? 1 : 0;
+        }
+        return n;
+    }
+
+    private static string FirstShown(HostProcess host, string prefix)
+    {
+        for (var k = 1; k <= 3; k++)
+        {
+            if (Shown(host, prefix + k))
+            {
+                return prefix + k;
+            }
+        }
+        throw host.Failure("no offer shown under " + prefix);
+    }
+
+    private Picture Shot(HostProcess host, string name)
+    {
+        var path = Screenshots.PathFor(name);
+        host.Send("screenshot " + path);
+        output.WriteLine("screenshot: " + path);
+        return Picture.Load(path);
+    }
+
+    private static void Click(HostProcess host, string path)
+    {
+        var (x, y) = Centre(host, path);
+        Xdo.MoveTo(x, y);
+        host.Send("frames 3");
+        Xdo.Press();
+        host.Send("frames 3");
+        Xdo.Release();
+        host.Send("frames 3");
+    }
+
+    private static void Glide(HostProcess host, (int X, int Y) from, (int X, int Y) to, int steps)
+    {
+        for (var i = 1; i <= steps; i++)
+        {
+            Xdo.MoveTo(from.X + (to.X - from.X) * i / steps, from.Y + (to.Y - from.Y) * i / steps);
+            host.Send("frames 1");
+        }
+    }
+
+    private static (int X, int Y) Centre(HostProcess host, string path)
+    {
+        var window = HostProcess.Fields(host.Send("window"));
+        var node = HostProcess.Fields(host.Send("node " + path));
+        return (HostProcess.Int(window, "x") + HostProcess.Int(node, "x") + HostProcess.Int(node, "w") / 2,
+            HostProcess.Int(window, "y") + HostProcess.Int(node, "y") + HostProcess.Int(node, "h") / 2);
+    }
+}

@@ -1,0 +1,56 @@
+using HandOfThree.Screens;
+using HandOfThree.Tests.Harness;
+
+namespace HandOfThree.Tests.Screens;
+
+public class SettingsTests
+{
+    [Fact]
+    public void The_abandon_control_shows_only_during_a_run()
+    {
+        using var game = new GameHarness();
+        game.Login();
+        game.Click("Canvas/MainUI/SetBtn");
+        Assert.True(game.Shown("Canvas/SetUI"));
+        Assert.False(game.Shown("Canvas/SetUI/Panel/DropGameGo"));
+        game.Click("Canvas/SetUI/Panel/Close");
+        Assert.False(game.Shown("Canvas/SetUI"));
+    }
+
+    [Fact]
+    public void Volumes_dragged_on_the_sliders_reach_the_players_and_the_next_launch()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "hot-volume-" + Guid.NewGuid().ToString("N"));
+        var game = new GameHarness(prefsFolder: folder);
+        try
+        {
+            game.Login();
+            game.Click("Canvas/MainUI/SetBtn");
+            var bar = game.Find("Canvas/SetUI/Panel/音乐/Slider");
+            var left = GameHarness.ScreenPointOf(bar) - new Vector2(bar.RectSize.X * 0.25f, 0);
+            game.Press(left);
+            game.Release(left);
+            var set = SetUI._instance!;
+            Assert.InRange(set.MusicSlider.Value, 0.2f, 0.3f);
+            Assert.Equal(set.MusicSlider.Value, set.BattleAudiosource.Volume);
+            Assert.Equal(set.MusicSlider.Value, set.OverAudiosource.Volume);
+            Assert.Equal(1f, set.SoundAudiosource.Volume);
+            var sound = game.Find("Canvas/SetUI/Panel/音效/Slider");
+            var low = GameHarness.ScreenPointOf(sound) - new Vector2(sound.RectSize.X * 0.4f, 0);
+            game.Press(low);
+            game.Release(low);
+            Assert.InRange(set.SoundAudiosource.Volume, 0.05f, 0.15f);
+
+            // The folder goes with the first game, so the next one starts before it ends.
+            using var next = new GameHarness(prefsFolder: folder);
+            var restored = SetUI._instance!;
+            Assert.InRange(restored.MusicSlider.Value, 0.2f, 0.3f);
+            Assert.InRange(restored.BGAudiosource.Volume, 0.2f, 0.3f);
+            Assert.InRange(restored.SoundSlider.Value, 0.05f, 0.15f);
+        }
+        finally
+        {
+            game.Dispose();
+        }
+    }
+}
