@@ -81,6 +81,20 @@ internal static class Buildings
                 s.Append($"""<path d="M{N(bx)},{N(Base - h + 4)} h10 v22 l-5,-5 l-5,5 Z" fill="#E0533D" stroke="#2A2333" stroke-width="1.8" stroke-linejoin="round"/><path d="M{N(bx + 2)},{N(Base - h + 8)} h6" stroke="#F2C94C" stroke-width="2"/>""");
             }
         }
+        if (level >= 3)
+        {
+            s.Append(TownKit.Shrub(x0 + 2, Base + 8, 7));
+            s.Append(TownKit.Shrub(x0 + w - 2, Base + 8, 7));
+        }
+        if (level >= 6)
+        {
+            s.Append(TownKit.LampPost(xm - 30 - 4 * t, Base + 14, 24));
+            s.Append(TownKit.LampPost(xm + 30 + 4 * t, Base + 14, 24));
+        }
+        if (level >= 9)
+        {
+            s.Append(TownKit.Statue(x0 + w + d * TownKit.Dx * 0.5 + 6, Base + 16, level >= 10 ? "#F2C94C" : "#CFC8BE"));
+        }
         if (level >= 7)
         {
             var tr = 11 + 3 * t;
@@ -136,6 +150,24 @@ internal static class Buildings
         var anvil = level >= 10 ? "url(#mGold)" : "#5A6070";
         s.Append($"""<rect x="{N(ax - 7)}" y="{N(Base + 2)}" width="14" height="12" fill="#8B5A2B" stroke="#2A2333" stroke-width="2"/>""");
         s.Append($"""<path d="M{N(ax - 14)},{N(Base - 8)} H{N(ax + 16)} Q{N(ax + 14)},{N(Base - 3)} {N(ax + 8)},{N(Base - 2)} L{N(ax + 6)},{N(Base + 2)} H{N(ax - 6)} L{N(ax - 8)},{N(Base - 2)} Q{N(ax - 14)},{N(Base - 4)} {N(ax - 14)},{N(Base - 8)} Z" fill="{anvil}" stroke="#2A2333" stroke-width="2" stroke-linejoin="round"/>""");
+        if (level >= 2)
+        {
+            s.Append(TownKit.Woodpile(x0 + w + 6, Base + 10));
+        }
+        if (level >= 3)
+        {
+            s.Append(TownKit.Grindstone(x0 + 12, Base + 16));
+        }
+        if (level >= 5)
+        {
+            // A horseshoe over the forge.
+            var hy = Base - 38;
+            s.Append($"""<path d="M{N(fx - 7)},{N(hy - 8)} V{N(hy)} A7,7 0 0 0 {N(fx + 7)},{N(hy)} V{N(hy - 8)}" fill="none" stroke="#2A2333" stroke-width="6" stroke-linecap="round"/><path d="M{N(fx - 7)},{N(hy - 8)} V{N(hy)} A7,7 0 0 0 {N(fx + 7)},{N(hy)} V{N(hy - 8)}" fill="none" stroke="{(level >= 10 ? "#F2C94C" : "#C9CCD6")}" stroke-width="3" stroke-linecap="round"/>""");
+        }
+        if (level >= 9)
+        {
+            s.Append(TownKit.Statue(x0 - 20, Base + 18, "#A0A7B4"));
+        }
         if (level >= 6)
         {
             s.Append(TownKit.Barrel(x0 - 8, Base + 10, 8));
@@ -191,8 +223,17 @@ internal static class Buildings
         {
             s.Append(TownKit.Barrel(x0 - 6 + i * 13 - (i >= 2 ? 20 : 0), Base + 10 - (i >= 2 ? 2 : 0), 6.5));
         }
+        if (level >= 2)
+        {
+            s.Append(TownKit.Bench(x0 + w - 12, Base + 16));
+        }
         if (level >= 9)
         {
+            // Flower boxes under the front windows.
+            foreach (var bx in new[] { x0 + 6, x0 + w - 24 })
+            {
+                s.Append($"""<rect x="{N(bx)}" y="{N(Base - 16)}" width="18" height="6" fill="#8B5A2B" stroke="#2A2333" stroke-width="1.6"/><circle cx="{N(bx + 4)}" cy="{N(Base - 17)}" r="2.6" fill="#FF9AA5" stroke="#2A2333" stroke-width="1"/><circle cx="{N(bx + 9)}" cy="{N(Base - 18)}" r="2.6" fill="#FFDA6D" stroke="#2A2333" stroke-width="1"/><circle cx="{N(bx + 14)}" cy="{N(Base - 17)}" r="2.6" fill="#FF9AA5" stroke="#2A2333" stroke-width="1"/>""");
+            }
             s.Append($"""<circle cx="{N(x0 + w * 0.5 - 16)}" cy="{N(Base - 36)}" r="4" fill="#FFE38A" stroke="#2A2333" stroke-width="1.5"/><circle cx="{N(x0 + w * 0.5 + 16)}" cy="{N(Base - 36)}" r="4" fill="#FFE38A" stroke="#2A2333" stroke-width="1.5"/>""");
         }
         s.Append(Sparkle(level, (50, 70, 0.5), (212, 60, 0.5), (130, 24, 0.45)));
@@ -253,6 +294,23 @@ internal static class Buildings
         {
             s.Append(TownKit.Fence(14, 104, Base + 18, 12));
         }
+        if (level >= 2)
+        {
+            s.Append(TownKit.Hen(x0 - 6, Base + 18, right: false));
+            s.Append(TownKit.Hen(x0 + 8, Base + 22, right: true));
+        }
+        if (level >= 6)
+        {
+            s.Append(TownKit.HayCart(x0 + w - 2, Base + 22));
+        }
+        if (level >= 8)
+        {
+            s.Append(TownKit.Pond(54, Base + 22));
+        }
+        if (level >= 9)
+        {
+            s.Append(TownKit.Beehives(110, Base + 26));
+        }
         if (level >= 5)
         {
             s.Append($"""<path d="M{N(x0 - 10)},{N(Base + 10)} q6,-12 12,0 Z" fill="#F2C94C" stroke="#2A2333" stroke-width="1.8"/><path d="M{N(x0 - 22)},{N(Base + 12)} q6,-14 14,0 Z" fill="#E3B53E" stroke="#2A2333" stroke-width="1.8"/>""");
@@ -285,6 +343,17 @@ internal static class Buildings
             s.Append(TownKit.Window(124, Base - 28 - i * 30, 9, 15, m, arched: true));
         }
         s.Append(TownKit.Door(120, Base + 5, 16, 24));
+        if (level >= 2)
+        {
+            s.Append(TownKit.Mushrooms(160 + 6 * t, Base + 12));
+        }
+        if (level >= 5)
+        {
+            // A banner with a star down the tower's left side.
+            var bx = 128 - r + 2;
+            var by = Base - h + 14;
+            s.Append($"""<path d="M{N(bx - 5)},{N(by)} h10 v26 l-5,-5 l-5,5 Z" fill="#6A4FB0" stroke="#2A2333" stroke-width="1.8" stroke-linejoin="round"/><path d="M{N(bx)},{N(by + 5)} l1.6,3.4 l3.6,0.4 l-2.7,2.4 l0.8,3.6 l-3.3,-1.9 l-3.3,1.9 l0.8,-3.6 l-2.7,-2.4 l3.6,-0.4 Z" fill="#F2C94C"/>""");
+        }
         // The crystal at the tip, larger and brighter with each level.
         var cy = Base - h - cone - 10 - 4 * t;
         var cs = 8 + 6 * t;
@@ -379,6 +448,19 @@ internal static class Buildings
             s.Append($"""<path d="M{N(ax - 6)},{N(ay + 16)} L{N(ax)},{N(ay)} L{N(ax + 6)},{N(ay + 16)}" stroke="#2A2333" stroke-width="4" fill="none"/>""");
             s.Append($"""<circle cx="{N(ax)}" cy="{N(ay - 6)}" r="14" fill="#F3E3C3" stroke="#2A2333" stroke-width="2"/><circle cx="{N(ax)}" cy="{N(ay - 6)}" r="9.5" fill="#E0533D"/><circle cx="{N(ax)}" cy="{N(ay - 6)}" r="5.5" fill="#F3E3C3"/><circle cx="{N(ax)}" cy="{N(ay - 6)}" r="2.5" fill="#E0533D"/>""");
             s.Append($"""<path d="M{N(ax + 2)},{N(ay - 7)} l14,-6" stroke="#2A2333" stroke-width="2"/>""");
+        }
+        if (level >= 4)
+        {
+            s.Append(TownKit.Flag(128 + rx * 0.88, Base - 12, level >= 10 ? "#F2C94C" : "#6DABFF", 14));
+        }
+        if (level >= 7)
+        {
+            s.Append(TownKit.ShieldRack(128 - rx * 0.42, Base + 10));
+        }
+        if (level >= 9)
+        {
+            s.Append(TownKit.Brazier(128 - rx * 0.95, Base - 2));
+            s.Append(TownKit.Brazier(128 + rx * 0.95, Base - 2));
         }
         var dummies = 1 + level / 3;
         foreach (var i in Enumerable.Range(0, dummies).OrderBy(i => i % 2 == 0 ? 1 : 0))

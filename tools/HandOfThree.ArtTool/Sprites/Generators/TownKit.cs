@@ -164,6 +164,130 @@ internal static class TownKit
         return s.ToString();
     }
 
+    /// <summary>A round bush; (x, y) is the middle of its foot.</summary>
+    public static string Shrub(double x, double y, double r, string leaf = "#5E9E56") => $"""
+        <ellipse cx="{N(x + 2)}" cy="{N(y + 1)}" rx="{N(r)}" ry="{N(r * 0.35)}" fill="#1E2233" opacity="0.25"/>
+        <circle cx="{N(x)}" cy="{N(y - r * 0.8)}" r="{N(r)}" fill="{Colour.Darker(leaf, 0.15)}" stroke="#2A2333" stroke-width="2"/>
+        <circle cx="{N(x - r * 0.25)}" cy="{N(y - r * 1.05)}" r="{N(r * 0.55)}" fill="{leaf}"/>
+        <circle cx="{N(x + r * 0.35)}" cy="{N(y - r * 0.95)}" r="{N(r * 0.22)}" fill="#FF9AA5" stroke="#2A2333" stroke-width="1"/>
+        """;
+
+    /// <summary>A street lamp with a lit lantern.</summary>
+    public static string LampPost(double x, double y, double h) => $"""
+        <path d="M{N(x)},{N(y)} V{N(y - h)}" stroke="#2A2333" stroke-width="5" stroke-linecap="round"/>
+        <path d="M{N(x)},{N(y)} V{N(y - h)}" stroke="#5A6070" stroke-width="2.5" stroke-linecap="round"/>
+        <circle cx="{N(x)}" cy="{N(y - h - 5)}" r="9" fill="#FFE38A" opacity="0.35"/>
+        <rect x="{N(x - 4.5)}" y="{N(y - h - 10)}" width="9" height="10" rx="2" fill="#FFE38A" stroke="#2A2333" stroke-width="1.8"/>
+        <path d="M{N(x - 6)},{N(y - h - 10)} h12 l-6,-5 Z" fill="#5A6070" stroke="#2A2333" stroke-width="1.5" stroke-linejoin="round"/>
+        """;
+
+    /// <summary>A stack of cut logs, ends facing the viewer.</summary>
+    public static string Woodpile(double x, double y)
+    {
+        var s = new StringBuilder();
+        foreach (var (dx, dy) in new[] { (0.0, 0.0), (9.0, 0.0), (18.0, 0.0), (4.5, -8.0), (13.5, -8.0), (9.0, -16.0) })
+        {
+            s.Append($"""<circle cx="{N(x + dx)}" cy="{N(y - 4 + dy)}" r="4.6" fill="#C48A50" stroke="#2A2333" stroke-width="1.6"/><circle cx="{N(x + dx)}" cy="{N(y - 4 + dy)}" r="1.6" fill="none" stroke="#8B5A2B" stroke-width="1"/>""");
+        }
+        return s.ToString();
+    }
+
+    /// <summary>A grinding wheel on a wooden frame.</summary>
+    public static string Grindstone(double x, double y) => $"""
+        <path d="M{N(x - 10)},{N(y)} L{N(x - 6)},{N(y - 16)} M{N(x + 10)},{N(y)} L{N(x + 6)},{N(y - 16)}" stroke="#2A2333" stroke-width="4.5" stroke-linecap="round"/>
+        <path d="M{N(x - 10)},{N(y)} L{N(x - 6)},{N(y - 16)} M{N(x + 10)},{N(y)} L{N(x + 6)},{N(y - 16)}" stroke="#8B5A2B" stroke-width="2.2" stroke-linecap="round"/>
+        <circle cx="{N(x)}" cy="{N(y - 17)}" r="10" fill="#A0A7B4" stroke="#2A2333" stroke-width="2"/>
+        <circle cx="{N(x)}" cy="{N(y - 17)}" r="3" fill="#5A6070" stroke="#2A2333" stroke-width="1.5"/>
+        <path d="M{N(x + 10)},{N(y - 17)} h7 v6" fill="none" stroke="#2A2333" stroke-width="2" stroke-linecap="round"/>
+        """;
+
+    /// <summary>A bench with two mugs on it.</summary>
+    public static string Bench(double x, double y) => $"""
+        <rect x="{N(x - 16)}" y="{N(y - 10)}" width="32" height="5" rx="2" fill="#A36A35" stroke="#2A2333" stroke-width="1.8"/>
+        <path d="M{N(x - 12)},{N(y - 5)} V{N(y)} M{N(x + 12)},{N(y - 5)} V{N(y)}" stroke="#2A2333" stroke-width="3" stroke-linecap="round"/>
+        <rect x="{N(x - 9)}" y="{N(y - 18)}" width="6" height="8" rx="1" fill="#FFDA6D" stroke="#2A2333" stroke-width="1.4"/>
+        <rect x="{N(x + 3)}" y="{N(y - 18)}" width="6" height="8" rx="1" fill="#FFDA6D" stroke="#2A2333" stroke-width="1.4"/>
+        <path d="M{N(x - 9)},{N(y - 17)} h6 M{N(x + 3)},{N(y - 17)} h6" stroke="#FFFFFF" stroke-width="2"/>
+        """;
+
+    /// <summary>A hen seen from the side, facing left or right.</summary>
+    public static string Hen(double x, double y, bool right) => $"""
+        <g transform="translate({N(x)},{N(y)}) scale({(right ? "-1" : "1")},1)" stroke="#2A2333" stroke-width="1.5" stroke-linejoin="round">
+          <path d="M-6,-2 Q-8,-10 -2,-11 Q0,-15 3,-12 Q8,-10 7,-4 Q6,0 0,0 Z" fill="#FFFFFF"/>
+          <path d="M-7,-9 l-3,1 l3,1 Z" fill="#F2C94C"/>
+          <path d="M-3,-12 q1,-3 3,-1" fill="#E0533D"/>
+          <path d="M-1,0 v3 M2,0 v3" stroke-width="1.2"/>
+        </g>
+        """;
+
+    /// <summary>A hay cart with two wheels.</summary>
+    public static string HayCart(double x, double y) => $"""
+        <path d="M{N(x - 16)},{N(y - 12)} Q{N(x - 14)},{N(y - 30)} {N(x)},{N(y - 30)} Q{N(x + 16)},{N(y - 30)} {N(x + 16)},{N(y - 12)} Z" fill="#F2C94C" stroke="#2A2333" stroke-width="1.8"/>
+        <path d="M{N(x - 10)},{N(y - 22)} l5,-3 M{N(x + 2)},{N(y - 25)} l5,3" stroke="#B8862A" stroke-width="1.5"/>
+        <rect x="{N(x - 19)}" y="{N(y - 13)}" width="38" height="7" fill="#A36A35" stroke="#2A2333" stroke-width="1.8"/>
+        <path d="M{N(x + 19)},{N(y - 10)} l12,4" stroke="#2A2333" stroke-width="2.5" stroke-linecap="round"/>
+        <circle cx="{N(x - 10)}" cy="{N(y - 4)}" r="5" fill="#8B5A2B" stroke="#2A2333" stroke-width="1.8"/>
+        <circle cx="{N(x + 10)}" cy="{N(y - 4)}" r="5" fill="#8B5A2B" stroke="#2A2333" stroke-width="1.8"/>
+        """;
+
+    /// <summary>A small pond with a duck.</summary>
+    public static string Pond(double x, double y) => $"""
+        <ellipse cx="{N(x)}" cy="{N(y)}" rx="20" ry="7" fill="#4E98C8" stroke="#2A2333" stroke-width="2"/>
+        <ellipse cx="{N(x - 4)}" cy="{N(y - 1)}" rx="12" ry="3.5" fill="#6DB8E0"/>
+        <path d="M{N(x + 3)},{N(y - 2)} q0,-5 5,-5 q3,0 3,3 l3,0 l-3,2 q0,2 -4,2 Z" fill="#FFFFFF" stroke="#2A2333" stroke-width="1.3"/>
+        """;
+
+    /// <summary>Beehives on a plank.</summary>
+    public static string Beehives(double x, double y)
+    {
+        var s = new StringBuilder($"""<rect x="{N(x - 18)}" y="{N(y - 3)}" width="36" height="4" fill="#8B5A2B" stroke="#2A2333" stroke-width="1.5"/>""");
+        foreach (var dx in new[] { -10.0, 10.0 })
+        {
+            s.Append($"""<path d="M{N(x + dx - 7)},{N(y - 3)} Q{N(x + dx - 8)},{N(y - 16)} {N(x + dx)},{N(y - 17)} Q{N(x + dx + 8)},{N(y - 16)} {N(x + dx + 7)},{N(y - 3)} Z" fill="#F2C94C" stroke="#2A2333" stroke-width="1.6"/><path d="M{N(x + dx - 7)},{N(y - 8)} h14 M{N(x + dx - 6)},{N(y - 12)} h12" stroke="#B8862A" stroke-width="1.3"/><circle cx="{N(x + dx)}" cy="{N(y - 5)}" r="1.6" fill="#2A2333"/>""");
+        }
+        return s.ToString();
+    }
+
+    /// <summary>A patch of glowing mushrooms.</summary>
+    public static string Mushrooms(double x, double y)
+    {
+        var s = new StringBuilder();
+        foreach (var (dx, k) in new[] { (0.0, 1.0), (9.0, 0.7), (-8.0, 0.8) })
+        {
+            s.Append($"""<circle cx="{N(x + dx)}" cy="{N(y - 8 * k)}" r="{N(8 * k)}" fill="#D9C8FF" opacity="0.35"/><path d="M{N(x + dx - 1.5)},{N(y)} V{N(y - 6 * k)} M{N(x + dx + 1.5)},{N(y)} V{N(y - 6 * k)}" stroke="#F3E3C3" stroke-width="2"/><path d="M{N(x + dx - 6 * k)},{N(y - 6 * k)} Q{N(x + dx)},{N(y - 15 * k)} {N(x + dx + 6 * k)},{N(y - 6 * k)} Z" fill="#8A7BEA" stroke="#2A2333" stroke-width="1.5"/><circle cx="{N(x + dx - 1.5 * k)}" cy="{N(y - 9 * k)}" r="1.2" fill="#FFFFFF"/>""");
+        }
+        return s.ToString();
+    }
+
+    /// <summary>A stone brazier with a fire.</summary>
+    public static string Brazier(double x, double y) => $"""
+        <path d="M{N(x - 7)},{N(y)} L{N(x - 4)},{N(y - 14)} H{N(x + 4)} L{N(x + 7)},{N(y)} Z" fill="#8A8FA0" stroke="#2A2333" stroke-width="1.8"/>
+        <path d="M{N(x - 9)},{N(y - 14)} H{N(x + 9)} L{N(x + 7)},{N(y - 19)} H{N(x - 7)} Z" fill="#A0A7B4" stroke="#2A2333" stroke-width="1.8"/>
+        <circle cx="{N(x)}" cy="{N(y - 26)}" r="11" fill="#FF9A4D" opacity="0.3"/>
+        <path d="M{N(x - 6)},{N(y - 19)} Q{N(x - 6)},{N(y - 28)} {N(x - 1)},{N(y - 34)} Q{N(x)},{N(y - 27)} {N(x + 3)},{N(y - 30)} Q{N(x + 7)},{N(y - 24)} {N(x + 6)},{N(y - 19)} Z" fill="#FF8A3D" stroke="#2A2333" stroke-width="1.5"/>
+        <path d="M{N(x - 3)},{N(y - 19)} Q{N(x - 2)},{N(y - 25)} {N(x)},{N(y - 27)} Q{N(x + 3)},{N(y - 23)} {N(x + 3)},{N(y - 19)} Z" fill="#FFDA6D"/>
+        """;
+
+    /// <summary>Round shields hung on a rail.</summary>
+    public static string ShieldRack(double x, double y)
+    {
+        var s = new StringBuilder($"""<path d="M{N(x - 22)},{N(y)} V{N(y - 22)} M{N(x + 22)},{N(y)} V{N(y - 22)} M{N(x - 24)},{N(y - 18)} H{N(x + 24)}" stroke="#2A2333" stroke-width="4.5" stroke-linecap="round"/><path d="M{N(x - 22)},{N(y)} V{N(y - 22)} M{N(x + 22)},{N(y)} V{N(y - 22)} M{N(x - 24)},{N(y - 18)} H{N(x + 24)}" stroke="#8B5A2B" stroke-width="2.2" stroke-linecap="round"/>""");
+        foreach (var (dx, c) in new[] { (-13.0, "#6DABFF"), (0.0, "#E0533D"), (13.0, "#5BC27A") })
+        {
+            s.Append($"""<circle cx="{N(x + dx)}" cy="{N(y - 12)}" r="6.5" fill="{c}" stroke="#2A2333" stroke-width="1.8"/><circle cx="{N(x + dx)}" cy="{N(y - 12)}" r="2" fill="#F2C94C" stroke="#2A2333" stroke-width="1"/>""");
+        }
+        return s.ToString();
+    }
+
+    /// <summary>A statue of a knight on a plinth.</summary>
+    public static string Statue(double x, double y, string stone = "#CFC8BE") => $"""
+        <rect x="{N(x - 9)}" y="{N(y - 10)}" width="18" height="10" fill="{Colour.Darker(stone, 0.1)}" stroke="#2A2333" stroke-width="1.8"/>
+        <path d="M{N(x - 5)},{N(y - 10)} V{N(y - 26)} Q{N(x)},{N(y - 30)} {N(x + 5)},{N(y - 26)} V{N(y - 10)} Z" fill="{stone}" stroke="#2A2333" stroke-width="1.8"/>
+        <circle cx="{N(x)}" cy="{N(y - 32)}" r="4.5" fill="{stone}" stroke="#2A2333" stroke-width="1.8"/>
+        <path d="M{N(x + 7)},{N(y - 12)} V{N(y - 38)}" stroke="#2A2333" stroke-width="3.5" stroke-linecap="round"/>
+        <path d="M{N(x + 7)},{N(y - 14)} V{N(y - 37)}" stroke="{Colour.Lighter(stone, 0.2)}" stroke-width="1.5" stroke-linecap="round"/>
+        """;
+
     /// <summary>The soft shadow and grass-worn pad a building stands on.</summary>
     public static string Pad(double cx, double cy, double rx, string colour = "#8B7A5A") =>
         $"""<ellipse cx="{N(cx + 6)}" cy="{N(cy + 4)}" rx="{N(rx)}" ry="{N(rx * 0.3)}" fill="#1E2233" opacity="0.25"/><ellipse cx="{N(cx)}" cy="{N(cy)}" rx="{N(rx * 0.96)}" ry="{N(rx * 0.28)}" fill="{colour}" opacity="0.55"/>""";
