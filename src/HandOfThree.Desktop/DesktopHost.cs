@@ -227,6 +227,7 @@ public sealed class DesktopHost : Game
 
         var keys = Keyboard.GetState();
         KeyMap.Apply(keys);
+        GamepadMap.Apply(GamePad.GetState(PlayerIndex.One));
         var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
         if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter)))
         {

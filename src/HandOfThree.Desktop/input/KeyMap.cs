@@ -34,6 +34,7 @@ public static class KeyMap
             {
                 Key.Enter => Keys.Enter,
                 Key.Backspace => Keys.Back,
+                Key.Menu => Keys.Apps,
                 // The rest share their names with the keyboard's.
                 _ => Enum.TryParse<Keys>(v.ToString(), out var same) ? same : Keys.None,
             };

@@ -2,13 +2,15 @@ using HandOfThree.Platform;
 
 namespace HandOfThree.Frame;
 
-/// <summary>The player's comforts that belong to no one screen: the game speed.</summary>
+/// <summary>The player's comforts that belong to no one screen: the game speed, the keys and the focus.</summary>
 public static class ComfortsLayout
 {
     public static Node Build()
     {
         var root = new Node("Comforts");
         root.AddComponent<GameSpeed>();
+        root.AddComponent<Screens.KeyPlay>();
+        root.AddChildNode(FocusNavigator.Build());
         return root;
     }
 }

@@ -156,6 +156,10 @@ public sealed class CardManager : Component
     /// <summary>A destroyed view reads as none wherever the hand still points at it.</summary>
     private void Forget(CardItem item)
     {
+        if (KeyPicked == item)
+        {
+            KeyPicked = null;
+        }
         if (nowSelectItem == item)
         {
             nowSelectItem = null;
@@ -466,6 +470,52 @@ public sealed class CardManager : Component
         if (item != null)
         {
             item.IsHover = true;
+        }
+    }
+
+    // ---- keys ----
+
+    /// <summary>The hand card picked with a number key, waiting for the slot it goes to.</summary>
+    public CardItem? KeyPicked { get; private set; }
+
+    /// <summary>The n-th card from the left (0-based) is picked: raised with its tip, as inspecting does.</summary>
+    public bool PickByKey(int index)
+    {
+        if (nowTaskItem != null || MaskShown || index < 0 || index >= cardList.Count)
+        {
+            return false;
+        }
+        var order = new List<CardItem>(cardList);
+        order.Sort(static (a, b) => a.Node.Position.X.CompareTo(b.Node.Position.X));
+        KeyPicked = order[index];
+        NowSelectItem = KeyPicked;
+        if (KeyPicked.BaseSkillInfo != null)
+        {
+            Tips.Get<CardTipsUI>().ShowTip(KeyPicked.BaseSkillInfo, KeyPicked.Node);
+        }
+        return true;
+    }
+
+    /// <summary>The picked card goes into the slot as a drop there would put it.</summary>
+    public bool PlayPickedOn(DropSkillItem slot)
+    {
+        if (KeyPicked?.BaseSkillInfo is not { } card)
+        {
+            return false;
+        }
+        var item = KeyPicked;
+        DropKeyPick();
+        slot.DispPlayerDropSkill(card);
+        RemoveCard(item);
+        return true;
+    }
+
+    public void DropKeyPick()
+    {
+        if (KeyPicked != null)
+        {
+            KeyPicked = null;
+            NowSelectItem = null;
         }
     }
 }

@@ -42,6 +42,9 @@ public enum Key
     D,
     S,
     W,
+
+    /// <summary>The menu key; a gamepad's Start button presses it too.</summary>
+    Menu,
 }
 
 /// <summary>

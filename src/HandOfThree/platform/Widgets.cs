@@ -211,7 +211,10 @@ public sealed class Button : Component, IPointerClickHandler, IPointerDownHandle
 
     protected internal override void OnCloned() => OnClick = Cloner.CopyEvent(OnClick);
 
-    public void OnPointerClick(PointerEventData e)
+    public void OnPointerClick(PointerEventData e) => Press();
+
+    /// <summary>What a click does, for the keyboard and the gamepad.</summary>
+    public void Press()
     {
         if (Interactable && IsActiveAndEnabled)
         {
