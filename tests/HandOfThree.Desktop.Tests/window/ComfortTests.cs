@@ -1,0 +1,100 @@
+using Xunit;
+using Xunit.Abstractions;
+
+namespace HandOfThree.Desktop.Tests.Window;
+
+/// <summary>The player's comforts in the real window: a fight played from the keyboard alone, with the focus frame.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class ComfortTests(ITestOutputHelper output)
+{
+    private const string Start = "Canvas/GameUI/小关卡/战斗/StartBtn";
+
+    [DisplayFact(NeedsMouse = true)]
+    public void AFightIsPlayedToItsEndFromTheKeyboardAlone()
+    {
+        Display.Check(needsMouse: true);
+        using var host = HostProcess.Start(output);
+        host.Expect("first-frame");
+        host.Send("frames 10");
+        IntoAFight(host);
+
+        // Keys go to the window under the pointer; park it off every control.
+        var window = HostProcess.Fields(host.Send("window"));
+        Xdo.MoveTo(HostProcess.Int(window, "x") + 640, HostProcess.Int(window, "y") + 300);
+        host.Send("frames 3");
+        Key(host, "Tab");
+        Assert.Equal("1", HostProcess.Fields(host.Send("node Comforts/Focus/Frame"))["shown"]);
+        Shot(host, "keys-focus");
+
+        for (var round = 0; round < 40; round++)
+        {
+            if (Shown(host, "Canvas/FightBounsUI") || Shown(host, "Canvas/EndUI"))
+            {
+                break;
+            }
+            host.Send("wait-shown " + Start + " 3000", TimeSpan.FromSeconds(60));
+            if (!Shown(host, Start))
+            {
+                continue;
+            }
+            for (var slot = 1; slot <= 3; slot++)
+            {
+                Key(host, "1");
+                Key(host, slot.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+            if (round == 0)
+            {
+                Shot(host, "keys-placed");
+            }
+            Key(host, "space");
+            host.Send("frames 30");
+            Assert.Equal("0", HostProcess.Fields(host.Send("node " + Start))["shown"]);
+            WaitFor(host, () => Shown(host, Start) || Shown(host, "Canvas/FightBounsUI") || Shown(host, "Canvas/EndUI"));
+        }
+        Assert.True(Shown(host, "Canvas/FightBounsUI") || Shown(host, "Canvas/EndUI"), "the fight never ended");
+        Shot(host, "keys-fight-over");
+        Assert.Equal(0, host.Quit());
+        Assert.DoesNotContain("Unhandled exception", host.Log);
+    }
+
+    internal static void IntoAFight(HostProcess host)
+    {
+        HandTests.Click(host, "Canvas/MainUI/LoginScene/Bg/Panel/LoginButton");
+        host.Send("wait-shown Canvas/MainUI/StartBtn");
+        HandTests.Click(host, "Canvas/MainUI/StartBtn");
+        host.Send("wait-shown Canvas/MainCityUI/出征");
+        HandTests.Click(host, "Canvas/MainCityUI/出征");
+        host.Send("wait-shown Canvas/ChooseHeroUI/勇者信息/1");
+        HandTests.Click(host, "Canvas/ChooseHeroUI/勇者信息/1");
+        HandTests.Click(host, "Canvas/ChooseHeroUI/确认");
+        host.Send("wait-shown Canvas/ReadyFightUI/开始");
+        HandTests.Click(host, "Canvas/ReadyFightUI/开始");
+        host.Send("wait-shown " + Start + " 1800", TimeSpan.FromSeconds(60));
+        host.Send("frames 20");
+    }
+
+    internal static void Key(HostProcess host, string key)
+    {
+        Xdo.KeyDown(key);
+        host.Send("frames 3");
+        Xdo.KeyUp(key);
+        host.Send("frames 3");
+    }
+
+    internal static bool Shown(HostProcess host, string path) => HostProcess.Fields(host.Send("node " + path))["shown"] == "1";
+
+    private static void WaitFor(HostProcess host, Func<bool> done)
+    {
+        for (var i = 0; i < 120 && !done(); i++)
+        {
+            host.Send("frames 30");
+        }
+    }
+
+    private void Shot(HostProcess host, string name)
+    {
+        var path = Screenshots.PathFor(name);
+        host.Send("screenshot " + path);
+        output.WriteLine("screenshot: " + path);
+    }
+}
