@@ -5,6 +5,7 @@ using Xunit;
 
 namespace HandOfThree.Desktop.Tests.Input;
 
+[Collection(EngineCollection.Name)]
 public sealed class GamepadMapTests
 {
     public static TheoryData<string, Key> Cases => new()

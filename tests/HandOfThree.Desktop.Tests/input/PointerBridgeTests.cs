@@ -6,6 +6,7 @@ using Xunit;
 namespace HandOfThree.Desktop.Tests.Input;
 
 /// <summary>The mouse as the host reads it each frame, through the bridge into the engine's touch phases.</summary>
+[Collection(EngineCollection.Name)]
 public sealed class PointerBridgeTests
 {
     /// <summary>Each step: 'i' button down inside, 'o' down outside, '-' up inside, '_' up outside.</summary>
