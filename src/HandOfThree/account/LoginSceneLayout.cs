@@ -4,7 +4,13 @@ namespace HandOfThree.Account;
 
 public static class LoginSceneLayout
 {
-    public static Node Build()
+    public const string AgeNoticeText = "根据国家规定，未成年人仅可在周五、周六、周日和法定节假日的 20:00 至 21:00 进行游戏。现在不在可游戏时段，请合理安排时间。";
+
+    /// <summary>
+    /// The overlay over the main menu, and (in <paramref name="notices"/>) its two blocking notices, which
+    /// must show wherever the player is when a compliance result arrives.
+    /// </summary>
+    public static Node Build(out Node notices)
     {
         var root = UI.Fill("LoginScene");
         var login = root.AddComponent<LoginScene>();
@@ -14,35 +20,45 @@ public static class LoginSceneLayout
             UI.Fill("Text").Label("进入游戏", 44)).Hidden();
         login.tv_userTip = UI.Anchored("tv_userTip", 0.5f, 1, 0, -40, 1000, 70).Label("", 36, Palette.Gold);
         login.SwitchAccountButton = UI.Anchored("SwitchAccountButton", 1, 1, -40, -36, 240, 80).Image("UI/Button", sliced: true).Button(login.OnSwitchAccount).Add(
-            UI.Fill("Text").Label("切换账号", 32));
+            UI.Fill("Text").Label("切换账号", 32)).Hidden();
+        login.AccountButton = UI.Anchored("AccountButton", 0, 1, 40, -36, 300, 80).Image("UI/Button", sliced: true).Button(login.OnAccountButton).Add(
+            UI.Fill("Text").Label("账号与商城", 32)).Hidden();
         login.UserTip = UI.Anchored("UserTip", 0.5f, 0, 0, 40, 1400, 50).Label("抵制不良游戏，拒绝盗版游戏。注意自我保护，谨防受骗上当。", 26, Palette.Mist);
-        login.AgeRangeRestrictTip = Notice("AgeRangeRestrictTip", "根据相关规定，当前时段无法进入游戏。",
-            ("切换账号", login.OnSwitchAccountForRestrict), ("退出游戏", login.OnExit));
-        login.NetworkOrClientError = Notice("NetworkOrClientError", "网络异常，请检查网络后重试。", ("重试", login.OnRetryAntiaddiction));
+        var tip = UI.Box("Tip", 0, 70, 700, 120).Label("登录后即可开始冒险，建造你的家园。", 34, Palette.Ink, outline: false);
+        login.LoginTip = tip.Get<Text>();
+        login.AgeRangeRestrictTip = Notice("AgeRangeRestrictTip", "健康游戏提示", AgeNoticeText, out _,
+            ("切换账号", login.OnSwitchAccountForRestrict, false), ("退出游戏", login.OnExit, true));
+        login.NetworkOrClientError = Notice("NetworkOrClientError", "连接失败", LoginScene.NetworkErrorText, out login.NetworkOrClientErrorText,
+            ("重试", login.OnRetryAntiaddiction, true));
         root.Add(
             UI.Fill("Bg").Image("UI/PanelDark", sliced: true).Add(
                 UI.Box("Panel", 0, 0, 860, 560).Image("UI/Panel", sliced: true).Add(
                     UI.Box("Title", 0, 190, 700, 90).Label("欢迎来到 Hand of Three", 50, Palette.WoodDark, outline: false),
-                    UI.Box("Tip", 0, 70, 700, 120).Label("登录后即可开始冒险，建造你的家园。", 34, Palette.Ink, outline: false),
+                    tip,
                     login.LoginButton)),
             login.tv_userTip,
             login.SwitchAccountButton,
+            login.AccountButton,
             login.EnterGameButton,
-            login.UserTip,
-            login.AgeRangeRestrictTip,
-            login.NetworkOrClientError);
+            login.UserTip);
+        notices = UI.Fill("LoginNotices").Add(login.AgeRangeRestrictTip, login.NetworkOrClientError);
         return root;
     }
 
-    private static Node Notice(string name, string message, params (string Label, Action Handler)[] buttons)
+    /// <summary>A full-screen notice that stops play: a title, the message, and its controls in a row.</summary>
+    private static Node Notice(string name, string title, string message, out Text text, params (string Label, Action Handler, bool Main)[] buttons)
     {
-        var panel = UI.Box("Panel", 0, 0, 860, 480).Image("UI/Panel", sliced: true).Add(
-            UI.Box("Text", 0, 80, 720, 200).Label(message, 38, Palette.Ink, outline: false));
+        var body = UI.Box("Text", 0, 20, 800, 220).Label(message, 36, Palette.Ink, outline: false);
+        text = body.Get<Text>();
+        var panel = UI.Box("Panel", 0, 0, 940, 560).Image("UI/Panel", sliced: true).Add(
+            UI.Box("Title", 0, 200, 800, 90).Label(title, 54, Palette.WoodDark, outline: false),
+            UI.Box("Rule", 0, 150, 720, 4).Solid(Palette.Wood.WithAlpha(0.6f)),
+            body);
         for (var i = 0; i < buttons.Length; i++)
         {
-            var x = (i - (buttons.Length - 1) / 2f) * 320;
-            panel.Add(UI.Box("Button" + i, x, -140, 280, 96).Image("UI/Button", sliced: true).Button(buttons[i].Handler).Add(
-                UI.Fill("Text").Label(buttons[i].Label, 36)));
+            var x = (i - (buttons.Length - 1) / 2f) * 340;
+            panel.Add(UI.Box("Button" + i, x, -190, 300, 100).Image(buttons[i].Main ? "UI/ButtonGreen" : "UI/Button", sliced: true).Button(buttons[i].Handler).Add(
+                UI.Fill("Text").Label(buttons[i].Label, 38)));
         }
         return UI.Fill(name).Image("UI/PanelDark", sliced: true).Add(panel).Hidden();
     }

@@ -9,6 +9,15 @@ public static class GameApp
     /// <summary>Build index of the card game's scene.</summary>
     public const int GameSceneIndex = 0;
 
+    /// <summary>The card game's scene starts at the login overlay, so signing in again means loading it.</summary>
+    public const string LoginSceneName = "Login";
+
+    /// <summary>The account's own small scenes around the store: settings and store, then the ranking.</summary>
+    public const int MenuSceneIndex = 1;
+    public const string MenuSceneName = "Menu";
+    public const int RankingSceneIndex = 2;
+    public const string RankingSceneName = "Ranking";
+
     /// <summary>
     /// Registers the templates and scenes and loads the game scene. The preference store, audio backend
     /// and resource root must be in place first.
@@ -21,7 +30,9 @@ public static class GameApp
         Hand.HandTemplates.Register();
         Home.HomeTemplates.Register();
         Screens.ScreenTemplates.Register();
-        SceneManager.Register(GameSceneIndex, GameScene.Build);
+        SceneManager.Register(GameSceneIndex, GameScene.Build, LoginSceneName);
+        SceneManager.Register(MenuSceneIndex, Account.GameStoreAndSettingsSceneLayout.Build, MenuSceneName);
+        SceneManager.Register(RankingSceneIndex, Account.TabGroupLayout.Build, RankingSceneName);
         SceneManager.LoadNow(GameSceneIndex);
         // What was noticed before the scene existed shows on its first frame.
         GameNotice.Attach();
@@ -61,5 +72,6 @@ public static class GameApp
         ABManager._Instance = null;
         Save.RunRecords.Reset();
         PlaySettings.Reset();
+        StoreService.Reset();
     }
 }

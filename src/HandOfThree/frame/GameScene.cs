@@ -118,7 +118,7 @@ public static class GameScene
         ui.SetUI = SetUILayout.Build(audio);
         ui.MaskGO = UI.Fill("MaskGO").Image("UI/Mask", Color.Black);
         // The login overlay covers the main menu and leaves with it.
-        ui.LoginScene = ui.MainUI.AddChildNode(LoginSceneLayout.Build().Hidden());
+        ui.LoginScene = ui.MainUI.AddChildNode(LoginSceneLayout.Build(out var loginNotices).Hidden());
         var dataError = DataErrorUI.Build(out game.DataErrorUI);
         canvasNode.Add(
             ui.MainUI, ui.MainCityUI, ui.ReadyExploreUI, ui.ChooseHeroUI, ui.ChoosePlayerUI, ui.ReadyFightUI,
@@ -129,6 +129,11 @@ public static class GameScene
             // The run's end screens open over the black of the fade.
             ui.WinUI, ui.EndUI, ui.SetUI, dataError);
 
+        // The compliance notices stop play on any screen, above the game's pop-ups.
+        var noticeCanvas = new Node("NoticeCanvas");
+        Canvas.MakeOverlay(noticeCanvas, 50);
+        noticeCanvas.AddChildNode(loginNotices);
+
         var dev = new Node("DevOverlay");
         Canvas.MakeOverlay(dev, 100);
         var stats = dev.AddComponent<Statistics>();
@@ -137,7 +142,7 @@ public static class GameScene
 
         var comforts = ComfortsLayout.Build();
 
-        foreach (var n in (Node[])[mainCamera, homeCamera, heroCamera, managers, uiNode, audio, world, homeCanvasNode, canvasNode, dev, comforts])
+        foreach (var n in (Node[])[mainCamera, homeCamera, heroCamera, managers, uiNode, audio, world, homeCanvasNode, canvasNode, noticeCanvas, dev, comforts])
         {
             scene.Add(n);
         }

@@ -116,14 +116,34 @@ public static class Engine
 public static class SceneManager
 {
     private static readonly Dictionary<int, Action<Scene>> builders = [];
+    private static readonly Dictionary<string, int> indexByName = [];
     private static int? pending;
 
     public static int ActiveSceneIndex { get; private set; }
 
-    /// <summary>Registers the builder that fills a fresh scene for a build index.</summary>
-    public static void Register(int index, Action<Scene> build) => builders[index] = build;
+    /// <summary>Registers the builder that fills a fresh scene for a build index, and the names it answers to.</summary>
+    public static void Register(int index, Action<Scene> build, params string[] names)
+    {
+        builders[index] = build;
+        foreach (var name in names)
+        {
+            indexByName[name] = index;
+        }
+    }
 
     public static void LoadScene(int index) => pending = index;
+
+    public static void LoadScene(string name)
+    {
+        if (indexByName.TryGetValue(name, out var index))
+        {
+            pending = index;
+        }
+        else
+        {
+            Debug.LogError("Scene name not registered: " + name);
+        }
+    }
 
     /// <summary>Builds scene <paramref name="index"/> now (start-up).</summary>
     public static void LoadNow(int index)
@@ -154,5 +174,9 @@ public static class SceneManager
         ActiveSceneIndex = 0;
     }
 
-    internal static void ClearRegistrations() => builders.Clear();
+    internal static void ClearRegistrations()
+    {
+        builders.Clear();
+        indexByName.Clear();
+    }
 }

@@ -63,6 +63,8 @@ public static class Input
     private static readonly bool[] prevKeys = new bool[64];
     private static readonly Touch[] touches = new Touch[2];
     private static int touchCount;
+    private static readonly System.Text.StringBuilder rawTyped = new();
+    private static string frameTyped = "";
 
     /// <summary>Distance between the two fingers of a synthesised pinch before it moves.</summary>
     public const float PinchSpan = 200f;
@@ -92,6 +94,11 @@ public static class Input
 
     public static void SetKey(Key key, bool down) => rawKeys[(int)key] = down;
 
+    /// <summary>A character the keyboard typed (after the system's layout and input method).</summary>
+    public static void AddTypedText(char c) => rawTyped.Append(c);
+
+    public static void AddTypedText(string text) => rawTyped.Append(text);
+
     // ---- read by the game ----
 
     /// <summary>Pointer position in screen points (z 0).</summary>
@@ -115,6 +122,9 @@ public static class Input
 
     public static bool GetKey(Key key) => keys[(int)key];
 
+    /// <summary>What was typed since the last frame; empty most frames.</summary>
+    public static string TypedText => frameTyped;
+
     public static bool GetKeyDown(Key key) => keys[(int)key] && !prevKeys[(int)key];
 
     public static bool GetKeyUp(Key key) => !keys[(int)key] && prevKeys[(int)key];
@@ -128,6 +138,8 @@ public static class Input
         rawCancel = false;
         rawWheel = 0;
         Array.Copy(rawKeys, keys, keys.Length);
+        frameTyped = rawTyped.Length == 0 ? "" : rawTyped.ToString();
+        rawTyped.Clear();
 
         touchCount = 0;
         if (frameDown || prevDown || frameCancel)
@@ -181,6 +193,8 @@ public static class Input
         Array.Clear(rawKeys);
         Array.Clear(keys);
         Array.Clear(prevKeys);
+        rawTyped.Clear();
+        frameTyped = "";
         touchCount = 0;
     }
 }

@@ -38,7 +38,7 @@ public sealed class Node
     /// <summary>Set by <see cref="Destroy"/>; the node goes at the end of the frame.</summary>
     public bool IsPendingDestroy { get; internal set; }
 
-    /// <summary>Survives <see cref="SceneManager.LoadScene"/>.</summary>
+    /// <summary>Survives <see cref="SceneManager.LoadScene(int)"/>.</summary>
     public bool DontDestroyOnLoad { get; set; }
 
     public int ChildCount => children.Count;

@@ -55,6 +55,7 @@ public sealed class GameHarness : IDisposable
         Debug.ToConsole = false;
         Debug.Clear();
         UserData.Folder = null;
+        Clock.Current = new SystemClock();
         EngineRandom.InitState(seed);
         var fresh = new System.Random(seed);
         SystemRandom.Factory = () => new SystemRandom(new System.Random(fresh.Next()));
@@ -121,8 +122,32 @@ public sealed class GameHarness : IDisposable
         Release(p);
     }
 
-    /// <summary>Signs in on the login overlay, uncovering the main menu.</summary>
-    public void Login() => Click("Canvas/MainUI/LoginScene/Bg/Panel/LoginButton");
+    public const string LoginButton = "Canvas/MainUI/LoginScene/Bg/Panel/LoginButton";
+    public const string StoreDialog = "StoreService/StoreDialog";
+
+    /// <summary>
+    /// Signs in on the login overlay, uncovering the main menu: through the store's dialog with the first
+    /// account it offers, or a new adult account when it has none.
+    /// </summary>
+    public void Login()
+    {
+        if (!Shown(LoginButton))
+        {
+            return;
+        }
+        Click(LoginButton);
+        if (Shown(StoreDialog + "/Panel/选择账号"))
+        {
+            Click(StoreDialog + "/Panel/选择账号/账号列表/账号1");
+        }
+        else
+        {
+            Click(StoreDialog + "/Panel/新建账号/确定");
+        }
+        // The pointer rests where the player pressed to sign in, not on whatever lies under the dialog's button.
+        Input.SetPointer(ScreenPointOf(Find(LoginButton)), false);
+        Step();
+    }
 
     /// <summary>
     /// Signs in and sets a run off through the screens, as a player does: home, 出征, the first hero,
