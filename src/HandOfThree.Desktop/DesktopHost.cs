@@ -61,6 +61,8 @@ public sealed class DesktopHost : Game
         Window.Title = Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        // Typed characters after the keyboard layout, for the game's text fields.
+        Window.TextInput += (_, e) => Platform.Input.AddTypedText(e.Character);
     }
 
     public FrameCounters Counters => counters;

@@ -13,6 +13,8 @@ public sealed class GameStoreAndSettingsScene : Component
     public const int MaxTryTimes = 3;
     public const string ChargeSucceeded = "充值成功！";
     public const string NetworkError = "当前网络异常，请稍后重试";
+    public const string UserNamePath = "Panel/username";
+    public const string ChargeResultPath = "Panel/chargeResult";
 
     public Node SettingsMenu = null!;
     public Node StoreMenu = null!;
@@ -38,7 +40,7 @@ public sealed class GameStoreAndSettingsScene : Component
         var current = Store.GetCurrentAccount();
         yield return current;
         var name = current.IsCompletedSuccessfully ? current.Result.Name : "未登录";
-        SettingsMenu.Require("username").Get<Text>().Content = name;
+        SettingsMenu.Require(UserNamePath).Get<Text>().Content = name;
         UserName.Content = name;
     }
 
@@ -100,7 +102,7 @@ public sealed class GameStoreAndSettingsScene : Component
     public void ShowPayResult(bool success, string? error)
     {
         StoreMenu.SetActive(false);
-        ChargeTip.Require("chargeResult").Get<Text>().Content = success ? ChargeSucceeded : error ?? "";
+        ChargeTip.Require(ChargeResultPath).Get<Text>().Content = success ? ChargeSucceeded : error ?? "";
         ChargeTip.SetActive(true);
     }
 

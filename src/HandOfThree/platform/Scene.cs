@@ -463,6 +463,25 @@ public sealed class Scene
             from.Root.RemoveChildInternal(n);
             n.SetSceneRecursive(null);
             Add(n);
+            // Their components were created in the old scene: the new one's frame steps must know them too.
+            RegisterCreated(n);
+        }
+    }
+
+    private void RegisterCreated(Node node)
+    {
+        for (var i = 0; i < node.Components.Count; i++)
+        {
+            var c = node.Components[i];
+            if (c.Awoken && !c.Destroyed)
+            {
+                c.UpdateSlot = c.LateUpdateSlot = -1;
+                Register(c);
+            }
+        }
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            RegisterCreated(node.GetChild(i));
         }
     }
 }

@@ -15,6 +15,9 @@ public sealed class StoreDialog : Component
     private static readonly string[] nameSecond = ["狐", "鹿", "鹰", "熊", "狼", "鹤", "龙", "虎", "雀", "鱼"];
 
     private LocalStoreService service = null!;
+
+    /// <summary>The name shown is the dice's offer: the first key typed replaces it.</summary>
+    private bool nameOffered;
     private readonly List<LocalAccount> shown = [];
     private DateOnly today;
 
@@ -78,6 +81,7 @@ public sealed class StoreDialog : Component
     public void OpenCreate()
     {
         TypedName = RandomName();
+        nameOffered = true;
         Birth = new DateOnly(2000, 1, 1);
         PickPage.SetActive(false);
         CreatePage.SetActive(true);
@@ -106,6 +110,7 @@ public sealed class StoreDialog : Component
     public void RollName()
     {
         TypedName = RandomName();
+        nameOffered = true;
         Refresh();
     }
 
@@ -154,15 +159,17 @@ public sealed class StoreDialog : Component
         var changed = false;
         foreach (var c in Input.TypedText)
         {
-            if (!char.IsControl(c) && TypedName.Length < MaxNameLength)
+            if (!char.IsControl(c) && (nameOffered || TypedName.Length < MaxNameLength))
             {
-                TypedName += c;
+                TypedName = nameOffered ? c.ToString() : TypedName + c;
+                nameOffered = false;
                 changed = true;
             }
         }
         if (Input.GetKeyDown(Key.Backspace) && TypedName.Length > 0)
         {
-            TypedName = TypedName[..^1];
+            TypedName = nameOffered ? "" : TypedName[..^1];
+            nameOffered = false;
             changed = true;
         }
         if (Input.GetKeyDown(Key.Enter))
@@ -236,18 +243,18 @@ public sealed class StoreDialog : Component
             UI.Box("取消", 190, -290, 320, 96).Image("UI/Button", sliced: true).Button(d.Cancel).Add(
                 UI.Fill("Text").Label("取消", 38)));
 
-        d.NameText = UI.Box("Text", 0, 0, 440, 70).Label("", 38, Palette.Ink, TextAnchor.MiddleLeft, outline: false).Get<Text>();
-        var nameRow = UI.Box("昵称", 0, 160, 880, 100).Add(
-            UI.Box("Label", -330, 0, 200, 70).Label("昵称", 38, Palette.WoodDark, TextAnchor.MiddleRight, outline: false),
-            UI.Box("输入框", 40, 0, 480, 88).Image("UI/PanelDark", sliced: true).Add(d.NameText.Node),
-            UI.Box("随机", 360, 0, 150, 88).Image("UI/Button", sliced: true).Button(d.RollName).Add(
+        d.NameText = UI.Box("Text", 0, 0, 480, 70).Label("", 38, Palette.Parchment, TextAnchor.MiddleLeft, outline: false).Get<Text>();
+        var nameRow = UI.Box("昵称", 0, 160, 1000, 100).Add(
+            UI.Box("Label", -400, 0, 180, 70).Label("昵称", 38, Palette.WoodDark, TextAnchor.MiddleRight, outline: false),
+            UI.Box("输入框", 20, 0, 540, 88).Image("UI/PanelDark", sliced: true).Add(d.NameText.Node),
+            UI.Box("随机", 385, 0, 150, 88).Image("UI/Button", sliced: true).Button(d.RollName).Add(
                 UI.Fill("Text").Label("随机", 34)));
-        var dateRow = UI.Box("出生日期", 0, 30, 880, 110).Add(
-            UI.Box("Label", -330, 0, 200, 70).Label("出生日期", 36, Palette.WoodDark, TextAnchor.MiddleRight, outline: false),
-            Stepper("年", -70, 230, d.ChangeYear, out d.YearText),
-            Stepper("月", 165, 190, d.ChangeMonth, out d.MonthText),
-            Stepper("日", 360, 190, d.ChangeDay, out d.DayText));
-        d.HintText = UI.Box("提示", 0, -90, 860, 100).Label("", 30, Palette.Ink, outline: false).Get<Text>();
+        var dateRow = UI.Box("出生日期", 0, 30, 1000, 110).Add(
+            UI.Box("Label", -400, 0, 180, 70).Label("出生日期", 36, Palette.WoodDark, TextAnchor.MiddleRight, outline: false),
+            Stepper("年", -135, 270, d.ChangeYear, out d.YearText),
+            Stepper("月", 140, 230, d.ChangeMonth, out d.MonthText),
+            Stepper("日", 385, 230, d.ChangeDay, out d.DayText));
+        d.HintText = UI.Box("提示", 0, -90, 960, 100).Label("", 30, Palette.Ink, outline: false).Get<Text>();
         d.CreateBackButton = UI.Box("返回", 190, -290, 320, 96).Image("UI/Button", sliced: true).Button(d.BackFromCreate).Add(
             UI.Fill("Text").Label("返回", 38));
         d.CreatePage = UI.Fill("新建账号").Add(
@@ -259,7 +266,7 @@ public sealed class StoreDialog : Component
                 UI.Fill("Text").Label("确定", 38)),
             d.CreateBackButton);
 
-        root.Modal(1000, 760, d.PickPage, d.CreatePage);
+        root.Modal(1120, 760, d.PickPage, d.CreatePage);
         root.SetActive(false);
         return d;
     }

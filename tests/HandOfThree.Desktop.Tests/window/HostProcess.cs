@@ -21,10 +21,13 @@ public sealed class HostProcess : IDisposable
     private readonly StringBuilder log = new();
     private readonly ITestOutputHelper? output;
 
-    private HostProcess(Process process, string dataDir, ITestOutputHelper? output)
+    private readonly bool ownsDataDir;
+
+    private HostProcess(Process process, string dataDir, bool ownsDataDir, ITestOutputHelper? output)
     {
         this.process = process;
         this.output = output;
+        this.ownsDataDir = ownsDataDir;
         DataDir = dataDir;
     }
 
@@ -56,9 +59,11 @@ public sealed class HostProcess : IDisposable
 
     /// <param name="logConsole">False leaves standard output to the control channel alone, as a player's launch does.</param>
     /// <param name="prepare">Runs on the fresh data folder before the host starts (files to find there, a fault to meet).</param>
-    public static HostProcess Start(ITestOutputHelper? output, IEnumerable<string>? args = null, IDictionary<string, string>? environment = null, bool logConsole = true, Action<string>? prepare = null)
+    /// <param name="dataDir">A data folder to share with an earlier or later host (a restart); the caller deletes it.</param>
+    public static HostProcess Start(ITestOutputHelper? output, IEnumerable<string>? args = null, IDictionary<string, string>? environment = null, bool logConsole = true, Action<string>? prepare = null, string? dataDir = null)
     {
-        var dataDir = Directory.CreateTempSubdirectory("handofthree-window-test-").FullName;
+        var owns = dataDir == null;
+        dataDir ??= Directory.CreateTempSubdirectory("handofthree-window-test-").FullName;
         prepare?.Invoke(dataDir);
         var info = new ProcessStartInfo(Executable)
         {
@@ -93,7 +98,7 @@ public sealed class HostProcess : IDisposable
             info.Environment.Remove("ALSOFT_DRIVERS");
         }
         var p = new Process { StartInfo = info };
-        var host = new HostProcess(p, dataDir, output);
+        var host = new HostProcess(p, dataDir, owns, output);
         p.OutputDataReceived += (_, e) => host.Received(e.Data, isError: false);
         p.ErrorDataReceived += (_, e) => host.Received(e.Data, isError: true);
         p.Start();
@@ -222,6 +227,10 @@ public sealed class HostProcess : IDisposable
         }
         output?.WriteLine("--- host output ---\n" + Log);
         process.Dispose();
+        if (!ownsDataDir)
+        {
+            return;
+        }
         try
         {
             Directory.Delete(DataDir, recursive: true);

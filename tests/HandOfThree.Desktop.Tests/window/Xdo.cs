@@ -52,4 +52,7 @@ public static class Xdo
     public static void KeyDown(string key) => Run("keydown", key);
 
     public static void KeyUp(string key) => Run("keyup", key);
+
+    /// <summary>Types the text key by key into the window under the pointer.</summary>
+    public static void Type(string text) => Run("type", "--delay", 60, text);
 }

@@ -138,4 +138,20 @@ public class SceneTests
         child.Position = new Vector3(0, 0, 0);
         Assert.Equal(new Vector3(-1, -0.5f, 0), child.LocalPosition);
     }
+
+    [Fact]
+    public void A_node_kept_across_a_scene_load_goes_on_with_its_every_frame_step_and_is_not_created_again()
+    {
+        SceneManager.Register(0, static scene => scene.Add(ProbeNode("first")));
+        SceneManager.Register(1, static scene => scene.Add(ProbeNode("second")));
+        SceneManager.LoadNow(0);
+        var kept = Engine.Scene.Add(ProbeNode("kept"));
+        kept.DontDestroyOnLoad = true;
+        Engine.Tick(0.1f);
+        SceneManager.LoadScene(1);
+        Engine.Tick(0.1f);
+        log.Clear();
+        Engine.Tick(0.1f);
+        Assert.Equal(["second.start", "kept.update", "second.update"], log);
+    }
 }
