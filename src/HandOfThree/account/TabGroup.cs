@@ -21,7 +21,6 @@ public sealed class TabGroup : Component
     public static readonly string[] ToggleNames = ["Panel/Tabs/Panel_score", "Panel/Tabs/Panel_level"];
     public static readonly string[] ImageNames = ["Panel/Tabs/Panel_score/Image_score", "Panel/Tabs/Panel_level/Image_level"];
     public static readonly string[] ListNames = ["Panel/ScrollView_score", "Panel/ScrollView_level"];
-    public static readonly string[] RowPaths = ["名次", "英雄", "进度", "日期", "数值"];
 
     /// <summary>The row template each list is filled from.</summary>
     public Node RowTemplate = null!;

@@ -88,7 +88,8 @@ public sealed class LocalStoreService : IStoreService
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Task.FromException<StoreAccount>(new StoreException("账号数据无法读取：" + e.Message));
+            // Who signed in is still known from the last good read; the compliance check reports the fault.
+            Debug.LogError("账号数据无法读取：" + e.Message);
         }
         return Book.Find(Book.Current) is { } a
             ? Task.FromResult(new StoreAccount(a.Name, a.UnionId))

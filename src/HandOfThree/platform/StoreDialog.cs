@@ -251,9 +251,9 @@ public sealed class StoreDialog : Component
                 UI.Fill("Text").Label("随机", 34)));
         var dateRow = UI.Box("出生日期", 0, 30, 1000, 110).Add(
             UI.Box("Label", -400, 0, 180, 70).Label("出生日期", 36, Palette.WoodDark, TextAnchor.MiddleRight, outline: false),
-            Stepper("年", -135, 270, d.ChangeYear, out d.YearText),
-            Stepper("月", 140, 230, d.ChangeMonth, out d.MonthText),
-            Stepper("日", 385, 230, d.ChangeDay, out d.DayText));
+            Stepper("年", -135, 250, d.ChangeYear, out d.YearText),
+            Stepper("月", 150, 220, d.ChangeMonth, out d.MonthText),
+            Stepper("日", 410, 220, d.ChangeDay, out d.DayText));
         d.HintText = UI.Box("提示", 0, -90, 960, 100).Label("", 30, Palette.Ink, outline: false).Get<Text>();
         d.CreateBackButton = UI.Box("返回", 190, -290, 320, 96).Image("UI/Button", sliced: true).Button(d.BackFromCreate).Add(
             UI.Fill("Text").Label("返回", 38));

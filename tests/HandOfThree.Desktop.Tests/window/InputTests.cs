@@ -19,15 +19,12 @@ public sealed class InputTests(ITestOutputHelper output)
         using var host = HostProcess.Start(output);
         host.Expect("first-frame");
         host.Send("wait-shown " + BootTests.LoginCover);
-        var (x, y) = Centre(host, BootTests.LoginCover + "/Panel/LoginButton");
-        Xdo.MoveTo(x, y);
-        host.Send("frames 3");
-        Xdo.Press();
-        host.Send("frames 3");
-        Xdo.Release();
-        host.Send("frames 5");
+        Click(host, BootTests.LoginCover + "/Panel/LoginButton");
+        // The store's dialog: a first launch goes straight to making an account.
+        host.Send("wait-shown " + AccountTests.CreatePage);
+        Click(host, AccountTests.CreatePage + "/确定");
         Assert.Equal("0", HostProcess.Fields(host.Send("node " + BootTests.LoginCover))["shown"]);
-        Assert.EndsWith("欢迎回来 ！", host.Send("node " + BootTests.MainMenu + "/LoginScene/tv_userTip"));
+        Assert.EndsWith("欢迎加入 ！", host.Send("node " + BootTests.MainMenu + "/LoginScene/tv_userTip"));
         var shot = Screenshots.PathFor("main-menu-after-login");
         host.Send("screenshot " + shot);
         output.WriteLine("screenshot: " + shot);
@@ -126,7 +123,19 @@ public sealed class InputTests(ITestOutputHelper output)
     }
 
     /// <summary>A node's centre in screen pixels of the display, for xdotool.</summary>
-    private static (int X, int Y) Centre(HostProcess host, string path)
+    /// <summary>Moves the real mouse over the node and clicks it, a few frames per step.</summary>
+    public static void Click(HostProcess host, string path)
+    {
+        var (x, y) = Centre(host, path);
+        Xdo.MoveTo(x, y);
+        host.Send("frames 3");
+        Xdo.Press();
+        host.Send("frames 3");
+        Xdo.Release();
+        host.Send("frames 5");
+    }
+
+    public static (int X, int Y) Centre(HostProcess host, string path)
     {
         var window = HostProcess.Fields(host.Send("window"));
         var node = HostProcess.Fields(host.Send("node " + path));

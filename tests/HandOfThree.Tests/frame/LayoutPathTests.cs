@@ -1,3 +1,4 @@
+using HandOfThree.Account;
 using HandOfThree.Battle;
 using HandOfThree.Home;
 using HandOfThree.Platform;
@@ -40,6 +41,9 @@ public class LayoutPathTests
         { "card tip", "Canvas/ShopBuyCardTipUI", ShopBuyCardTipUI.LookedUpPaths },
         { "end screen", "Canvas/EndUI", EndUI.LookedUpPaths },
         { "treasure view", "Canvas/ViewTreasureUI", ViewTreasureUI.LookedUpPaths },
+        { "store dialog", "StoreService/StoreDialog/Panel", ["选择账号/账号列表/账号1/名字", "选择账号/账号列表/账号4/信息", "新建账号/返回/Text"] },
+        { "account scene", "Menu:Canvas/GameStoreAndSettingsScene", ["SettingsMenu/" + GameStoreAndSettingsScene.UserNamePath, "ChargeTip/" + GameStoreAndSettingsScene.ChargeResultPath] },
+        { "ranking", "Ranking:Canvas/TabGroup", [.. TabGroup.ToggleNames, .. TabGroup.ImageNames, .. TabGroup.ListNames, "Panel/ScrollView_score/Viewport/Content", "Panel/ScrollView_level/Empty"] },
     };
 
     [Theory]
@@ -47,6 +51,16 @@ public class LayoutPathTests
     public void Looked_up_paths_exist(string what, string root, string[] paths)
     {
         using var game = new GameHarness();
+        if (root.Split(':') is [var scene, var inScene])
+        {
+            SceneManager.LoadScene(scene);
+            game.Step();
+            root = inScene;
+        }
+        else if (root.StartsWith("StoreService/", StringComparison.Ordinal))
+        {
+            game.Click(GameHarness.LoginButton);
+        }
         var node = root == "hand" ? HandOfThree.Hand.CardManager._instance!.cardItem
             : root.StartsWith("Prefabs/", StringComparison.Ordinal) ? Resources.LoadTemplate(root)!
             : game.Find(root);

@@ -1,0 +1,85 @@
+using Xunit;
+using Xunit.Abstractions;
+
+namespace HandOfThree.Desktop.Tests.Window;
+
+/// <summary>An account made through the store's dialog in the real window, remembered across a restart.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class AccountTests(ITestOutputHelper output)
+{
+    public const string Dialog = "StoreService/StoreDialog";
+    public const string CreatePage = Dialog + "/Panel/新建账号";
+    private const string Overlay = BootTests.MainMenu + "/LoginScene";
+    private const string Page = "Canvas/GameStoreAndSettingsScene";
+
+    private void Shot(HostProcess host, string name)
+    {
+        var shot = Screenshots.PathFor(name);
+        host.Send("screenshot " + shot);
+        output.WriteLine("screenshot: " + shot);
+    }
+
+    [DisplayFact(NeedsMouse = true)]
+    public void ANewAccountMadeInTheDialogIsSignedInAfterARestartAndOpensTheStoreAndTheRanking()
+    {
+        Display.Check(needsMouse: true);
+        var data = Directory.CreateTempSubdirectory("handofthree-account-").FullName;
+        try
+        {
+            using (var first = HostProcess.Start(output, dataDir: data))
+            {
+                first.Expect("first-frame");
+                first.Send("wait-shown " + BootTests.LoginCover);
+                InputTests.Click(first, BootTests.LoginCover + "/Panel/LoginButton");
+                first.Send("wait-shown " + CreatePage);
+                // Keys go to the window under the pointer; the first key replaces the offered name.
+                var (x, y) = InputTests.Centre(first, CreatePage + "/昵称/输入框");
+                Xdo.MoveTo(x, y);
+                Xdo.Type("Ada");
+                first.Send("frames 5");
+                Assert.EndsWith("text=Ada|", first.Send("node " + CreatePage + "/昵称/输入框/Text"));
+                Shot(first, "account-create");
+                InputTests.Click(first, CreatePage + "/确定");
+                Assert.Equal("0", HostProcess.Fields(first.Send("node " + BootTests.LoginCover))["shown"]);
+                Assert.EndsWith("Ada 欢迎加入 ！", first.Send("node " + Overlay + "/tv_userTip"));
+                Assert.Equal(0, first.Quit());
+            }
+
+            using var next = HostProcess.Start(output, dataDir: data);
+            next.Expect("first-frame");
+            next.Send("wait-shown " + Overlay + "/AccountButton");
+            Assert.Equal("0", HostProcess.Fields(next.Send("node " + BootTests.LoginCover))["shown"]);
+            Assert.EndsWith("Ada 欢迎回来 ！", next.Send("node " + Overlay + "/tv_userTip"));
+            Shot(next, "account-signed-in");
+
+            InputTests.Click(next, Overlay + "/AccountButton");
+            next.Send("wait-shown " + Page);
+            Assert.EndsWith("text=Ada", next.Send("node " + Page + "/用户"));
+            InputTests.Click(next, Page + "/GoStore");
+            next.Send("wait-shown " + Page + "/StoreMenu");
+            Shot(next, "account-store");
+            InputTests.Click(next, Page + "/StoreMenu/Panel/OnCharge10");
+            next.Send("wait-shown " + Page + "/ChargeTip");
+            Assert.EndsWith("充值成功！", next.Send("node " + Page + "/ChargeTip/Panel/chargeResult"));
+            InputTests.Click(next, Page + "/ChargeTip/Panel/OnChargeFinished");
+
+            InputTests.Click(next, Page + "/GoRanking");
+            next.Send("wait-shown Canvas/TabGroup");
+            Assert.Equal("1", HostProcess.Fields(next.Send("node Canvas/TabGroup/Panel/ScrollView_score/Empty"))["shown"]);
+            Shot(next, "account-ranking");
+            InputTests.Click(next, "Canvas/TabGroup/GoBackToMenu");
+            next.Send("wait-shown " + Page);
+            InputTests.Click(next, Page + "/GoBackToLogin");
+            next.Send("wait-shown " + Overlay + "/AccountButton");
+            Assert.Equal(0, next.Quit());
+            Assert.DoesNotContain("Unhandled exception", next.Log);
+            var token = File.ReadAllText(Path.Combine(data, "store-settings.json"));
+            token = token[(token.IndexOf("clientToken", StringComparison.Ordinal) + 15)..][..40];
+            Assert.DoesNotContain(token, next.Log);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}
