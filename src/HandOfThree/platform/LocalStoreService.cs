@@ -293,11 +293,8 @@ public sealed class LocalStoreService : IStoreService
     {
         var waiting = signingIn;
         signingIn = null;
-        if (!TrySave())
-        {
-            waiting?.TrySetException(new StoreException("账号无法保存"));
-            return;
-        }
+        // An account that cannot be written still plays this launch, from memory.
+        TrySave();
         waiting?.TrySetResult(new StoreAccount(account.Name, account.UnionId, firstSignIn));
     }
 

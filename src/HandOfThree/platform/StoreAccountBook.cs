@@ -43,13 +43,16 @@ public sealed class StoreAccountBook
 
     public string? FilePath => file?.FilePath;
 
+    /// <summary>The last save failed: memory is newer than the disk and must not be read over.</summary>
+    private bool unsaved;
+
     /// <summary>
     /// Reads the book again from disk, so that a change made outside the game is seen. Throws
     /// <see cref="IOException"/> when the file is there but cannot be read.
     /// </summary>
     public void Reload()
     {
-        if (file == null)
+        if (file == null || unsaved)
         {
             return;
         }
@@ -78,7 +81,23 @@ public sealed class StoreAccountBook
         }
     }
 
-    public void Save() => file?.Save(Serialize());
+    public void Save()
+    {
+        if (file == null)
+        {
+            return;
+        }
+        try
+        {
+            file.Save(Serialize());
+            unsaved = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            unsaved = true;
+            throw;
+        }
+    }
 
     public LocalAccount? Find(string unionId)
     {

@@ -28,8 +28,16 @@ public static class StoreSettings
         if (!File.Exists(path))
         {
             var made = (DefaultClientId, NewToken());
-            Directory.CreateDirectory(folder);
-            File.WriteAllText(path, Write(made.DefaultClientId, made.Item2), Encoding.UTF8);
+            try
+            {
+                Directory.CreateDirectory(folder);
+                File.WriteAllText(path, Write(made.DefaultClientId, made.Item2), Encoding.UTF8);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A folder that cannot be written keeps this launch's settings in memory.
+                Debug.LogError("商店设置文件无法写入：" + e.Message);
+            }
             return made;
         }
         try

@@ -1,6 +1,5 @@
 using HandOfThree.Account;
 using HandOfThree.Platform;
-using HandOfThree.Screens;
 using HandOfThree.Tests.Harness;
 
 namespace HandOfThree.Tests.Account;
@@ -129,8 +128,7 @@ public class LoginSceneTests
         Clock.Current = clock;
         SignInNew(game, 15);
         Assert.True(GameSDKManager.Instance.hasCheckedCompliance);
-        game.Click("Canvas/MainUI/StartBtn");
-        QuickRun.Start();
+        game.StartRun();
         game.Advance(1);
         Assert.False(game.Shown(AgeNotice));
         clock.LocalNow = new DateTime(2026, 1, 9, 21, 0, 0);
@@ -190,5 +188,29 @@ public class LoginSceneTests
         Assert.Equal("商店设置有误：clientToken 应为 40 位字母或数字", broken.Find(ErrorNotice + "/Panel/Text").Get<Text>().Content);
         Assert.False(GameSDKManager.Instance.hasInit);
         Assert.DoesNotContain(Debug.Entries, e => e.Text.Contains(badToken, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_data_folder_that_cannot_be_written_still_signs_in_and_stays_signed_in_for_the_launch()
+    {
+        var folder = TempFolder();
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using (new HandOfThree.Tests.Platform.ReadOnlyFolder(folder))
+            using (var game = new GameHarness(prefsFolder: folder))
+            {
+                SignInNew(game, 30, "Cy");
+                game.Advance(0.5f);
+                Assert.False(game.Shown(Cover));
+                Assert.Equal("Cy 欢迎加入 ！", Greeting(game));
+                Assert.True(GameSDKManager.Instance.hasCheckedCompliance);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }
