@@ -12,6 +12,19 @@ public sealed class AccountTests(ITestOutputHelper output)
     private const string Overlay = BootTests.MainMenu + "/LoginScene";
     private const string Page = "Canvas/GameStoreAndSettingsScene";
 
+    /// <summary>
+    /// Signs in as a player does on a first launch: the login control, then the store's dialog, which
+    /// goes straight to making an account; returns once the main menu is uncovered.
+    /// </summary>
+    public static void SignIn(HostProcess host)
+    {
+        host.Send("wait-shown " + BootTests.LoginCover + "/Panel/LoginButton");
+        InputTests.Click(host, BootTests.LoginCover + "/Panel/LoginButton");
+        host.Send("wait-shown " + CreatePage);
+        InputTests.Click(host, CreatePage + "/确定");
+        host.Send("wait-shown " + Overlay + "/AccountButton");
+    }
+
     private void Shot(HostProcess host, string name)
     {
         var shot = Screenshots.PathFor(name);

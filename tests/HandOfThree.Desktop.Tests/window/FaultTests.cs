@@ -31,8 +31,7 @@ public sealed class FaultTests(ITestOutputHelper output)
         output.WriteLine("screenshot: " + shot);
 
         // Still playing: the login works and the menu answers while the faulty step keeps failing.
-        HandTests.Click(host, BootTests.LoginCover + "/Panel/LoginButton");
-        host.Send("wait-shown Canvas/MainUI/StartBtn");
+        AccountTests.SignIn(host);
         HandTests.Click(host, "Canvas/MainUI/StartBtn");
         host.Send("wait-shown Canvas/MainCityUI/出征");
         Assert.True(HostProcess.Int(HostProcess.Fields(host.Send("fault off")), "caught") > 30);
