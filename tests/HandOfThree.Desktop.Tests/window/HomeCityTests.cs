@@ -38,8 +38,7 @@ public sealed class HomeCityTests(ITestOutputHelper output)
         using var host = HostProcess.Start(output, prepare: GiveItems);
         host.Expect("first-frame");
         host.Send("frames 10");
-        Click(host, "Canvas/MainUI/LoginScene/Bg/Panel/LoginButton");
-        host.Send("wait-shown Canvas/MainUI/StartBtn");
+        AccountTests.SignIn(host);
         Click(host, "Canvas/MainUI/StartBtn");
         host.Send("wait-shown Canvas/MainCityUI/建造");
         host.Send("frames 30");

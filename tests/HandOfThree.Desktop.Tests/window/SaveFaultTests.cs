@@ -39,8 +39,7 @@ public sealed class SaveFaultTests(ITestOutputHelper output)
             host.Send("screenshot " + shot);
             output.WriteLine("screenshot: " + shot);
 
-            HandTests.Click(host, BootTests.LoginCover + "/Panel/LoginButton");
-            host.Send("wait-shown Canvas/MainUI/StartBtn");
+            AccountTests.SignIn(host);
             HandTests.Click(host, "Canvas/MainUI/StartBtn");
             host.Send("wait-shown Canvas/MainCityUI/出征");
             Assert.Contains("shown=0", host.Send("node GameNotice/Notice1"));
