@@ -21,8 +21,7 @@ public sealed class RunEndTests(ITestOutputHelper output)
         using var host = HostProcess.Start(output);
         host.Expect("first-frame");
         host.Send("frames 10");
-        Click(host, "Canvas/MainUI/LoginScene/Bg/Panel/LoginButton");
-        host.Send("wait-shown Canvas/MainUI/StartBtn");
+        AccountTests.SignIn(host);
         Click(host, "Canvas/MainUI/StartBtn");
         host.Send("wait-shown Canvas/MainCityUI/出征");
         Click(host, "Canvas/MainCityUI/出征");
