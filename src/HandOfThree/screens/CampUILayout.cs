@@ -76,10 +76,33 @@ public static class CampScenery
             SortingOrder = -100,
             DrawSize = new Vector2(Screen.Width * Camera.WorldPerPoint, 10),
         });
+        var glow = campGO.AddChildNode(UI.World("火光", 0, -2.2f));
+        glow.AddComponent(new SpriteRenderer { Sprite = Resources.LoadSprite("UI/FireGlow"), SortingOrder = -99, DrawSize = new Vector2(7, 5) });
+        glow.AddComponent<CampFire>();
         var hero = Node.Instantiate(Resources.LoadTemplate(Battle.HeroPrefab.Path)!, campHeroGO);
         hero.Name = "HeroPrefab";
         // On the log left of the fire, facing it.
         hero.LocalPosition = new Vector3(-2.3f, -2.55f, 0);
         hero.LocalEulerAngles = new Vector3(0, 180, 0);
+    }
+}
+
+/// <summary>The fire's light breathes: two slow waves on its glow, so it never repeats plainly.</summary>
+public sealed class CampFire : Component
+{
+    private SpriteRenderer? glow;
+
+    protected internal override void Update()
+    {
+        glow ??= Node.GetComponent<SpriteRenderer>();
+        if (glow == null)
+        {
+            return;
+        }
+        var t = Time.Now;
+        var a = 0.55f + 0.25f * MathF.Sin(t * 5.3f) + 0.15f * MathF.Sin(t * 11.7f + 1.3f);
+        glow.Color = Color.White with { A = a };
+        var s = 1f + 0.04f * MathF.Sin(t * 7.1f);
+        Node.LocalScale = new Vector3(s, s, 1);
     }
 }

@@ -224,7 +224,8 @@ public sealed class EndUI : Component
             UI.Box("Title", 0, 40, 800, 90).Label("英雄倒下了", 64, Palette.Ember, outline: false),
             UI.Box("Text", 0, -40, 860, 60).Label("这一路收集的材料散落在了荒野里。", 32, Palette.Ink, outline: false),
             UI.Box("奖励", -190, -220, 340, 100).Image("UI/ButtonGreen", sliced: true).Button(end.PlayQuellReward).Add(
-                UI.Fill("Text").Label("找回一半", 40)),
+                UI.Box("icon", -120, 0, 76, 76).Image("UI/Video", raycast: false),
+                UI.Box("Text", 36, 0, 240, 100).Label("找回一半", 40)),
             UI.Box("OK", 190, -220, 320, 100).Image("UI/Button", sliced: true).Button(end.CloseUI).Add(
                 UI.Fill("Text").Label("回到家园", 42)));
         root.Modal(1100, 720, won, lost);
@@ -340,7 +341,7 @@ public sealed class ViewTreasureUI : Component
         face.AnchoredPosition = new Vector2(0, 120);
         root.Modal(1400, 860,
             UI.Box("Title", 0, 370, 800, 80).Label("宝物与材料", 52, Palette.WoodDark, outline: false),
-            UI.Box("宝物库", 540, 370, 200, 70).Add(
+            UI.Box("宝物库", -520, 370, 200, 70).Add(
                 UI.Box("Label", -40, 0, 120, 70).Label("共", 34, Palette.WoodDark, TextAnchor.MiddleRight, outline: false),
                 UI.Box("Num", 50, 0, 80, 70).Label("0", 40, Palette.Gold, TextAnchor.MiddleLeft)),
             list,

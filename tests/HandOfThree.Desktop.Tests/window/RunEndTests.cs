@@ -90,6 +90,13 @@ public sealed class RunEndTests(ITestOutputHelper output)
         host.Send("frames 10");
         Shot(host, "road-shop-tip");
         Click(host, "Canvas/ShopBuyTipUI/Panel/OK");
+
+        // What the run holds, from the shop's own button.
+        Click(host, Shop + "/置顶/宝物库");
+        host.Send("wait-shown Canvas/ViewTreasureUI");
+        host.Send("frames 5");
+        Shot(host, "road-treasures");
+        Click(host, "Canvas/ViewTreasureUI/Panel/OK");
         Click(host, Shop + "/关闭");
         host.Send("wait-shown " + Camp);
 
@@ -110,6 +117,29 @@ public sealed class RunEndTests(ITestOutputHelper output)
         Click(host, "Canvas/EndUI/Panel/获胜/OK");
         host.Send("wait-shown Canvas/MainCityUI");
         Assert.Equal("0", HostProcess.Fields(host.Send("node World/CampGO"))["shown"]);
+
+        // The next run is lost in its first fight.
+        Click(host, "Canvas/MainCityUI/出征");
+        host.Send("wait-shown Canvas/ChooseHeroUI/勇者信息/1");
+        Click(host, "Canvas/ChooseHeroUI/勇者信息/1");
+        Click(host, "Canvas/ChooseHeroUI/确认");
+        host.Send("wait-shown Canvas/ReadyFightUI/开始");
+        host.Send("frames 5");
+        Click(host, "Canvas/ReadyFightUI/开始");
+        host.Send("wait-shown Canvas/GameUI/小关卡/战斗/StartBtn 1800", TimeSpan.FromSeconds(60));
+        host.Send("change-hp player -9999");
+        host.Send("wait-shown Canvas/EndUI/Panel/失败 900", TimeSpan.FromSeconds(40));
+        host.Send("frames 30");
+        Shot(host, "road-lost");
+        // The victory screen lies under the end screen; shown alone for its picture.
+        host.Send("show Canvas/EndUI off");
+        host.Send("show Canvas/WinUI");
+        host.Send("frames 5");
+        Shot(host, "road-win");
+        host.Send("show Canvas/WinUI off");
+        host.Send("show Canvas/EndUI");
+        Click(host, "Canvas/EndUI/Panel/失败/OK");
+        host.Send("wait-shown Canvas/MainCityUI");
 
         Assert.Equal(0, host.Quit());
         Assert.DoesNotContain("Unhandled exception", host.Log);

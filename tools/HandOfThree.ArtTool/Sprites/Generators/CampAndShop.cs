@@ -45,6 +45,8 @@ internal static class CampAndShop
         yield return new("UI/EventChest", Chest());
         yield return new("UI/EventAnvil", Anvil());
         yield return new("UI/VictoryBanner", Victory());
+        yield return new("UI/FireGlow", Doc(256, 180, """<ellipse cx="128" cy="96" rx="126" ry="82" fill="url(#fire)"/>""",
+            Radial("fire", 0.5, 0.5, 0.5, (0, "#FFC46BAA"), (0.45, "#FF9A4D55"), (1, "#FF9A4D00"))));
         yield return new("UI/DefeatEmblem", Doc(256, 256, Defeat(), Motifs.Defs + LinearV("grey", (0, "#B8BECA"), (1, "#6F7788"))));
     }
 
