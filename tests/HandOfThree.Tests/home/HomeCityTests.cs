@@ -221,6 +221,30 @@ public class HomeCityTests
     }
 
     [Fact]
+    public void Runs_set_out_from_the_town_and_abandoned_bring_the_player_back_to_one_walker_per_open_path()
+    {
+        using var game = new GameHarness();
+        Give((102, 1));
+        EnterHome(game);
+        Build(game, 1);
+        for (var run = 0; run < 3; run++)
+        {
+            game.Click("Canvas/MainCityUI/出征");
+            Assert.False(game.Shown("World/HomeRoot"));
+            game.Click("Canvas/ChooseHeroUI/勇者信息/1");
+            game.Click("Canvas/ChooseHeroUI/确认");
+            game.Step();
+            game.Click("Canvas/ReadyFightUI/开始");
+            game.Advance(3);
+            SetUI._instance!.DropGameAgain();
+            game.Step();
+            Assert.True(game.Shown("World/HomeRoot"));
+            Assert.True(game.Shown("World/HomeRoot/建筑/1"));
+            Assert.Single(Walkers());
+        }
+    }
+
+    [Fact]
     public void Fixed_villagers_appear_as_the_total_building_level_grows_and_are_dressed_after_two_seconds()
     {
         using var game = new GameHarness();
