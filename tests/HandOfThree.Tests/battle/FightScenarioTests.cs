@@ -186,6 +186,9 @@ public class FightScenarioTests
         fight.Until(() => Fight.State == (int)HeroState.EnemyDie, what: "the burn's kill");
         Assert.False(Fight.Battle.StartBtn.ActiveInHierarchy);
         fight.Until(() => UIManager._instance!.FightBounsUI.ActiveSelf, what: "the fight bonus");
+        // The round never reached planning, yet the bonus screen's fade leaves it open to the player.
+        fight.Game.Advance(2.5f);
+        Assert.False(UIManager._instance!.MaskGO.ActiveSelf);
     }
 
     [Fact]

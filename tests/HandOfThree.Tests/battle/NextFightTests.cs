@@ -79,6 +79,22 @@ public class NextFightTests
     }
 
     [Fact]
+    public void A_new_hand_from_a_help_keeps_the_round_shut_until_it_is_dealt()
+    {
+        using var fight = new Fight();
+        fight.UntilPlanning();
+        fight.Game.Click("Canvas/GameUI/小关卡/战斗/StartBtn/辅助");
+        SkillManager._instance!.SkillList[3].CurSkillNum = 1;
+        fight.Game.Click("Canvas/VideoSkillUI/Skill/4");
+        fight.Game.Step();
+        Assert.True(Mask.ActiveSelf);
+        Assert.False(Fight.Battle.StartBtn.ActiveInHierarchy);
+        fight.UntilPlanning();
+        Assert.Equal(Fight.Cards.PlayerFightSkillList.Select(c => c.SkillNO), Hand.cardList.Select(c => c.BaseSkillInfo!.SkillNO));
+        Assert.False(Mask.ActiveSelf);
+    }
+
+    [Fact]
     public void Beating_a_chapter_boss_takes_the_run_to_the_next_chapter_with_its_harder_enemy()
     {
         using var fight = new Fight(seed: 4);
