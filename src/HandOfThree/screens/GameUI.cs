@@ -54,7 +54,6 @@ public sealed class GameUI : Component
     private Text cardLibNum = null!;
     private Text treasureLibNum = null!;
     private readonly List<BaseSkillInfo> dealList = [];
-    private bool redealing;
     private int shownCardCount = -1;
     private int shownItemCount = -1;
 
@@ -137,7 +136,6 @@ public sealed class GameUI : Component
         // Every way on from the camp ends here.
         CampUI._instance?.LeaveCamp();
         RoundHoldsMask = false;
-        redealing = false;
         Game.CurHeroState = (int)HeroState.Normal;
         HideHeroInfo();
         Field.DestroyHero();
@@ -181,7 +179,6 @@ public sealed class GameUI : Component
     public void ClearUI()
     {
         RoundHoldsMask = false;
-        redealing = false;
         Game.CurHeroState = (int)HeroState.Normal;
         HideHeroInfo();
         Field.DestroyHero();
@@ -302,30 +299,7 @@ public sealed class GameUI : Component
         CurHandCardNum = 1;
         dealList.Clear();
         Debug.Log("发牌结束");
-        if (redealing)
-        {
-            redealing = false;
-            OpenPlanning();
-            return;
-        }
         SkillExe.StartOfRound();
-    }
-
-    /// <summary>
-    /// A new hand in the middle of planning (a help): input waits for the whole deal as it does in a
-    /// round, and planning opens again without the round's start steps, so damage over time does not tick twice.
-    /// </summary>
-    public void Redeal()
-    {
-        MaskImage.Color = Color.Clear;
-        Mask.SetActive(true);
-        RoundHoldsMask = true;
-        StartBtn.SetActive(false);
-        redealing = true;
-        CurHandCardNum = 1;
-        dealList.Clear();
-        dealList.AddRange(Cards.PlayerFightSkillList);
-        AddCard();
     }
 
     private System.Collections.IEnumerator DealNext()
