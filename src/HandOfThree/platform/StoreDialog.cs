@@ -172,7 +172,8 @@ public sealed class StoreDialog : Component
             nameOffered = false;
             changed = true;
         }
-        if (Input.GetKeyDown(Key.Enter))
+        // Enter confirms, unless the keyboard focus is on a control of its own, which Enter presses.
+        if (Input.GetKeyDown(Key.Enter) && FocusNavigator.Instance?.Focused == null && FocusNavigator.Instance?.PressedFrame != Time.FrameCount)
         {
             Confirm();
             return;

@@ -59,8 +59,7 @@ public sealed class ComfortTests(ITestOutputHelper output)
 
     internal static void IntoAFight(HostProcess host)
     {
-        HandTests.Click(host, "Canvas/MainUI/LoginScene/Bg/Panel/LoginButton");
-        host.Send("wait-shown Canvas/MainUI/StartBtn");
+        AccountTests.SignIn(host);
         HandTests.Click(host, "Canvas/MainUI/StartBtn");
         host.Send("wait-shown Canvas/MainCityUI/出征");
         HandTests.Click(host, "Canvas/MainCityUI/出征");

@@ -66,6 +66,25 @@ public class LoginSceneTests
     }
 
     [Fact]
+    public void Typing_replaces_the_offered_name_backspace_edits_it_and_enter_makes_the_account()
+    {
+        using var game = new GameHarness();
+        game.Click(GameHarness.LoginButton);
+        Input.AddTypedText("Abc");
+        game.Step();
+        foreach (var key in (Key[])[Key.Backspace, Key.Enter])
+        {
+            Input.SetKey(key, true);
+            game.Step();
+            Input.SetKey(key, false);
+            game.Step();
+        }
+        game.Step();
+        Assert.False(game.Shown(Cover));
+        Assert.Equal("Ab 欢迎加入 ！", Greeting(game));
+    }
+
+    [Fact]
     public void A_cancelled_sign_in_leaves_the_overlay_as_it_was()
     {
         using var game = new GameHarness();
