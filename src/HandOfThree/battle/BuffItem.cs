@@ -7,4 +7,7 @@ namespace HandOfThree.Battle;
 public sealed class BuffItem : Component
 {
     public BuffInfo BuffInfo = null!;
+
+    /// <summary>The icon's face is drawn by the battle; nothing of its own to show.</summary>
+    public void DispBuff() { }
 }

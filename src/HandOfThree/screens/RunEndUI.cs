@@ -270,6 +270,7 @@ public sealed class ViewTreasureUI : Component
             face.Get<TreasurePrefab>().DispItem(item);
             TreasurePrefabTransList.Add(face);
             face.Button(() => ChooseTreasure(face.Get<Button>()));
+            face.Button(DispTreasureIntro);
             face.Name = item.ID.ToString(CultureInfo.InvariantCulture);
         }
         SelectItemInfo = null;
@@ -283,7 +284,6 @@ public sealed class ViewTreasureUI : Component
 
     public void ChooseTreasure(Button clicked)
     {
-        ResourceManager._instance!.PlaySound("点击按钮");
         foreach (var face in TreasurePrefabTransList)
         {
             if (face.Get<TreasurePrefab>().ItemInfo is { } item && item.ID.ToString(CultureInfo.InvariantCulture) == clicked.Node.Name)
@@ -302,11 +302,11 @@ public sealed class ViewTreasureUI : Component
         var shown = face.Get<TreasurePrefab>();
         SelectItemInfo = shown.ItemInfo;
         shown.IsSelectItem(true);
-        DispTreasureIntro();
+        ShowDetail();
     }
 
     /// <summary>The selected item in detail.</summary>
-    private void DispTreasureIntro()
+    private void ShowDetail()
     {
         if (SelectItemInfo == null)
         {
@@ -315,6 +315,9 @@ public sealed class ViewTreasureUI : Component
         SelectTreasureTrans.Get<TreasurePrefab>().DispItem(SelectItemInfo);
         SelectTreasureShowTrans.Get<Text>().Content = SelectItemInfo.Txt;
     }
+
+    /// <summary>The press on an entry sounds; choosing it is <see cref="ChooseTreasure"/>.</summary>
+    public void DispTreasureIntro() => ResourceManager._instance!.PlaySound("点击按钮");
 
     public void OKHandler()
     {

@@ -133,7 +133,7 @@ public class CampTests
     }
 
     [Fact]
-    public void The_day_goes_on_from_one_run_to_the_next()
+    public void The_day_the_coins_and_the_boss_index_go_on_from_one_run_to_the_next()
     {
         using var road = new Road();
         road.ToCamp();
@@ -141,6 +141,7 @@ public class CampTests
         road.Game.Click("Canvas/ShopLeaveTipUI/Panel/OK");
         road.Game.Click("Canvas/EndUI/Panel/获胜/OK");
         road.SetOff();
+        Assert.Equal((4, 1), (Road.Coin, Road.Map.CurBossRatioIdx));
         road.ToCamp();
         Assert.Equal("第2天", road.Text(Road.Camp + "任务/事件/天数/Num"));
     }
@@ -192,14 +193,25 @@ public class CampTests
     [Theory]
     [InlineData(2, "CardBounsUI")]
     [InlineData(3, "CardUpEventUI")]
-    public void The_events_card_choices_open_their_screens(int option, string screen)
+    public void The_events_card_choices_open_their_screens_and_go_on_from_there(int option, string screen)
     {
         using var road = new Road();
         road.ToCamp();
+        var deck = HandOfThree.Data.BaseSkillManager._instance!.PlayerBaseSkillLibDic;
+        var (cards, levels) = (deck.Count, deck.Values.Sum(c => c.CurSkillUpNum));
         road.Game.Click(Road.Camp + "操作/奇遇");
         road.Game.Click($"Canvas/EventUI/Panel/选项/{option}");
         road.Game.Click("Canvas/EventUI/Panel/确认");
         Assert.True(road.Game.Shown("Canvas/" + screen));
         Assert.False(road.Game.Shown("Canvas/EventUI"));
+        if (option == 3)
+        {
+            road.Game.Step();
+            road.Game.Click("Canvas/CardUpEventUI/牌库展示/Viewport/Content/" + CardUpEventUI._instance!.CardPrefabTransList[0].Name);
+        }
+        road.Game.Click($"Canvas/{screen}/确认");
+        Assert.Equal((cards + (option == 2 ? 1 : 0), levels + (option == 3 ? 1 : 0)), (deck.Count, deck.Values.Sum(c => c.CurSkillUpNum)));
+        Assert.False(Road.Screens.CampUI.ActiveSelf || Road.Screens.CampGO.ActiveSelf);
+        road.UntilPlanning();
     }
 }
