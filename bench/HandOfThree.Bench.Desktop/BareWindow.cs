@@ -37,7 +37,7 @@ public sealed class BareWindow : Game
         if (!shown)
         {
             shown = true;
-            Console.Out.WriteLine("@first-frame");
+            Console.Out.WriteLine("@first-frame " + HandOfThree.Desktop.MemoryFigures.Describe());
             Console.Out.Flush();
             Exit();
         }

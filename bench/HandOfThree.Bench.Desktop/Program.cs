@@ -7,8 +7,11 @@ namespace HandOfThree.Bench.Desktop;
 /// <summary>
 /// Start-up and steady-state figures of the real window. Start-up is timed the same way for the game and
 /// for a bare MonoGame window, in turns in the same run: from starting the process to its first frame
-/// on screen (the game's: the first frame that shows the login overlay). The steady state is the main
-/// menu's frame: bytes allocated and draw calls, as the host counts them.
+/// on screen (the game's: the first frame that shows the login overlay), to its exit after that frame,
+/// and the peak memory at that frame. Then one game is walked with the real mouse (xdotool) from the
+/// first screen through the town into a fight: each screen's steady frame (bytes allocated, draw calls,
+/// memory) and two whole rounds playing out, from the start button back to it.
+/// On a loaded machine take the ratios of the paired runs, median and best, not the bare times.
 /// Run it under a display, as a player's build: <c>dotnet publish bench/HandOfThree.Bench.Desktop -c Release
 /// -r linux-x64 -o out/bench-desktop</c>, then <c>out/bench-desktop/HandOfThree.Bench.Desktop [rounds]</c>;
 /// <c>dotnet run -c Release --project bench/HandOfThree.Bench.Desktop</c> measures both without precompiling.
@@ -40,22 +43,25 @@ public static class Program
         TimeToLine(self, ["--bare-window"], "@first-frame");
         TimeToLine(game, ["--data-dir", data, "--ready-node", LoginOverlay], "@first-frame");
 
-        var bareTimes = new List<double>();
-        var gameTimes = new List<double>();
+        var bareRuns = new List<Timing>();
+        var gameRuns = new List<Timing>();
+        var bareExits = new List<double>();
+        var gameExits = new List<double>();
         var sawOverlay = true;
         for (var i = 0; i < rounds; i++)
         {
-            bareTimes.Add(TimeToLine(self, ["--bare-window"], "@first-frame").Milliseconds);
+            // In turns, so both meet the same load of the machine.
+            bareRuns.Add(TimeToLine(self, ["--bare-window"], "@first-frame"));
             var run = TimeToLine(game, ["--data-dir", data, "--ready-node", LoginOverlay], "@ready " + LoginOverlay, fallback: "@first-frame");
             sawOverlay &= run.Matched;
-            gameTimes.Add(run.Milliseconds);
+            gameRuns.Add(run);
+            bareExits.Add(TimeToExit(self, ["--bare-window"]));
+            gameExits.Add(TimeToExit(game, ["--data-dir", data, "--quit-after-frames", "1"]));
         }
-        var bare = Median(bareTimes);
-        var ours = Median(gameTimes);
-        Console.WriteLine($"start to first frame, median of {rounds}:");
-        Console.WriteLine($"  bare MonoGame window   {bare,7:F0} ms   ({string.Join(", ", bareTimes.Select(t => t.ToString("F0", CultureInfo.InvariantCulture)))})");
-        Console.WriteLine($"  the game{(sawOverlay ? " (login overlay)" : " (first frame)")} {ours,7:F0} ms   ({string.Join(", ", gameTimes.Select(t => t.ToString("F0", CultureInfo.InvariantCulture)))})");
-        Console.WriteLine($"  ratio                  {ours / bare,7:F2}x   (goal 1.20x or less)");
+        Console.WriteLine($"start-up, {rounds} paired runs (bare window and game in turns), median [best]:");
+        Report("start to first frame", bareRuns.Select(r => r.Milliseconds).ToList(), gameRuns.Select(r => r.Milliseconds).ToList(), "ms", 1.2);
+        Report("start to exit after it", bareExits, gameExits, "ms", 1.2);
+        Report("peak memory at it", bareRuns.Select(r => r.PeakMb).ToList(), gameRuns.Select(r => r.PeakMb).ToList(), "MB", 1.5);
         if (!sawOverlay)
         {
             Console.WriteLine($"  note: no node \"{LoginOverlay}\" was shown, so the game's first frame was timed instead");
@@ -66,7 +72,37 @@ public static class Program
         return 0;
     }
 
-    private readonly record struct Timing(double Milliseconds, bool Matched);
+    private readonly record struct Timing(double Milliseconds, bool Matched, double PeakMb);
+
+    private static void Report(string what, List<double> bare, List<double> game, string unit, double goal)
+    {
+        static string All(List<double> v) => string.Join(", ", v.Select(t => t.ToString("F0", CultureInfo.InvariantCulture)));
+        double b = Median(bare), g = Median(game);
+        Console.WriteLine($"  {what,-24} bare {b,5:F0} [{bare.Min(),5:F0}] {unit}   game {g,5:F0} [{game.Min(),5:F0}] {unit}   ratio {g / b,4:F2}x [{game.Min() / bare.Min():F2}x]   (goal {goal:F2}x or less)");
+        Console.WriteLine($"  {"",-24} bare ({All(bare)})   game ({All(game)})");
+    }
+
+    /// <summary>Starts a program and times it until it has exited.</summary>
+    private static double TimeToExit(string program, string[] args)
+    {
+        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+        var clock = Stopwatch.StartNew();
+        using var p = Process.Start(info)!;
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        if (!p.WaitForExit(30000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new InvalidOperationException(program + " did not exit");
+        }
+        return clock.Elapsed.TotalMilliseconds;
+    }
 
     /// <summary>Starts a program and times it until it prints a line starting with <paramref name="marker"/>.</summary>
     private static Timing TimeToLine(string program, string[] args, string marker, string? fallback = null)
@@ -76,8 +112,8 @@ public static class Program
         {
             info.ArgumentList.Add(a);
         }
-        var seen = new TaskCompletionSource<(double, bool)>();
-        double fallbackAt = -1;
+        var seen = new TaskCompletionSource<(double, bool, double)>();
+        double fallbackAt = -1, peak = 0;
         var clock = Stopwatch.StartNew();
         using var p = new Process { StartInfo = info };
         p.OutputDataReceived += (_, e) =>
@@ -86,9 +122,13 @@ public static class Program
             {
                 return;
             }
+            if (e.Data.StartsWith("@first-frame", StringComparison.Ordinal) && Fields(e.Data).TryGetValue("peak-mb", out var mb))
+            {
+                peak = double.Parse(mb, CultureInfo.InvariantCulture);
+            }
             if (e.Data.StartsWith(marker, StringComparison.Ordinal))
             {
-                seen.TrySetResult((clock.Elapsed.TotalMilliseconds, true));
+                seen.TrySetResult((clock.Elapsed.TotalMilliseconds, true, peak));
             }
             else if (fallback != null && fallbackAt < 0 && e.Data.StartsWith(fallback, StringComparison.Ordinal))
             {
@@ -109,12 +149,12 @@ public static class Program
         p.WaitForExit();
         if (finished)
         {
-            var (ms, matched) = seen.Task.Result;
-            return new Timing(ms, matched);
+            var (ms, matched, peakMb) = seen.Task.Result;
+            return new Timing(ms, matched, peakMb);
         }
         if (fallbackAt >= 0)
         {
-            return new Timing(fallbackAt, false);
+            return new Timing(fallbackAt, false, peak);
         }
         throw new InvalidOperationException(program + " never printed " + marker);
     }
@@ -152,16 +192,121 @@ public static class Program
         }
         Ask("frames 240");
         const int frames = 1200;
-        var alloc = Fields(Ask("alloc " + frames));
-        var stats = Fields(Ask("stats"));
+        Steady("the first screen (login over the main menu)", frames);
+
+        // The later screens are reached with the real mouse, as a player would.
+        if (!HasXdotool())
+        {
+            Console.WriteLine("  (no xdotool: the town and the battle are not measured)");
+        }
+        else
+        {
+            Click("Canvas/MainUI/LoginScene/Bg/Panel/LoginButton");
+            Ask("wait-shown Canvas/MainUI/StartBtn");
+            Click("Canvas/MainUI/StartBtn");
+            Ask("wait-shown Canvas/MainCityUI/出征");
+            Ask("frames 120");
+            Steady("the town", 600);
+            Click("Canvas/MainCityUI/出征");
+            Ask("wait-shown Canvas/ChooseHeroUI/勇者信息/1");
+            Click("Canvas/ChooseHeroUI/勇者信息/1");
+            Ask("frames 10");
+            Click("Canvas/ChooseHeroUI/确认");
+            Ask("wait-shown Canvas/ReadyFightUI/开始");
+            Ask("frames 10");
+            Click("Canvas/ReadyFightUI/开始");
+            // Off the fan, so no card is hovered while the rounds play.
+            MoveTo(1000, 120);
+            if (Ask("wait-shown " + StartButton + " 1800").StartsWith("ok", StringComparison.Ordinal))
+            {
+                Ask("frames 120");
+                Steady("the battle, planning", 600);
+                for (var round = 1; round <= 2; round++)
+                {
+                    Click(StartButton);
+                    // From the press until the next round can be planned: the whole round playing out.
+                    var played = Fields(Ask("alloc-until " + StartButton + " 3600"));
+                    var seen = long.Parse(played["frames"], CultureInfo.InvariantCulture);
+                    Console.WriteLine($"a round playing out (round {round}, {seen} frames{(played.ContainsKey("timeout") ? ", not ended" : "")}):");
+                    PrintAlloc(played, seen);
+                    Ask("frames 30");
+                }
+            }
+            else
+            {
+                Console.WriteLine("  (the battle was not reached)");
+            }
+        }
         Ask("quit");
         p.WaitForExit(10000);
-        Console.WriteLine($"steady frame of the first screen, over {frames} frames:");
-        Console.WriteLine($"  allocated by the game     {long.Parse(alloc["game-bytes"], CultureInfo.InvariantCulture) / (double)frames,8:F1} B a frame");
-        Console.WriteLine($"  allocated by the host     {long.Parse(alloc["host-bytes"], CultureInfo.InvariantCulture) / (double)frames,8:F1} B a frame");
+
+        void Steady(string what, int count)
+        {
+            var alloc = Fields(Ask("alloc " + count));
+            var stats = Fields(Ask("stats"));
+            var memory = Fields(Ask("memory"));
+            Console.WriteLine($"steady frame of {what}, over {count} frames:");
+            PrintAlloc(alloc, count);
+            Console.WriteLine($"  sprites, textures         {stats["sprites"],8} sprites, {stats["textures"]} textures in the last frame");
+            Console.WriteLine($"  memory                    {memory["rss-mb"],8} MB resident, {memory["peak-mb"]} MB at the peak so far, managed heap {memory["gc-heap-mb"]} MB");
+            Console.WriteLine($"  frame rate                {stats["fps"],8} fps (asked {stats["target-fps"]})");
+        }
+
+        void Click(string path)
+        {
+            var window = Fields(Ask("window"));
+            var node = Fields(Ask("node " + path));
+            Xdo("mousemove", Int(window, "x") + Int(node, "x") + Int(node, "w") / 2, Int(window, "y") + Int(node, "y") + Int(node, "h") / 2);
+            Ask("frames 3");
+            Xdo("mousedown", 1);
+            Ask("frames 3");
+            Xdo("mouseup", 1);
+            Ask("frames 3");
+        }
+
+        void MoveTo(int x, int y)
+        {
+            var window = Fields(Ask("window"));
+            Xdo("mousemove", Int(window, "x") + x, Int(window, "y") + y);
+            Ask("frames 2");
+        }
+    }
+
+    private const string StartButton = "Canvas/GameUI/小关卡/战斗/StartBtn";
+
+    private static void PrintAlloc(Dictionary<string, string> alloc, long frames)
+    {
+        Console.WriteLine($"  allocated by the game     {long.Parse(alloc["game-bytes"], CultureInfo.InvariantCulture) / (double)frames,8:F1} B a frame ({alloc["game-bytes"]} B in all)");
+        Console.WriteLine($"  allocated by the host     {long.Parse(alloc["host-bytes"], CultureInfo.InvariantCulture) / (double)frames,8:F1} B a frame ({alloc["host-bytes"]} B in all)");
         Console.WriteLine($"  whole loop (window too)   {long.Parse(alloc["frame-bytes"], CultureInfo.InvariantCulture) / (double)frames,8:F1} B a frame");
-        Console.WriteLine($"  draw calls                {alloc["drawcalls"],8} a frame ({stats["sprites"]} sprites, {stats["textures"]} textures)");
-        Console.WriteLine($"  frame rate                {stats["fps"],8} fps (asked {stats["target-fps"]})");
+        Console.WriteLine($"  draw calls                {alloc["drawcalls"],8} a frame at most");
+    }
+
+    private static int Int(Dictionary<string, string> fields, string key) => int.Parse(fields[key], CultureInfo.InvariantCulture);
+
+    private static bool HasXdotool()
+    {
+        try
+        {
+            Xdo("version");
+            return true;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    private static void Xdo(params object[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(Convert.ToString(a, CultureInfo.InvariantCulture)!);
+        }
+        using var x = Process.Start(info)!;
+        x.StandardOutput.ReadToEnd();
+        x.WaitForExit(10000);
     }
 
     private static Dictionary<string, string> Fields(string answer)

@@ -16,7 +16,7 @@ public sealed class ControlChannel
 {
     public const string Commands =
         "frames N | wait-shown PATH [MAXFRAMES] | node PATH | scene | screenshot FILE | play PATH [VOLUME] | " +
-        "stats | alloc N | window | resize W H | fullscreen | probe | probe-state | show PATH on|off | notice TEXT | fault on|off | " +
+        "stats | alloc N | alloc-until PATH [MAXFRAMES] | memory | window | resize W H | fullscreen | probe | probe-state | show PATH on|off | notice TEXT | fault on|off | " +
         "change-hp player|enemy N | echo TEXT | quit";
 
     private static readonly object writeLock = new();
@@ -179,31 +179,51 @@ public sealed class ControlChannel
             case "alloc":
                 {
                     var frames = Int(rest);
-                    long game = 0, hostBytes = 0, whole = 0;
-                    int seen = 0, maxDraws = 0;
-                    var started = false;
+                    var sum = new AllocSum();
                     waiting = () =>
                     {
-                        var c = host.Counters;
-                        if (!started)
-                        {
-                            // The loop's count of this frame is only known at the next one: start from there.
-                            started = true;
-                            return false;
-                        }
-                        game += c.GameBytes;
-                        hostBytes += c.HostBytes;
-                        whole += c.WholeFrameBytes;
-                        maxDraws = Math.Max(maxDraws, c.DrawCalls);
-                        if (++seen < frames)
+                        if (!sum.Add(host.Counters) || sum.Frames < frames)
                         {
                             return false;
                         }
-                        Reply(Invariant($"ok alloc frames={seen} game-bytes={game} host-bytes={hostBytes} frame-bytes={whole} drawcalls={maxDraws}"));
+                        Reply("ok alloc " + sum);
                         return true;
                     };
                     break;
                 }
+            case "alloc-until":
+                {
+                    // From now, through the node going away, until it is shown again: a round from its start button back to it.
+                    var parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                    var path = parts[0];
+                    var most = parts.Length > 1 ? Int(parts[1]) : 3600;
+                    var sum = new AllocSum();
+                    var gone = false;
+                    waiting = () =>
+                    {
+                        if (!sum.Add(host.Counters))
+                        {
+                            return false;
+                        }
+                        var shown = Engine.Scene.Root.Find(path) is { ActiveInHierarchy: true };
+                        gone |= !shown;
+                        if (gone && shown)
+                        {
+                            Reply("ok alloc-until " + sum);
+                            return true;
+                        }
+                        if (sum.Frames >= most)
+                        {
+                            Reply("ok alloc-until " + sum + " timeout=1");
+                            return true;
+                        }
+                        return false;
+                    };
+                    break;
+                }
+            case "memory":
+                Reply("ok memory " + MemoryFigures.Describe());
+                break;
             case "window":
                 {
                     var b = host.Window.ClientBounds;
@@ -409,4 +429,33 @@ internal sealed class FaultyStep : Component
     public const string NodeName = "FaultyStep";
 
     protected internal override void Update() => throw new InvalidOperationException("a fault raised on purpose by the control channel");
+}
+
+/// <summary>The host's allocation counts added up over frames, and the most draw calls of one.</summary>
+internal sealed class AllocSum
+{
+    private bool started;
+    private long game, host, whole;
+    private int maxDraws;
+
+    public int Frames { get; private set; }
+
+    /// <summary>Adds the frame just finished; false for the first, whose count is only known at the next.</summary>
+    public bool Add(FrameCounters c)
+    {
+        if (!started)
+        {
+            started = true;
+            return false;
+        }
+        game += c.GameBytes;
+        host += c.HostBytes;
+        whole += c.WholeFrameBytes;
+        maxDraws = Math.Max(maxDraws, c.DrawCalls);
+        Frames++;
+        return true;
+    }
+
+    public override string ToString() =>
+        string.Create(CultureInfo.InvariantCulture, $"frames={Frames} game-bytes={game} host-bytes={host} frame-bytes={whole} drawcalls={maxDraws}");
 }

@@ -302,7 +302,7 @@ public sealed class DesktopHost : Game
             firstFramePresented = true;
             if (options.Control != null || options.ReadyNode != null)
             {
-                Announce("first-frame");
+                Announce("first-frame", " " + MemoryFigures.Describe());
             }
         }
         if (options.ReadyNode != null && !readyAnnounced && Engine.Scene.FindNode(options.ReadyNode) != null)
@@ -320,10 +320,10 @@ public sealed class DesktopHost : Game
         }
     }
 
-    private void Announce(string what)
+    private void Announce(string what, string more = "")
     {
         var ms = Program.SinceStart.Elapsed.TotalMilliseconds;
-        ControlChannel.Reply(what + " frame=" + counters.Frames + " ms=" + ms.ToString("F0", System.Globalization.CultureInfo.InvariantCulture));
+        ControlChannel.Reply(what + " frame=" + counters.Frames + " ms=" + ms.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + more);
     }
 
     private void SaveScreenshot(string path)

@@ -37,7 +37,12 @@ public static class Startup
             EngineRandom.InitState(System.Random.Shared.Next());
             GameApp.Boot();
         }
-        // What the built scene shows already is likely on the first screen: start decoding it now.
+        // The first frame's logic: managers start, the data loads and the first screens are shown.
+        Engine.Tick(0);
+
+        // Only what the first frame shows: before that tick every screen of the scene is still up, and
+        // decoding all their pictures cost more memory at start than the whole window. The pictures
+        // decode on workers while the font is read and the labels laid out here.
         var list = new DrawList();
         list.Build(Engine.Scene);
         foreach (var cmd in list.Commands)
@@ -47,20 +52,11 @@ public static class Startup
                 SpriteAtlas.Prefetch(cmd.Sprite.Path);
             }
         }
-
-        // The first frame's logic: managers start, the data loads and the first screens are shown.
-        Engine.Tick(0);
-
         var text = new TextRenderer(File.ReadAllBytes(Path.Combine(Platform.Resources.Root, Program.FontPath)));
-        list.Build(Engine.Scene);
         var toPixels = new Letterbox(options.Width, options.Height).ReferenceToPixels;
         foreach (var cmd in list.Commands)
         {
-            if (cmd.Sprite != null)
-            {
-                SpriteAtlas.Prefetch(cmd.Sprite.Path);
-            }
-            else if (cmd.Text != null)
+            if (cmd.Text != null)
             {
                 text.Layout(cmd.Text, cmd.Min, cmd.Max, cmd.Transform * toPixels);
             }

@@ -83,6 +83,9 @@ public sealed class SpriteAtlas : IDisposable
     public static void Prefetch(string resourcePath) =>
         decoding.GetOrAdd(resourcePath, static p => Task.Run(() => Decode(p)));
 
+    /// <summary>The pictures asked for ahead of time and not drawn yet.</summary>
+    internal static IReadOnlyCollection<string> Prefetched => [.. decoding.Keys];
+
     /// <summary>Lets go of decoded pictures that were guessed for the first screen but never drawn.</summary>
     public static void DropPrefetched() => decoding.Clear();
 

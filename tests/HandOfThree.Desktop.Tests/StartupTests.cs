@@ -1,0 +1,38 @@
+using HandOfThree.Desktop.Render;
+using Xunit;
+
+namespace HandOfThree.Desktop.Tests;
+
+/// <summary>The tests that run the engine in this process, one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class EngineCollection
+{
+    public const string Name = "engine in process";
+}
+
+[Collection(EngineCollection.Name)]
+public sealed class StartupTests
+{
+    [Fact]
+    public async Task StartUpDecodesOnlyWhatTheFirstScreenShows()
+    {
+        var data = Directory.CreateTempSubdirectory("handofthree-startup-").FullName;
+        SpriteAtlas.DropPrefetched();
+        var prepared = await Startup.Begin(HostOptions.Parse(["--data-dir", data]));
+        try
+        {
+            var asked = SpriteAtlas.Prefetched;
+            // The main menu's backdrop is under the login overlay; the town's and the fight's come later.
+            Assert.Contains("UI/MainMenuBG", asked);
+            Assert.DoesNotContain("UI/HomeBG", asked);
+            Assert.DoesNotContain("UI/HeroStage", asked);
+        }
+        finally
+        {
+            SpriteAtlas.DropPrefetched();
+            prepared.Audio.Dispose();
+            prepared.Text.Dispose();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}
