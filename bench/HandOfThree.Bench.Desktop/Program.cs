@@ -247,7 +247,7 @@ public static class Program
             var memory = Fields(Ask("memory"));
             Console.WriteLine($"steady frame of {what}, over {count} frames:");
             PrintAlloc(alloc, count);
-            Console.WriteLine($"  sprites, textures         {stats["sprites"],8} sprites, {stats["textures"]} textures in the last frame");
+            Console.WriteLine($"  sprites, textures         {stats["sprites"],8} sprites, {stats["textures"]} textures in the last frame; {stats["drawcalls"]} draw calls, of them {stats["filter-breaks"]} for a change of filtering and {stats["clip-breaks"]} of clip");
             Console.WriteLine($"  memory                    {memory["rss-mb"],8} MB resident, {memory["peak-mb"]} MB at the peak so far, managed heap {memory["gc-heap-mb"]} MB");
             Console.WriteLine($"  frame rate                {stats["fps"],8} fps (asked {stats["target-fps"]})");
         }

@@ -51,6 +51,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame drawn (scene and overlay together).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Of the frame's batches, those begun for a change of filtering and those for a change of clip; the rest change texture.</summary>
+    public int SamplerBreaks { get; private set; }
+
+    /// <inheritdoc cref="SamplerBreaks"/>
+    public int ClipBreaks { get; private set; }
+
     /// <summary>Sprites of the last frame drawn, glyphs counted one each.</summary>
     public int Sprites { get; private set; }
 
@@ -61,6 +67,7 @@ public sealed class SceneRenderer : IDisposable
         spritesAtStart = device.Metrics.SpriteCount;
         device.Clear(XnaColor.Black);
         sampler = null;
+        SamplerBreaks = ClipBreaks = 0;
         SetState(SamplerState.LinearClamp, new XnaRectangle(box.X, box.Y, box.Width, box.Height));
     }
 
@@ -188,6 +195,14 @@ public sealed class SceneRenderer : IDisposable
         if (sampler != null)
         {
             batch.End();
+            if (!ReferenceEquals(nextSampler, sampler))
+            {
+                SamplerBreaks++;
+            }
+            else
+            {
+                ClipBreaks++;
+            }
         }
         sampler = nextSampler;
         scissor = nextScissor;

@@ -7,7 +7,7 @@ using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace HandOfThree.Desktop.Render;
 
-/// <summary>Where a sprite's texels live: a page of the atlas, or a texture of its own when it is bigger than a page.</summary>
+/// <summary>Where a sprite's texels live: a page of the atlas, or a texture of its own when it is as big as a backdrop.</summary>
 public sealed class AtlasRegion
 {
     public AtlasRegion(Texture2D? texture, XnaRectangle bounds)
@@ -30,6 +30,9 @@ public sealed class AtlasRegion
 public sealed class SpriteAtlas : IDisposable
 {
     public const int PageSize = 2048;
+
+    /// <summary>Pictures bigger than a quarter of a page get a texture of their own.</summary>
+    public const int OwnTextureArea = PageSize * PageSize / 4;
 
     // Each picture is framed by a copy of its edge texels, so linear filtering never reads a neighbour.
     private const int Pad = 1;
@@ -112,7 +115,9 @@ public sealed class SpriteAtlas : IDisposable
             Debug.LogError("Picture missing or unreadable: " + path);
             return new AtlasRegion(null, XnaRectangle.Empty);
         }
-        if (picture.Width + 2 * Pad > PageSize || picture.Height + 2 * Pad > PageSize)
+        // A backdrop is drawn once, at the back: on a page it would only push the small pictures and the
+        // glyphs drawn over it onto more pages, and the frame would change texture between them.
+        if (picture.Width + 2 * Pad > PageSize || picture.Height + 2 * Pad > PageSize || picture.Width * picture.Height > OwnTextureArea)
         {
             var texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
             texture.SetData(Unpadded(picture));

@@ -48,6 +48,8 @@ public sealed class HandTests(ITestOutputHelper output)
         Shot(host, "run-fight");
         Assert.True(fan.DistinctColours() > 500, "the fan looks blank");
         Assert.Equal("0", HostProcess.Fields(host.Send("node Canvas/CardTipsUI"))["shown"]);
+        // The fight's pictures and labels share a few texture pages, its backdrop a texture of its own.
+        Assert.InRange(HostProcess.Int(HostProcess.Fields(host.Send("stats")), "drawcalls"), 1, 10);
 
         // The rightmost card lies on top, so its centre is its own.
         var card = Hand + "/" + cards[^1];
