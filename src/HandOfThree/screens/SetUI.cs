@@ -116,6 +116,12 @@ public sealed class SetUI : Component
 
         var ui = UIManager._instance!;
         var battle = GameUI._instance!;
+        // A run left mid-step (the walk-in, a deal, a duel's pause) must not go on under the town.
+        foreach (var step in (Component[])[GameController._instance!, battle, battle.SkillExe])
+        {
+            step.StopAllCoroutines();
+            step.CancelInvoke();
+        }
         battle.ClearUI();
         ui.GameUI.SetActive(false);
         ui.MaskGO.SetActive(false);

@@ -18,6 +18,20 @@ public class SettingsTests
     }
 
     [Fact]
+    public void A_run_abandoned_during_the_walk_in_does_not_go_on_under_the_town()
+    {
+        using var game = new GameHarness();
+        game.StartRun();
+        game.Click("Canvas/GameUI/设置");
+        game.Click("Canvas/SetUI/Panel/DropGameGo");
+        game.Click("Canvas/SetUI/Panel/DropGameGo2/OK");
+        game.Advance(8f);
+        Assert.True(game.Shown("Canvas/MainCityUI"));
+        Assert.Empty(GameUI._instance!.DropSkillTransList);
+        Assert.DoesNotContain(HandOfThree.Platform.Debug.Entries, e => e.Level == HandOfThree.Platform.LogLevel.Error);
+    }
+
+    [Fact]
     public void Volumes_dragged_on_the_sliders_reach_the_players_and_the_next_launch()
     {
         var folder = Path.Combine(Path.GetTempPath(), "hot-volume-" + Guid.NewGuid().ToString("N"));
