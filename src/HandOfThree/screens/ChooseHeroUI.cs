@@ -5,6 +5,7 @@ using HandOfThree.Frame;
 using HandOfThree.Hand;
 using HandOfThree.Home;
 using HandOfThree.Platform;
+using HandOfThree.Save;
 
 namespace HandOfThree.Screens;
 
@@ -214,6 +215,8 @@ public sealed class ChooseHeroUI : Component
 
     public void ReadyFight()
     {
+        // The finished run's record names the hero it set out with.
+        RunRecords.Tally.Hero = heroNames[ChooseNum - 1];
         var ui = UIManager._instance!;
         GameManager._instance!.HeroSelectCamera.SetActive(false);
         ResourceManager._instance!.PlaySound("点击按钮");

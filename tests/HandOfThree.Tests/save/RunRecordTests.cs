@@ -51,7 +51,7 @@ public class RunRecordTests
         HandOfThree.Screens.SetUI._instance!.DropGameAgain();
         GameManager._instance.CurHeroState = (int)HeroState.EnemyDie;
         HandOfThree.Screens.SetUI._instance.DropGameAgain();
-        Assert.Equal([RunOutcome.Lost, RunOutcome.WentHome], RunRecords.Store.All.Select(r => r.Outcome));
+        Assert.Equal([(RunOutcome.Lost, "勇者一"), (RunOutcome.WentHome, "无名英雄")], RunRecords.Store.All.Select(r => (r.Outcome, r.Hero)));
     }
 
     private static void SetUIAbandon(GameHarness game)
