@@ -123,36 +123,48 @@ public sealed partial class ItemManager
 
     private void Apply(ItemInfo item, int moment)
     {
-        var skills = GameUI._instance!.SkillExe;
-        switch (moment, item.Effect)
+        if (BuffOf(moment, item.Effect) is { } buff)
         {
-            case (1, 4):
-                skills.DispBuff(true, 1, BuffCard(4, 2));
-                break;
-            case (1, 5):
-                skills.DispBuff(true, 1, BuffCard(5, 2));
-                break;
-            case (2, 6):
-                skills.DispBuff(true, 1, BuffCard(6, 3));
-                break;
-            case (3, 2):
-                skills.DispBuff(false, 1, BuffCard(2, 1));
-                break;
+            GameUI._instance!.SkillExe.DispBuff(buff.OnPlayer, 1, BuffCard(buff.Kind, buff.Num));
         }
     }
+
+    /// <summary>
+    /// The buff a treasure gives at the first three moments: attack bonus or armour at the fight's start,
+    /// block at the round's start (all the hero's), damage over time on the enemy on a won duel.
+    /// </summary>
+    public static (bool OnPlayer, int Kind, int Num)? BuffOf(int moment, int effect) => (moment, effect) switch
+    {
+        (1, 4) => (true, 4, 2),
+        (1, 5) => (true, 5, 2),
+        (2, 6) => (true, 6, 3),
+        (3, 2) => (false, 2, 1),
+        _ => null,
+    };
+
+    /// <summary>HP a kill heals the hero with each healing treasure.</summary>
+    public const int KillHeal = 6;
 
     /// <summary>Every attack: the low-HP bonus follows the hero's HP; the last matching treasure decides.</summary>
     public void FightItemsTrigger4()
     {
         var battle = GameUI._instance!;
+        isUpAttack = UpAttackAt(battle.PlayerHP, battle.PlayerMaxHP, isUpAttack);
+        CurFightItemsIndex = 0;
+    }
+
+    /// <summary>What the low-HP bonus would be at this HP; without its treasure it stays as it was.</summary>
+    public bool UpAttackAt(int playerHP, int playerMaxHP, bool current)
+    {
+        var up = current;
         foreach (var item in PlayerFightItemDic.Values)
         {
             if (item.Trigger == 4 && item.Effect == 10)
             {
-                isUpAttack = battle.PlayerHP < battle.PlayerMaxHP / 2;
+                up = playerHP < playerMaxHP / 2;
             }
         }
-        CurFightItemsIndex = 0;
+        return up;
     }
 
     /// <summary>The enemy fell: healing treasures act.</summary>
@@ -162,7 +174,7 @@ public sealed partial class ItemManager
         {
             if (item.Trigger == 5 && item.Effect == 3)
             {
-                GameUI._instance!.ChangeHP(true, 6);
+                GameUI._instance!.ChangeHP(true, KillHeal);
             }
         }
         CurFightItemsIndex = 0;

@@ -40,22 +40,32 @@ public sealed class SkillExe : Component
         }
         var kind = card.GetSkillType(num);
         var n = card.GetSkillNum(num);
-        switch (kind)
+        switch (TargetOf(kind))
         {
-            case 1:
+            case SkillTarget.Attack:
                 Attack(isPlayer, n);
                 break;
-            case 3:
+            case SkillTarget.Heal:
                 AddHp(isPlayer, n);
                 break;
-            case 2 or 7 or 8:
+            case SkillTarget.Opponent:
                 DispBuff(!isPlayer, num, card);
                 break;
-            case 4 or 5 or 6:
+            case SkillTarget.Self:
                 DispBuff(isPlayer, num, card);
                 break;
         }
     }
+
+    /// <summary>What a skill kind does: strike, heal its user, or put its buff on the opponent or on its user.</summary>
+    public static SkillTarget TargetOf(int kind) => kind switch
+    {
+        1 => SkillTarget.Attack,
+        3 => SkillTarget.Heal,
+        2 or 7 or 8 => SkillTarget.Opponent,
+        4 or 5 or 6 => SkillTarget.Self,
+        _ => SkillTarget.None,
+    };
 
     public void AddHp(bool isPlayer, int num)
     {
@@ -73,39 +83,13 @@ public sealed class SkillExe : Component
     public void Attack(bool isPlayer, int num)
     {
         var defender = !isPlayer;
-        float dmg = num;
-        var bonus = Count(isPlayer, 4);
-        if (bonus != 0)
-        {
-            dmg += bonus;
-        }
-        if (Count(isPlayer, 8) != 0)
-        {
-            dmg *= 0.75f;
-        }
-        if (Count(defender, 7) != 0)
-        {
-            dmg *= 1.5f;
-        }
-        var cover = 0;
-        var block = Count(defender, 6);
-        if (block != 0)
-        {
-            cover = block;
-        }
-        var armour = Count(defender, 5);
-        if (armour != 0)
-        {
-            cover += armour;
-        }
         var items = ItemManager._instance!;
         items.FightItemsTrigger4();
-        if (items.isUpAttack)
-        {
-            dmg *= 1.5f;
-        }
+        var dmg = HitDamage(num, Count(isPlayer, 4), Count(isPlayer, 8) != 0, Count(defender, 7) != 0, items.isUpAttack);
+        var cover = Count(defender, 6) + Count(defender, 5);
         var side = Side(defender);
-        if (dmg - cover >= 0)
+        var (through, hpLoss, blockWear) = Land(dmg, cover);
+        if (through)
         {
             if (side.TryGetValue(6, out var blockNode))
             {
@@ -113,13 +97,43 @@ public sealed class SkillExe : Component
                 blockNode.DestroyImmediate();
                 side.Remove(6);
             }
-            Battle.ChangeHP(defender, -(int)(dmg - cover));
+            Battle.ChangeHP(defender, -hpLoss);
         }
         else if (side.TryGetValue(6, out var blockNode))
         {
-            blockNode.Get<BuffItem>().BuffInfo.Num -= (int)dmg;
+            blockNode.Get<BuffItem>().BuffInfo.Num -= blockWear;
         }
     }
+
+    /// <summary>A hit's damage before cover: the attacker's bonus, its weakness, the defender's vulnerability, the low-HP treasure.</summary>
+    public static float HitDamage(int num, int attackBonus, bool attackerWeak, bool defenderVulnerable, bool upAttack)
+    {
+        float dmg = num;
+        if (attackBonus != 0)
+        {
+            dmg += attackBonus;
+        }
+        if (attackerWeak)
+        {
+            dmg *= 0.75f;
+        }
+        if (defenderVulnerable)
+        {
+            dmg *= 1.5f;
+        }
+        if (upAttack)
+        {
+            dmg *= 1.5f;
+        }
+        return dmg;
+    }
+
+    /// <summary>
+    /// Where a hit lands against block plus armour: through (the HP lost, the block goes) or stopped
+    /// (nothing lost, the block worn down by the whole hit).
+    /// </summary>
+    public static (bool Through, int HpLoss, int BlockWear) Land(float dmg, int cover) =>
+        dmg - cover >= 0 ? (true, (int)(dmg - cover), 0) : (false, 0, (int)dmg);
 
     public void DispBuff(bool isPlayer, int num, BaseSkillInfo card)
     {
@@ -307,3 +321,5 @@ public sealed class SkillExe : Component
         }
     }
 }
+
+public enum SkillTarget { None, Attack, Heal, Opponent, Self }
