@@ -51,12 +51,16 @@ public sealed class DropSkillItem : Component
         var rm = ResourceManager._instance!;
         var image = EnemyElement.Get<Image>();
         var trueSprite = rm.SkillTypeSprList[enemyBaseSkillInfo.Type - 1];
-        var shown = enemyBaseSkillInfo.isOpen || MapController._instance!.isCurEnemyAllSkillOpen || GameManager._instance!.isDebug;
+        var shown = Revealed(enemyBaseSkillInfo);
         image.Sprite = shown ? trueSprite : Resources.LoadSprite("UI/0");
         Battle.EnemyDropSkillImageList.Add(image);
         Battle.EnemyDropSkillSpriteList.Add(trueSprite);
         ShowSkills("敌人", enemyBaseSkillInfo);
     }
+
+    /// <summary>An enemy card the player may see: face up, or every card shown this fight.</summary>
+    public static bool Revealed(BaseSkillInfo enemyCard) =>
+        enemyCard.isOpen || MapController._instance!.isCurEnemyAllSkillOpen || GameManager._instance!.isDebug;
 
     /// <summary>The player drops a card here; a card already here goes back to the hand.</summary>
     public void DispPlayerDropSkill(BaseSkillInfo card)

@@ -4,8 +4,8 @@ using HandOfThree.Screens;
 
 namespace HandOfThree.Battle;
 
-/// <summary>What one duel would do: its result (1 won, 2 drawn, 3 lost) and each fighter's HP change.</summary>
-public readonly record struct DuelForecast(int Result, int PlayerHpChange, int EnemyHpChange, bool Decided);
+/// <summary>What one duel would do: its result (1 won, 2 drawn, 3 lost), each fighter's HP change, and whether it ends the fight (and with whose fall).</summary>
+public readonly record struct DuelForecast(int Result, int PlayerHpChange, int EnemyHpChange, bool Decided, bool EnemyFalls);
 
 /// <summary>
 /// Plays the coming round on paper, from the live HP and buffs, with a card placed on one slot: the
@@ -47,7 +47,7 @@ public static class DuelPreview
             var result = Duel(round, playerCard, slot.EnemyBaseSkillInfo);
             if (i == slotIndex)
             {
-                return new DuelForecast(result, round.Player.Hp - hp, round.Enemy.Hp - enemyHp, round.Decided);
+                return new DuelForecast(result, round.Player.Hp - hp, round.Enemy.Hp - enemyHp, round.Decided, round.Enemy.Hp == 0);
             }
             if (round.Decided)
             {

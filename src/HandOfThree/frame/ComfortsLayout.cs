@@ -2,7 +2,7 @@ using HandOfThree.Platform;
 
 namespace HandOfThree.Frame;
 
-/// <summary>The player's comforts that belong to no one screen: the game speed, the keys and the focus.</summary>
+/// <summary>The player's comforts that belong to no one screen: the game speed, the keys, the focus and the duel preview.</summary>
 public static class ComfortsLayout
 {
     public static Node Build()
@@ -10,6 +10,7 @@ public static class ComfortsLayout
         var root = new Node("Comforts");
         root.AddComponent<GameSpeed>();
         root.AddComponent<Screens.KeyPlay>();
+        root.AddChildNode(Screens.DuelPreviewUI.Build());
         root.AddChildNode(FocusNavigator.Build());
         return root;
     }

@@ -170,7 +170,8 @@ public sealed class FocusNavigator : Component
         return (min + max) / 2;
     }
 
-    private static (Vector2 Min, Vector2 Max) ScreenRect(Node n)
+    /// <summary>A screen node's rectangle in screen points, lower-left and upper-right corners.</summary>
+    public static (Vector2 Min, Vector2 Max) ScreenRect(Node n)
     {
         var size = n.RectSize;
         var a = Vector2.Transform(n.TransformPoint(new Vector2(-n.Pivot.X * size.X, -n.Pivot.Y * size.Y)), Camera.OverlayToScreen);

@@ -57,6 +57,52 @@ public sealed class ComfortTests(ITestOutputHelper output)
         Assert.DoesNotContain("Unhandled exception", host.Log);
     }
 
+    [DisplayFact(NeedsMouse = true)]
+    public void DraggingACardOverASlotShowsTheDuelPreview()
+    {
+        Display.Check(needsMouse: true);
+        using var host = HostProcess.Start(output);
+        host.Expect("first-frame");
+        host.Send("frames 10");
+        IntoAFight(host);
+        var (cx, cy) = HandTests.Centre(host, "Canvas/GameUI/手牌");
+        var card = FirstCard(host);
+        (cx, cy) = HandTests.Centre(host, "Canvas/GameUI/手牌/" + card);
+        var (sx, sy) = HandTests.Centre(host, "Canvas/GameUI/小关卡/战斗/出牌对应位置/DropSkillPrefab/内容/玩家卡/落点");
+        Xdo.MoveTo(cx, cy);
+        host.Send("frames 3");
+        Xdo.Press();
+        host.Send("frames 3");
+        for (var i = 1; i <= 12; i++)
+        {
+            Xdo.MoveTo(cx + (sx - cx) * i / 12, cy + (sy - cy) * i / 12);
+            host.Send("frames 1");
+        }
+        host.Send("frames 20");
+        Assert.True(Shown(host, "Comforts/DuelPreview/Panel"), "no preview over the slot");
+        Shot(host, "duel-preview");
+        Xdo.Release();
+        host.Send("frames 10");
+        Assert.False(Shown(host, "Comforts/DuelPreview/Panel"));
+        Assert.Equal(0, host.Quit());
+    }
+
+    private static string FirstCard(HostProcess host)
+    {
+        const string hand = "Canvas/GameUI/手牌/";
+        var count = int.Parse(host.Send("scene"), System.Globalization.CultureInfo.InvariantCulture);
+        string? first = null;
+        for (var i = 0; i < count; i++)
+        {
+            var words = host.Expect("scene-node").Split(' ');
+            if (first == null && words[0] == "3" && words[1].StartsWith(hand, StringComparison.Ordinal) && words[2] == "shown=1")
+            {
+                first = words[1][hand.Length..];
+            }
+        }
+        return first ?? throw new InvalidOperationException("no card in the hand");
+    }
+
     internal static void IntoAFight(HostProcess host)
     {
         AccountTests.SignIn(host);

@@ -1,6 +1,9 @@
 using HandOfThree.Battle;
 using HandOfThree.Data;
+using HandOfThree.Frame;
 using HandOfThree.Platform;
+using HandOfThree.Screens;
+using HandOfThree.Tests.Harness;
 
 namespace HandOfThree.Tests.Battle;
 
@@ -85,6 +88,7 @@ public class DuelPreviewTests
         Assert.Equal(slots[0].CompareResult is 4 ? 2 : slots[0].CompareResult, forecast.Value.Result);
         Assert.Equal((battle.PlayerHP - hp, battle.EnemyHP - enemyHp), (forecast.Value.PlayerHpChange, forecast.Value.EnemyHpChange));
         Assert.Equal(Fight.State != 0, forecast.Value.Decided);
+        Assert.Equal(Fight.State == (int)HeroState.EnemyDie, forecast.Value.EnemyFalls);
     }
 
     [Fact]
@@ -108,5 +112,48 @@ public class DuelPreviewTests
         Fight.Battle.EnemyHP = 1;
         Skills(first, "1:5");
         Assert.Null(DuelPreview.Forecast(1, second));
+    }
+
+    [Fact]
+    public void Dragging_a_card_over_a_slot_shows_the_preview_above_it_and_leaving_hides_it()
+    {
+        using var fight = new Fight();
+        fight.UntilPlanning();
+        fight.Game.Advance(1);
+        var hand = HandOfThree.Hand.CardManager._instance!;
+        ItemManager._instance!.PlayerFightItemDic.Clear();
+        var view = hand.cardList[0];
+        var card = view.BaseSkillInfo!;
+        card.Type = 1;
+        Skills(card, "1:4");
+        var slot = fight.Slots[0];
+        slot.EnemyBaseSkillInfo.Type = 2;
+        slot.EnemyBaseSkillInfo.isOpen = true;
+        var panel = fight.Game.Find("Comforts/DuelPreview/Panel");
+
+        var p = GameHarness.ScreenPointOf(view.Node);
+        fight.Game.Press(p);
+        fight.Game.Step();
+        fight.Game.MoveTo(p + new Vector2(0, 250));
+        Assert.False(panel.ActiveSelf);
+        var drop = GameHarness.ScreenPointOf(slot.Node.Require("内容/玩家卡/落点"));
+        fight.Game.MoveTo(drop);
+        fight.Game.Step();
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Equal("胜", panel.Require("Result").Get<Text>().Content);
+        Assert.Equal(DuelPreviewUI.Describe(DuelPreview.Forecast(0, card)!.Value), panel.Require("Numbers").Get<Text>().Content);
+        Assert.StartsWith("造成 4", panel.Require("Numbers").Get<Text>().Content);
+
+        // Face down, the enemy's card keeps its element to itself.
+        slot.EnemyBaseSkillInfo.isOpen = false;
+        fight.Game.MoveTo(new Vector2(1700, 560));
+        fight.Game.MoveTo(drop);
+        fight.Game.Step();
+        Assert.Equal(("？", "敌牌未翻开"), (panel.Require("Result").Get<Text>().Content, panel.Require("Numbers").Get<Text>().Content));
+
+        fight.Game.MoveTo(new Vector2(1700, 560));
+        fight.Game.Step();
+        Assert.False(panel.ActiveSelf);
+        fight.Game.Release(new Vector2(1700, 560));
     }
 }
