@@ -226,6 +226,15 @@ internal static class Buildings
         if (level >= 2)
         {
             s.Append(TownKit.Bench(x0 + w - 12, Base + 16));
+            // A striped awning over the door.
+            var ax = x0 + w * 0.5 - 18;
+            var ay = Base - 40;
+            s.Append($"""<path d="M{N(ax)},{N(ay)} h36 l4,10 h-44 Z" fill="#F3E3C3" stroke="#2A2333" stroke-width="2" stroke-linejoin="round"/>""");
+            for (var i = 0; i < 4; i++)
+            {
+                s.Append($"""<path d="M{N(ax + 1 + i * 9)},{N(ay)} h5 l1,10 h-7 Z" fill="{(level >= 10 ? "#F2C94C" : "#E0533D")}"/>""");
+            }
+            s.Append($"""<path d="M{N(ax - 4)},{N(ay + 10)} q5.5,5 11,0 q5.5,5 11,0 q5.5,5 11,0 q5.5,5 11,0" fill="#E0533D" stroke="#2A2333" stroke-width="1.6"/>""");
         }
         if (level >= 9)
         {
@@ -346,6 +355,14 @@ internal static class Buildings
         if (level >= 2)
         {
             s.Append(TownKit.Mushrooms(160 + 6 * t, Base + 12));
+            s.Append(TownKit.Mushrooms(92 - 6 * t, Base + 16));
+            // A ring of standing stones round the tower's foot.
+            foreach (var a in new[] { 0.35, 1.2, 2.0, 2.8 })
+            {
+                var sx = 128 + Math.Cos(a) * (r + 16);
+                var sy = Base + 4 + Math.Sin(a) * 8;
+                s.Append($"""<path d="M{N(sx - 4)},{N(sy)} L{N(sx - 3)},{N(sy - 12)} Q{N(sx)},{N(sy - 15)} {N(sx + 3)},{N(sy - 12)} L{N(sx + 4)},{N(sy)} Z" fill="#A0A7B4" stroke="#2A2333" stroke-width="1.6"/><path d="M{N(sx - 1)},{N(sy - 9)} l2,-2" stroke="#B8E6FF" stroke-width="1.5" stroke-linecap="round"/>""");
+            }
         }
         if (level >= 5)
         {
