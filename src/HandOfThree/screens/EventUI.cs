@@ -143,8 +143,8 @@ public sealed class AddHpUI : Component
             UI.Box("Title", 0, 200, 800, 90).Label("清泉的恩赐", 56, Palette.WoodDark, outline: false),
             UI.Box("icon", 0, 50, 200, 200).Image("UI/EventSpring", raycast: false),
             UI.Box("加血", 0, -90, 600, 80).Add(
-                UI.Box("Label", -60, 0, 200, 80).Label("HP +", 52, Palette.Leaf),
-                UI.Box("Num", 80, 0, 200, 80).Label("", 60, Palette.Leaf, TextAnchor.MiddleLeft)),
+                UI.Box("Label", -70, 0, 200, 80).Label("HP +", 52, Palette.Leaf, TextAnchor.MiddleRight),
+                UI.Box("Num", 135, 0, 200, 80).Label("", 60, Palette.Leaf, TextAnchor.MiddleLeft)),
             UI.Box("OK", 0, -200, 320, 100).Image("UI/ButtonGreen", sliced: true).Button(heal.OKHandler).Add(
                 UI.Fill("Text").Label("出发", 42)));
         return root;

@@ -6,7 +6,7 @@ namespace HandOfThree.Desktop.Tests.Window;
 /// <summary>
 /// A run's road after the fights in the real window under the real mouse: the fight bonus three times,
 /// the camp, buying in the shop by dragging an offer onto the purse, a treasure's description held open,
-/// the night's event, and going home from the camp through the end screen.
+/// the night's heal on to a lost fight, and the next run going home from its camp through the end screen.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class RunEndTests(ITestOutputHelper output)
@@ -24,29 +24,9 @@ public sealed class RunEndTests(ITestOutputHelper output)
         AccountTests.SignIn(host);
         Click(host, "Canvas/MainUI/StartBtn");
         host.Send("wait-shown Canvas/MainCityUI/出征");
-        Click(host, "Canvas/MainCityUI/出征");
-        host.Send("wait-shown Canvas/ChooseHeroUI/勇者信息/1");
-        Click(host, "Canvas/ChooseHeroUI/勇者信息/1");
-        Click(host, "Canvas/ChooseHeroUI/确认");
-        host.Send("wait-shown Canvas/ReadyFightUI/开始");
-        host.Send("frames 5");
-        Click(host, "Canvas/ReadyFightUI/开始");
+        SetOff(host);
 
-        for (var fight = 1; !Shown(host, "Canvas/CampUI"); fight++)
-        {
-            Assert.True(fight <= 3, "no camp after the third fight");
-            host.Send("wait-shown Canvas/GameUI/小关卡/战斗/StartBtn 1800", TimeSpan.FromSeconds(60));
-            host.Send("change-hp enemy -9999");
-            host.Send("wait-shown Canvas/FightBounsUI/Panel/金币 900", TimeSpan.FromSeconds(40));
-            // The bonus opens under the fading mask; it takes the pointer once the mask is gone.
-            WaitHidden(host, "Canvas/MaskGO");
-            if (fight == 1)
-            {
-                Shot(host, "road-bonus");
-            }
-            Click(host, "Canvas/FightBounsUI/Panel/金币");
-            host.Send("frames 20");
-        }
+        WinToCamp(host, shoot: true);
         host.Send("frames 30");
         Assert.Equal("1", HostProcess.Fields(host.Send("node World/CampHeroGO/HeroPrefab"))["shown"]);
         var camp = Shot(host, "road-camp");
@@ -79,7 +59,17 @@ public sealed class RunEndTests(ITestOutputHelper output)
         Assert.Equal(coins - 1, CoinPips(host));
         Assert.Equal("0", HostProcess.Fields(host.Send("node " + Shop + "/购买区/Text"))["shown"]);
 
-        // Held still on a treasure, its description opens.
+        // Held still on a card, its face opens large; on a treasure, its description.
+        var (hx, hy) = Centre(host, Shop + "/商品选择/卡牌列表/2");
+        Xdo.MoveTo(hx, hy);
+        host.Send("frames 3");
+        Xdo.Press();
+        host.Send("wait-shown Canvas/ShopBuyCardTipUI 120");
+        Xdo.Release();
+        host.Send("frames 10");
+        Shot(host, "road-shop-card");
+        Click(host, "Canvas/ShopBuyCardTipUI/Panel/OK");
+
         var treasure = FirstShown(host, Shop + "/商品选择/宝物列表/");
         var (tx, ty) = Centre(host, treasure);
         Xdo.MoveTo(tx, ty);
@@ -100,13 +90,29 @@ public sealed class RunEndTests(ITestOutputHelper output)
         Click(host, Shop + "/关闭");
         host.Send("wait-shown " + Camp);
 
+        // The night's heal leads on to the next fight, which is lost.
         Click(host, Camp + "/操作/奇遇");
         host.Send("wait-shown Canvas/EventUI");
         Click(host, "Canvas/EventUI/Panel/选项/1");
         host.Send("frames 5");
         Shot(host, "road-event");
-        Click(host, "Canvas/EventUI/Panel/返回");
+        Click(host, "Canvas/EventUI/Panel/确认");
+        host.Send("wait-shown Canvas/AddHpUI");
+        host.Send("frames 5");
+        Shot(host, "road-heal");
+        Click(host, "Canvas/AddHpUI/Panel/OK");
+        host.Send("wait-shown Canvas/GameUI/小关卡/战斗/StartBtn 1800", TimeSpan.FromSeconds(60));
+        Assert.Equal("0", HostProcess.Fields(host.Send("node World/CampGO"))["shown"]);
+        host.Send("change-hp player -9999");
+        host.Send("wait-shown Canvas/EndUI/Panel/失败 900", TimeSpan.FromSeconds(40));
+        host.Send("frames 30");
+        Shot(host, "road-lost");
+        Click(host, "Canvas/EndUI/Panel/失败/OK");
+        host.Send("wait-shown Canvas/MainCityUI");
 
+        // The next run goes home from its first camp.
+        SetOff(host);
+        WinToCamp(host, shoot: false);
         Click(host, Camp + "/操作/回家");
         host.Send("wait-shown Canvas/ShopLeaveTipUI");
         Shot(host, "road-leave");
@@ -114,23 +120,6 @@ public sealed class RunEndTests(ITestOutputHelper output)
         host.Send("wait-shown Canvas/EndUI/Panel/获胜");
         host.Send("frames 20");
         Shot(host, "road-end");
-        Click(host, "Canvas/EndUI/Panel/获胜/OK");
-        host.Send("wait-shown Canvas/MainCityUI");
-        Assert.Equal("0", HostProcess.Fields(host.Send("node World/CampGO"))["shown"]);
-
-        // The next run is lost in its first fight.
-        Click(host, "Canvas/MainCityUI/出征");
-        host.Send("wait-shown Canvas/ChooseHeroUI/勇者信息/1");
-        Click(host, "Canvas/ChooseHeroUI/勇者信息/1");
-        Click(host, "Canvas/ChooseHeroUI/确认");
-        host.Send("wait-shown Canvas/ReadyFightUI/开始");
-        host.Send("frames 5");
-        Click(host, "Canvas/ReadyFightUI/开始");
-        host.Send("wait-shown Canvas/GameUI/小关卡/战斗/StartBtn 1800", TimeSpan.FromSeconds(60));
-        host.Send("change-hp player -9999");
-        host.Send("wait-shown Canvas/EndUI/Panel/失败 900", TimeSpan.FromSeconds(40));
-        host.Send("frames 30");
-        Shot(host, "road-lost");
         // The victory screen lies under the end screen; shown alone for its picture.
         host.Send("show Canvas/EndUI off");
         host.Send("show Canvas/WinUI");
@@ -138,11 +127,43 @@ public sealed class RunEndTests(ITestOutputHelper output)
         Shot(host, "road-win");
         host.Send("show Canvas/WinUI off");
         host.Send("show Canvas/EndUI");
-        Click(host, "Canvas/EndUI/Panel/失败/OK");
+        Click(host, "Canvas/EndUI/Panel/获胜/OK");
         host.Send("wait-shown Canvas/MainCityUI");
+        Assert.Equal("0", HostProcess.Fields(host.Send("node World/CampGO"))["shown"]);
 
         Assert.Equal(0, host.Quit());
         Assert.DoesNotContain("Unhandled exception", host.Log);
+    }
+
+    /// <summary>Wins fights on cue and takes the coin until the camp opens.</summary>
+    private void WinToCamp(HostProcess host, bool shoot)
+    {
+        for (var fight = 1; !Shown(host, "Canvas/CampUI"); fight++)
+        {
+            Assert.True(fight <= 3, "no camp after the third fight");
+            host.Send("wait-shown Canvas/GameUI/小关卡/战斗/StartBtn 1800", TimeSpan.FromSeconds(60));
+            host.Send("change-hp enemy -9999");
+            host.Send("wait-shown Canvas/FightBounsUI/Panel/金币 900", TimeSpan.FromSeconds(40));
+            // The bonus opens under the fading mask; it takes the pointer once the mask is gone.
+            WaitHidden(host, "Canvas/MaskGO");
+            if (shoot && fight == 1)
+            {
+                Shot(host, "road-bonus");
+            }
+            Click(host, "Canvas/FightBounsUI/Panel/金币");
+            host.Send("frames 20");
+        }
+    }
+
+    private static void SetOff(HostProcess host)
+    {
+        Click(host, "Canvas/MainCityUI/出征");
+        host.Send("wait-shown Canvas/ChooseHeroUI/勇者信息/1");
+        Click(host, "Canvas/ChooseHeroUI/勇者信息/1");
+        Click(host, "Canvas/ChooseHeroUI/确认");
+        host.Send("wait-shown Canvas/ReadyFightUI/开始");
+        host.Send("frames 5");
+        Click(host, "Canvas/ReadyFightUI/开始");
     }
 
     private static void WaitHidden(HostProcess host, string path)
