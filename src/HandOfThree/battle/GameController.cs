@@ -130,6 +130,9 @@ public sealed class GameController : Component
 
     public void DestroyHero()
     {
+        // A walk-in or an attack still under way belongs to the figures going now: it must not go on
+        // to open a round of a fight that was left.
+        StopAllCoroutines();
         PlayerTrans?.DestroyImmediate();
         EnemyTrans?.DestroyImmediate();
         PlayerTrans = null;

@@ -14,9 +14,9 @@ public static class GameUILayout
         var ui = root.AddComponent<GameUI>();
         ui.SkillExe = root.AddComponent<SkillExe>();
 
-        var chapterRow = UI.Box("第几章", 0, -112, 700, 44);
+        var chapterRow = UI.Box("第几章", 0, -104, 700, 44);
         chapterRow.AddComponent(new LayoutGroup { Kind = LayoutKind.Horizontal, CellSize = new Vector2(40, 40), Spacing = new Vector2(14, 0), FitContent = false, CenterRow = true });
-        var levelRow = UI.Box("第几小关", 0, -166, 700, 48);
+        var levelRow = UI.Box("第几小关", 0, -152, 700, 48);
         levelRow.AddComponent(new LayoutGroup { Kind = LayoutKind.Horizontal, CellSize = new Vector2(44, 44), Spacing = new Vector2(26, 0), FitContent = false, CenterRow = true });
         var chapter = UI.Anchored("章节", 0.5f, 1, 0, -14, 760, 200).Add(
             UI.Box("Banner", 0, -52, 700, 104).Image("UI/ChapterBanner", sliced: true, raycast: false),
@@ -24,7 +24,10 @@ public static class GameUILayout
             chapterRow,
             levelRow);
 
-        var slots = UI.Box("出牌对应位置", 0, 40, 1300, 420);
+        // Low enough that a slot grown for its duel stays clear of the level markers; the hand is raised to
+        // match, its cards whole above the bottom edge and clear of the slots.
+        var slots = UI.Box("出牌对应位置", 0, -6, 1300, 420);
+        hand.rootPos = new Vector3(0, -33.22f, 20);
         slots.AddComponent(new LayoutGroup { Kind = LayoutKind.Horizontal, CellSize = new Vector2(BattleTemplates.SlotWidth, BattleTemplates.SlotHeight), Spacing = new Vector2(26, 0), FitContent = false, CenterRow = true, Padding = 20, KeepHiddenPlaces = true });
 
         ui.StartBtn = UI.Anchored("StartBtn", 1, 0, -50, 60, 300, 130).Image("UI/StartButton", sliced: true).Button(ui.StartHandler).Add(

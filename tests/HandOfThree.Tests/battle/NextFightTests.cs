@@ -59,10 +59,30 @@ public class NextFightTests
         Assert.Equal(Fight.Battle.HandCardNum, Hand.cardList.Count);
         Assert.Equal(Fight.Battle.HandCardNum, Hand.cardList.Select(c => c.BaseSkillInfo!.SkillNO).Distinct().Count());
 
+        // The figure that walked in is dressed as the enemy whose name the panel shows.
+        var enemy = EnemyInfoManager._instance!.CurEnemyInfo!;
+        var dresser = Field.EnemyController;
+        Assert.Equal(enemy.Name, fight.Game.Find("Canvas/GameUI/敌人信息/name/name").Get<Text>().Content);
+        Assert.Equal("Equip/Cloth/" + enemy.Cloth, Field.EnemyTrans!.Require(dresser.ClothBodyPath).Get<SpriteRenderer>().Sprite!.Path);
+        Assert.Equal("Equip/Weapon/" + enemy.RightHand, Field.EnemyTrans.Require(dresser.R_WeaponPath).Get<SpriteRenderer>().Sprite!.Path);
+
         // The arrow stands over the second of the four markers.
         var markers = Fight.Battle.LittleLevelPrefabTransList;
         Assert.Equal(4, markers.Count);
         Assert.Equal([false, true, false, false], markers.Select(m => m.Require("ArrowImg").ActiveSelf));
+    }
+
+    [Fact]
+    public void A_run_left_while_the_fighters_walk_in_lays_out_no_round()
+    {
+        using var fight = new Fight();
+        fight.Game.Click("Canvas/GameUI/设置");
+        fight.Game.Click("Canvas/SetUI/Panel/DropGameGo");
+        fight.Game.Click("Canvas/SetUI/Panel/DropGameGo2/OK");
+        fight.Game.Advance(3f);
+        Assert.True(fight.Game.Shown("Canvas/MainCityUI"));
+        Assert.Empty(Fight.Battle.DropSkillTransList);
+        Assert.Equal(0, Faults.Count);
     }
 
     [Fact]

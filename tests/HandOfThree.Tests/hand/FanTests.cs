@@ -67,7 +67,8 @@ public class FanTests
     public void Cards_come_to_rest_on_the_squeezed_circle(int n, float pivotX, int index, float x, float y)
     {
         using var f = new HandFixture();
-        HandFixture.Hand.rootPos = HandFixture.Hand.rootPos with { X = pivotX };
+        // The worked numbers are for the fan's own pivot height, whatever height the battle screen sets.
+        HandFixture.Hand.rootPos = new Vector3(pivotX, -33.5f, 20);
         var cards = f.Deal(n);
         f.Settle();
         var p = cards[index].Node.Position;

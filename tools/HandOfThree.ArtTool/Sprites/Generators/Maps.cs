@@ -4,10 +4,12 @@ using static HandOfThree.ArtTool.Sprites.SvgDoc;
 namespace HandOfThree.ArtTool.Sprites;
 
 /// <summary>
-/// One battle backdrop per chapter, 1920×1080. The fighters stand on the ground line at 55 %
-/// height, about a quarter in from each side; the bottom third is left calm for the cards.
+/// One battle backdrop per chapter, 1920×1080, numbered as the chapter maps of the data file are
+/// (forest, mine, swamp, desert road, snowfield, volcano, graveyard, sky ruins, abyss, royal ruins).
+/// The fighters stand on the ground line at 55 % height, about a quarter in from each side; the
+/// bottom third is left calm for the cards.
 /// </summary>
-internal static class Maps
+internal static partial class Maps
 {
     private const int W = 1920;
     private const int H = 1080;
@@ -15,57 +17,11 @@ internal static class Maps
 
     public static IEnumerable<GeneratedSprite> Sprites()
     {
-        Func<string>[] chapters = [Meadow, Forest, Riverside, MountainPass, Desert, Swamp, Snowfield, Volcano, SkyTemple, CastleNight];
+        Func<string>[] chapters = [Forest, Mine, Swamp, Desert, Snowfield, Volcano, Graveyard, SkyTemple, Abyss, CastleNight];
         for (var i = 0; i < chapters.Length; i++)
         {
             yield return new($"UI/Map/{i + 1}", chapters[i]());
         }
-    }
-
-    private static string Meadow()
-    {
-        var s = new Scene(W, H, 101);
-        s.Sky((0, "#7CC6EE"), (0.55, "#BFE6F4"), (1, "#FCEFD2"));
-        s.Sun(330, 170, 62, "#FFF3C4", "#F2C94C");
-        foreach (var (x, y, w) in new[] { (640.0, 170.0, 300.0), (1180, 110, 240), (1600, 220, 340), (160, 330, 220), (1000, 300, 200) })
-        {
-            s.Cloud(x, y, w, "#FFFFFF", "#D6ECF5");
-        }
-        s.Hills(470, 45, 1400, "#A8D8B8");
-        s.Hills(515, 30, 900, "#8FCB98");
-        // The village on the middle hill.
-        var village = new StringBuilder();
-        foreach (var (x, w, h, roof) in new[] { (760.0, 70.0, 52.0, "#D8614A"), (850, 90, 62, "#C2553F"), (1075, 80, 56, "#D8614A"), (1160, 64, 46, "#B54A3A") })
-        {
-            village.Append(Props.Cottage(x, 540, w, h, "#F3E3C3", roof, "#FFE38A"));
-        }
-        village.Append(Props.Tower(965, 545, 46, 150, "#E8D2A8", "#CDB48A", "#5C6FA8", "#FFE38A"));
-        s.Add(village.ToString());
-        s.Hills(556, 16, 700, "#79BE7E", "#A6DE8A");
-        s.Add(Scene.RoundTree(600, 560, 34, "#4E9A5E", "#6BB877") + Scene.RoundTree(660, 566, 26, "#468E56", "#6BB877")
-            + Scene.RoundTree(1300, 562, 40, "#4E9A5E", "#6BB877") + Scene.RoundTree(1380, 570, 28, "#468E56", "#6BB877")
-            + Scene.RoundTree(120, 574, 52, "#3F8A52", "#5FAE6C") + Scene.RoundTree(1800, 578, 58, "#3F8A52", "#5FAE6C"));
-        s.Add(Props.Fence(160, 420, 598, 40, "#A36A35") + Props.Fence(1560, 1760, 598, 40, "#A36A35"));
-        s.Ground(GroundY, "#86CB74", "#68B15E", "#3F7F48", "#B4E49A");
-        // A worn path from the village down to the middle of the field.
-        s.Add($"""<path d="M940,598 Q968,620 900,660 Q830,710 960,780 L1110,780 Q950,710 1010,660 Q1050,620 984,598 Z" fill="{s.VGradient(598, 780, (0, "#D8C08A99"), (0.6, "#D8C08A66"), (1, "#D8C08A00"))}"/>""");
-        s.Tufts(604, 700, 60, "#4E9A5E");
-        Flowers(s, 606, 690, 50, ["#FFFFFF", "#FFDA6D", "#FF9AA5"]);
-        s.CardShade("#1E3A2A", 0.4);
-        return s.Build();
-    }
-
-    private static void Flowers(Scene s, double y1, double y2, int count, string[] colours)
-    {
-        var b = new StringBuilder();
-        for (var i = 0; i < count; i++)
-        {
-            var x = s.Rng.Range(0, W);
-            var y = s.Rng.Range(y1, y2);
-            var c = colours[s.Rng.Int(0, colours.Length)];
-            b.Append($"""<circle cx="{N(x)}" cy="{N(y)}" r="4" fill="{c}" stroke="#2A2333" stroke-width="1.2"/><circle cx="{N(x)}" cy="{N(y)}" r="1.4" fill="#F2C94C"/>""");
-        }
-        s.Add(b.ToString());
     }
 
     private static string Pines(Scene s, double y, int count, double minH, double maxH, string fill, string lit, double x1 = -40, double x2 = W + 40)
@@ -124,75 +80,6 @@ internal static class Maps
         s.Add(b.ToString());
     }
 
-    private static string Riverside()
-    {
-        var s = new Scene(W, H, 303);
-        s.Sky((0, "#86CDEB"), (0.6, "#D4EFF0"), (1, "#FFF1D0"));
-        foreach (var (x, y, w) in new[] { (420.0, 150.0, 280.0), (1350, 120, 320), (1760, 260, 200), (880, 250, 180) })
-        {
-            s.Cloud(x, y, w, "#FFFFFF", "#D8EEF2");
-        }
-        s.Mountains(470, 90, 190, 320, "#A9C0D4", "#93ABC2", "#F4F8FB", "#DCE6EF");
-        s.Hills(492, 22, 800, "#8CC69A");
-        var trees = new StringBuilder();
-        for (var x = 30.0; x < W; x += s.Rng.Range(50, 170))
-        {
-            trees.Append(s.Rng.Next() < 0.3
-                ? Scene.Pine(x, 500, s.Rng.Range(50, 90), "#4E866A", "#62A07E")
-                : Scene.RoundTree(x, 500, s.Rng.Range(14, 30), s.Rng.Next() < 0.5 ? "#5E9E6E" : "#6AAA72", "#86C48C"));
-        }
-        s.Add(trees.ToString());
-        // The river, running across behind the near bank.
-        s.Add($"""<rect y="496" width="{W}" height="110" fill="{s.VGradient(496, 600, (0, "#7FC4E4"), (1, "#4E98C8"))}"/>""");
-        s.Add($"""<path d="M0,500 H{W}" stroke="#C8EAF5" stroke-width="4"/>""");
-        var ripples = new StringBuilder("""<g stroke="#E4F6FB" stroke-width="3" stroke-linecap="round" opacity="0.8">""");
-        for (var i = 0; i < 40; i++)
-        {
-            var y = s.Rng.Range(512, 586);
-            var x = s.Rng.Range(0, W);
-            var l = s.Rng.Range(20, 70) * (0.6 + (y - 500) / 100);
-            ripples.Append($"""<path d="M{N(x)},{N(y)} h{N(l)}"/>""");
-        }
-        s.Add(ripples + "</g>");
-        // A little jetty with a boat on the left, a willow on the right.
-        s.Add($"""
-            <rect x="120" y="548" width="240" height="12" fill="#A36A35" stroke="{Outline}" stroke-width="2.5"/>
-            <g fill="#7A4C24" stroke="{Outline}" stroke-width="2"><rect x="140" y="556" width="10" height="40"/><rect x="240" y="556" width="10" height="40"/><rect x="340" y="556" width="10" height="40"/></g>
-            <path d="M380,560 Q440,588 520,560 L530,548 H372 Z" fill="#C48A50" stroke="{Outline}" stroke-width="2.5" stroke-linejoin="round"/>
-            <path d="M386,556 Q440,578 516,556" fill="none" stroke="#8B5A2B" stroke-width="2"/>
-            """);
-        s.Add(Willow(1720, 600));
-        s.Ground(GroundY, "#A6D27C", "#7CB45E", "#4B8046", "#DCEBA8");
-        s.Add(Props.Reeds(80, 600, 80, "#4E8447", "#8B5A2B") + Props.Reeds(620, 598, 64, "#4E8447", "#8B5A2B") + Props.Reeds(1480, 600, 72, "#4E8447", "#8B5A2B"));
-        Pebbles(s, 606, 660, 26, "#D8D2C0", "#B0A890");
-        s.Tufts(606, 700, 40, "#4E8447");
-        s.CardShade("#1E3A2A", 0.4);
-        return s.Build();
-    }
-
-    /// <summary>A weeping willow: a round crown with curtains of leaves hanging to the bank.</summary>
-    private static string Willow(double x, double y)
-    {
-        var b = new StringBuilder();
-        b.Append($"""<path d="M{N(x - 14)},{N(y)} Q{N(x - 10)},{N(y - 120)} {N(x - 30)},{N(y - 220)} L{N(x - 10)},{N(y - 226)} Q{N(x + 8)},{N(y - 130)} {N(x + 16)},{N(y)} Z" fill="#6E4A30" stroke="{Outline}" stroke-width="2.5"/>""");
-        b.Append($"""<g fill="#4E8E5E"><circle cx="{N(x - 60)}" cy="{N(y - 250)}" r="70"/><circle cx="{N(x + 40)}" cy="{N(y - 262)}" r="80"/><circle cx="{N(x - 10)}" cy="{N(y - 300)}" r="70"/><circle cx="{N(x + 110)}" cy="{N(y - 230)}" r="54"/><circle cx="{N(x - 120)}" cy="{N(y - 220)}" r="50"/></g>""");
-        // Curtains: dark strands behind, light ones in front.
-        foreach (var (colour, offset, width) in new[] { ("#4E8E5E", 0.0, 18.0), ("#6BB877", 11.0, 9.0) })
-        {
-            b.Append($"""<g fill="none" stroke="{colour}" stroke-width="{N(width)}" stroke-linecap="round">""");
-            for (var i = 0; i < 13; i++)
-            {
-                var sx = x - 160 + i * 25 + offset;
-                var top = y - 250 + Math.Abs(sx - x) * 0.3;
-                var len = 110 + ((i * 53) % 7) * 14 - Math.Abs(sx - x) * 0.25;
-                b.Append($"""<path d="M{N(sx)},{N(top)} q{N(-6 + (i % 3) * 4)},{N(len / 2)} {N(-2 + (i % 2) * 4)},{N(len)}"/>""");
-            }
-            b.Append("</g>");
-        }
-        b.Append($"""<path d="M{N(x - 100)},{N(y - 300)} A90,70 0 0 1 {N(x + 20)},{N(y - 350)}" fill="none" stroke="#86C48C" stroke-width="10" stroke-linecap="round"/>""");
-        return b.ToString();
-    }
-
     private static void Pebbles(Scene s, double y1, double y2, int count, string fill, string shade)
     {
         var b = new StringBuilder();
@@ -206,7 +93,8 @@ internal static class Maps
         s.Add(b.ToString());
     }
 
-    private static string MountainPass()
+    /// <summary>A mountain pass with the mine's mouth cut into the left cliff, rails running out of it.</summary>
+    private static string Mine()
     {
         var s = new Scene(W, H, 404);
         s.Sky((0, "#6FA8D6"), (0.6, "#BCD8EA"), (1, "#EFE8D8"));
@@ -226,8 +114,13 @@ internal static class Maps
             """);
         s.Add(Scene.Pine(80, 170, 70, "#3E6A58", "#52806A") + Scene.Pine(1840, 186, 80, "#3E6A58", "#52806A")
             + Scene.Pine(230, 300, 60, "#3E6A58", "#52806A") + Scene.Pine(1740, 310, 64, "#3E6A58", "#52806A"));
+        s.Add(MineMouth());
         s.Ground(GroundY, "#B4A68E", "#948672", "#5E554A", "#D8CCB2");
-        s.Add(Scene.Rock(420, 604, 90, "#9A8C7A", "#7C705F") + Scene.Rock(1500, 606, 110, "#9A8C7A", "#7C705F") + Scene.Rock(1020, 606, 50, "#9A8C7A", "#7C705F"));
+        s.Add(Rails());
+        s.Add(Minecart(1270, 600));
+        s.Glow(300, 440, 60, "#FFE38A", 0.5);
+        s.Add(Props.Lantern(300, 600, 130));
+        s.Add(Scene.Rock(1500, 606, 110, "#9A8C7A", "#7C705F") + Scene.Rock(1020, 606, 50, "#9A8C7A", "#7C705F"));
         Pebbles(s, 612, 690, 24, "#A89A86", "#8A7D6C");
         s.CardShade("#2A2430", 0.45);
         return s.Build();
