@@ -192,6 +192,12 @@ public sealed class DesktopHost : Game
         counters.GameBytes = tickEnd - tickStart;
         counters.HostBytes = tickStart - hostStart;
 
+        if (Platform.Application.TakeFullScreenRequest())
+        {
+            ToggleFullScreen();
+        }
+        Platform.Application.FullScreen = fullScreen;
+
         if (counters.Frames == DropGuessesAfterFrames)
         {
             SpriteAtlas.DropPrefetched();

@@ -50,8 +50,25 @@ public static class Application
 
     public static void Quit() => QuitRequested = true;
 
+    /// <summary>Whether the window fills the display; the host keeps it current.</summary>
+    public static bool FullScreen { get; set; }
+
+    private static bool fullScreenAsked;
+
+    /// <summary>Asks the host to switch between the window and full screen at the end of the frame.</summary>
+    public static void ToggleFullScreen() => fullScreenAsked = true;
+
+    /// <summary>The host takes the request once.</summary>
+    public static bool TakeFullScreenRequest()
+    {
+        var asked = fullScreenAsked;
+        fullScreenAsked = false;
+        return asked;
+    }
+
     internal static void Reset()
     {
+        fullScreenAsked = false;
         QuitRequested = false;
         TargetFrameRate = 60;
     }

@@ -13,16 +13,16 @@ public static class SetUILayout
         set.OverAudiosource = Player(audioRoot, "OverAudiosource", "Music/结算", music: true);
         set.SoundAudiosource = Player(audioRoot, "SoundAudiosource", null, music: false);
 
-        var music = SliderRow("音乐", 90, out set.MusicSlider);
-        var sound = SliderRow("音效", -30, out set.SoundSlider);
-        set.DropGameGo = UI.Box("DropGameGo", 0, -170, 360, 96).Image("UI/Button", sliced: true).Button(set.DropGame).Add(
+        var music = SliderRow("音乐", 260, out set.MusicSlider);
+        var sound = SliderRow("音效", 150, out set.SoundSlider);
+        set.DropGameGo = UI.Box("DropGameGo", 0, -430, 360, 96).Image("UI/Button", sliced: true).Button(set.DropGame).Add(
             UI.Fill("Text").Label("放弃冒险", 38));
-        set.DropGameGo2 = UI.Box("DropGameGo2", 0, -180, 640, 150).Add(
-            UI.Box("Tip", 0, 40, 640, 60).Label("确定放弃本次冒险吗？", 34, Palette.Ink, outline: false),
-            UI.Box("OK", 0, -35, 300, 84).Image("UI/ButtonGreen", sliced: true).Button(set.DropGameAgain).Add(
+        set.DropGameGo2 = UI.Box("DropGameGo2", 0, -430, 1100, 96).Add(
+            UI.Box("Tip", -180, 0, 640, 60).Label("确定放弃本次冒险吗？", 34, Palette.Ink, outline: false),
+            UI.Box("OK", 330, 0, 260, 84).Image("UI/ButtonGreen", sliced: true).Button(set.DropGameAgain).Add(
                 UI.Fill("Text").Label("确定", 36)));
-        root.Modal(920, 660,
-                UI.Box("Title", 0, 260, 600, 80).Label("设置", 52, Palette.WoodDark, outline: false),
+        root.Modal(1400, 980,
+                UI.Box("Title", 0, 410, 600, 80).Label("设置", 52, Palette.WoodDark, outline: false),
                 music,
                 sound,
                 set.DropGameGo,
@@ -30,6 +30,7 @@ public static class SetUILayout
                 UI.Anchored("Close", 1, 1, -24, -24, 96, 96).Image("UI/Button", sliced: true).Button(set.HideSet).Add(
                     UI.Fill("Text").Label("×", 56)));
         set.BindSliders();
+        SetComforts.Build(root, root.Require("Panel"), music, sound);
         return root;
     }
 

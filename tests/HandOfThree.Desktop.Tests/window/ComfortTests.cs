@@ -103,6 +103,42 @@ public sealed class ComfortTests(ITestOutputHelper output)
         return first ?? throw new InvalidOperationException("no card in the hand");
     }
 
+    [DisplayFact(NeedsMouse = true)]
+    public void TheSettingsPanelShowsEveryChoiceAndItsPages()
+    {
+        Display.Check(needsMouse: true);
+        using var host = HostProcess.Start(output);
+        host.Expect("first-frame");
+        host.Send("frames 10");
+        AccountTests.SignIn(host);
+        HandTests.Click(host, "Canvas/MainUI/StartBtn");
+        host.Send("wait-shown Canvas/MainCityUI/设置");
+        HandTests.Click(host, "Canvas/MainCityUI/设置");
+        host.Send("wait-shown Canvas/SetUI/Panel");
+        HandTests.Click(host, "Canvas/SetUI/Panel/游戏速度/3×");
+        HandTests.Click(host, "Canvas/SetUI/Panel/更多/存档位置");
+        host.Send("frames 5");
+        Assert.True(Shown(host, "Canvas/SetUI/Panel/存档路径"));
+        Shot(host, "settings");
+        HandTests.Click(host, "Canvas/SetUI/Panel/全屏/开关");
+        host.Send("frames 5");
+        Assert.Equal("1", HostProcess.Fields(host.Send("window"))["fullscreen"]);
+        HandTests.Click(host, "Canvas/SetUI/Panel/全屏/开关");
+        host.Send("frames 5");
+        Assert.Equal("0", HostProcess.Fields(host.Send("window"))["fullscreen"]);
+        HandTests.Click(host, "Canvas/SetUI/Panel/更多/按键说明");
+        host.Send("frames 5");
+        Assert.True(Shown(host, "Canvas/SetUI/Panel/按键页"));
+        Shot(host, "settings-keys");
+        Key(host, "Escape");
+        Assert.False(Shown(host, "Canvas/SetUI/Panel/按键页"));
+        Assert.True(Shown(host, "Canvas/SetUI/Panel"));
+        HandTests.Click(host, "Canvas/SetUI/Panel/更多/战绩");
+        host.Send("frames 5");
+        Shot(host, "settings-history");
+        Assert.Equal(0, host.Quit());
+    }
+
     internal static void IntoAFight(HostProcess host)
     {
         AccountTests.SignIn(host);
