@@ -267,8 +267,6 @@ public sealed class GameController : Component
 
     public void ClearHero()
     {
-        // A run torn down while the fighters walk in must not go on to deal its first round.
-        StopAllCoroutines();
         Kutils.ClearChildGo(PlayerChooseTrans);
         PlayerChooseTrans.SetActive(true);
     }
