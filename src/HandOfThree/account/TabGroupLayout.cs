@@ -82,7 +82,7 @@ public static class TabGroupLayout
 
     private static Node Row()
     {
-        var row = UI.Box("Row", 0, 0, 1280, 76).Image("UI/PanelDark", Palette.Parchment.WithAlpha(0.35f), sliced: true, raycast: false);
+        var row = UI.Box("Row", 0, 0, 1280, 76).Solid(Palette.Wood.WithAlpha(0.9f));
         row.Add(
             UI.Box("名次", columns[0], 0, 120, 60).Label("", 36, Palette.Gold),
             UI.Box("英雄", columns[1], 0, 260, 60).Label("", 32),

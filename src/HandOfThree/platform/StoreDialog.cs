@@ -232,8 +232,8 @@ public sealed class StoreDialog : Component
         {
             var index = i;
             d.AccountRows[i] = UI.Box("账号" + (i + 1), 0, 150 - i * 100, 820, 88).Image("UI/Button", sliced: true).Button(() => d.PickAccount(index)).Add(
-                UI.Box("名字", -150, 0, 480, 70).Label("", 38, align: TextAnchor.MiddleLeft),
-                UI.Box("信息", 230, 0, 320, 60).Label("", 26, Palette.Parchment.WithAlpha(0.8f), TextAnchor.MiddleRight, outline: false));
+                UI.Box("名字", -130, 0, 460, 70).Label("", 38, align: TextAnchor.MiddleLeft),
+                UI.Box("信息", 200, 0, 320, 60).Label("", 26, Palette.Parchment.WithAlpha(0.8f), TextAnchor.MiddleRight, outline: false));
             rows.Add(d.AccountRows[i]);
         }
         d.PickPage = UI.Fill("选择账号").Add(
