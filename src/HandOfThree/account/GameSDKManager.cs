@@ -97,6 +97,8 @@ public sealed class GameSDKManager
                 SceneManager.LoadScene(GameApp.LoginSceneName);
                 break;
             case 1100:
+                // No longer passed: the next overlay checks again, even if no screen listens now.
+                hasCheckedCompliance = false;
                 // A copy: a listener may unregister itself while it is called.
                 foreach (var listener in restrictActionList.ToArray())
                 {
@@ -105,6 +107,7 @@ public sealed class GameSDKManager
                 }
                 break;
             case 1200:
+                hasCheckedCompliance = false;
                 foreach (var listener in restrictActionList.ToArray())
                 {
                     listener(EVENT_TYPE_NETWORK_ERROR);

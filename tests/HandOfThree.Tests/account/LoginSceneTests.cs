@@ -162,6 +162,23 @@ public class LoginSceneTests
     }
 
     [Fact]
+    public void A_minor_whose_hour_ends_in_the_account_scene_meets_the_age_notice_back_at_the_menu()
+    {
+        using var game = new GameHarness();
+        var clock = new ManualClock(new DateTime(2026, 1, 9, 20, 50, 0));
+        Clock.Current = clock;
+        SignInNew(game, 15);
+        game.Click(Overlay + "/AccountButton");
+        game.Step();
+        clock.LocalNow = new DateTime(2026, 1, 9, 21, 0, 0);
+        game.Step();
+        game.Click("Canvas/GameStoreAndSettingsScene/GoBackToLogin");
+        game.Step();
+        game.Step();
+        Assert.True(game.Shown(AgeNotice));
+    }
+
+    [Fact]
     public void Unreadable_account_files_show_the_retry_notice_and_retry_checks_again()
     {
         using var game = new GameHarness();
