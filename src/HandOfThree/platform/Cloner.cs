@@ -13,10 +13,13 @@ public static class Cloner
     private static readonly Dictionary<Type, FieldInfo[]> fieldCache = [];
     private static Dictionary<object, object>? map;
 
+    // The outermost copy's map, kept between copies: a fight instantiates its cards and slots every round.
+    private static readonly Dictionary<object, object> spare = new(ReferenceEqualityComparer.Instance);
+
     public static Node Clone(Node source)
     {
         var outer = map;
-        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        map = outer == null ? spare : new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         try
         {
             var copy = CopyTree(source, null);
@@ -38,6 +41,11 @@ public static class Cloner
         }
         finally
         {
+            if (outer == null)
+            {
+                // Holds no copy or template alive once done.
+                spare.Clear();
+            }
             map = outer;
         }
     }
@@ -164,10 +172,19 @@ public static class Cloner
         {
             return d;
         }
+        if (!d.HasSingleTarget)
+        {
+            return RebindEach(d);
+        }
+        return d.Target != null && map.TryGetValue(d.Target, out var only) ? Delegate.CreateDelegate(d.GetType(), only, d.Method) : d;
+    }
+
+    private static Delegate RebindEach(Delegate d)
+    {
         Delegate? result = null;
         foreach (var part in d.GetInvocationList())
         {
-            var bound = part.Target != null && map.TryGetValue(part.Target, out var target)
+            var bound = part.Target != null && map!.TryGetValue(part.Target, out var target)
                 ? Delegate.CreateDelegate(part.GetType(), target, part.Method)
                 : part;
             result = Delegate.Combine(result, bound);

@@ -98,6 +98,7 @@ public class SceneTests
         public Holder? Self;
         public List<Node> Items = [];
         public UIEvent Clicked = new();
+        public Action? Twice;
         public int Hits;
 
         public void Hit() => Hits++;
@@ -115,7 +116,11 @@ public class SceneTests
         h.Self = h;
         h.Items.Add(child);
         h.Clicked.AddListener(h.Hit);
+        h.Twice = h.Hit;
+        h.Twice += h.Hit;
         var parent = Engine.Scene.Add(new Node("parent"));
+        // The second copy reuses what the first used; it must point at itself all the same.
+        Node.Instantiate(template, parent);
         var copy = Node.Instantiate(template, parent);
         var ch = copy.Get<Holder>();
         Assert.Same(copy.Require("child"), ch.Child);
@@ -124,8 +129,36 @@ public class SceneTests
         Assert.NotSame(h.Items, ch.Items);
         ch.Clicked.Invoke();
         Assert.Equal((0, 1), (h.Hits, ch.Hits));
+        ch.Twice!.Invoke();
+        Assert.Equal((0, 3), (h.Hits, ch.Hits));
         Assert.Same(parent, copy.Parent);
         Assert.Null(template.Scene);
+    }
+
+    [Fact]
+    public void Walking_a_nodes_children_and_components_allocates_nothing()
+    {
+        var n = new Node("n");
+        n.AddComponent<Holder>();
+        n.AddChildNode(new Node("a"));
+        n.AddChildNode(new Node("b"));
+        var seen = 0;
+        void Walk()
+        {
+            foreach (var c in n.Children)
+            {
+                seen += c.Name.Length;
+            }
+            foreach (var c in n.Components)
+            {
+                seen += c is Holder ? 1 : 0;
+            }
+        }
+        Walk();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Walk();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(6, seen);
     }
 
     [Fact]
