@@ -17,9 +17,14 @@ public static class Startup
     /// <summary>What the window takes over once the start-up work is done.</summary>
     public sealed record Prepared(TextRenderer Text, OpenAlAudio Audio);
 
-    public static Task<Prepared> Begin(HostOptions options) => Task.Run(() => Prepare(options));
+    public static Task<Prepared> Begin(HostOptions options)
+    {
+        // The font needs nothing of the game: it is read beside the boot rather than after it.
+        var font = Task.Run(() => new TextRenderer(File.ReadAllBytes(Path.Combine(Platform.Resources.Root, Program.FontPath))));
+        return Task.Run(() => Prepare(options, font));
+    }
 
-    private static Prepared Prepare(HostOptions options)
+    private static Prepared Prepare(HostOptions options, Task<TextRenderer> font)
     {
         UserData.Folder = options.DataDir ?? FilePreferenceStore.DefaultFolder();
         PlayerPrefs.Store = new FilePreferenceStore(UserData.Folder);
@@ -42,7 +47,7 @@ public static class Startup
 
         // Only what the first frame shows: before that tick every screen of the scene is still up, and
         // decoding all their pictures cost more memory at start than the whole window. The pictures
-        // decode on workers while the font is read and the labels laid out here.
+        // decode on workers while the labels are laid out here.
         var list = new DrawList();
         list.Build(Engine.Scene);
         foreach (var cmd in list.Commands)
@@ -52,7 +57,7 @@ public static class Startup
                 SpriteAtlas.Prefetch(cmd.Sprite.Path);
             }
         }
-        var text = new TextRenderer(File.ReadAllBytes(Path.Combine(Platform.Resources.Root, Program.FontPath)));
+        var text = font.GetAwaiter().GetResult();
         var toPixels = new Letterbox(options.Width, options.Height).ReferenceToPixels;
         foreach (var cmd in list.Commands)
         {
