@@ -221,6 +221,11 @@ public static class Program
         else
         {
             Click("Canvas/MainUI/LoginScene/Bg/Panel/LoginButton");
+            // A first launch signs in by making an account in the store's dialog.
+            if (Ask("wait-shown StoreService/StoreDialog/Panel/新建账号 120").StartsWith("ok", StringComparison.Ordinal))
+            {
+                Click("StoreService/StoreDialog/Panel/新建账号/确定");
+            }
             Ask("wait-shown Canvas/MainUI/StartBtn");
             Click("Canvas/MainUI/StartBtn");
             Ask("wait-shown Canvas/MainCityUI/出征");
