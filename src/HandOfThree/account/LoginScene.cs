@@ -28,7 +28,8 @@ public sealed class LoginScene : Component
     /// <summary>The sign-in panel's line under its title; says why the player must sign in again.</summary>
     public Text LoginTip = null!;
 
-    /// <summary>The text of the error notice, which also names a set-up fault.</summary>
+    /// <summary>The title and text of the error notice, which also names a set-up fault.</summary>
+    public Text NetworkOrClientErrorTitle = null!;
     public Text NetworkOrClientErrorText = null!;
 
     /// <summary>The account signed in by this overlay was made just now: greet, do not welcome back.</summary>
@@ -51,6 +52,7 @@ public sealed class LoginScene : Component
         if (!Sdk.hasInit)
         {
             SwitchLoginState(false);
+            NetworkOrClientErrorTitle.Content = SetupErrorTitle;
             NetworkOrClientErrorText.Content = Sdk.InitError ?? "";
             NetworkOrClientError.SetActive(true);
             yield break;
@@ -144,6 +146,7 @@ public sealed class LoginScene : Component
     {
         if (type == GameSDKManager.EVENT_TYPE_NETWORK_ERROR)
         {
+            NetworkOrClientErrorTitle.Content = NetworkErrorTitle;
             NetworkOrClientErrorText.Content = NetworkErrorText;
             NetworkOrClientError.SetActive(true);
         }
@@ -153,7 +156,9 @@ public sealed class LoginScene : Component
         }
     }
 
+    public const string NetworkErrorTitle = "连接失败";
     public const string NetworkErrorText = "账号服务暂时不可用，请检查网络后重试。";
+    public const string SetupErrorTitle = "设置有误";
 
     public void OnSwitchAccount()
     {

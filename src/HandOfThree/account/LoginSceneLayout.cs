@@ -26,9 +26,9 @@ public static class LoginSceneLayout
         login.UserTip = UI.Anchored("UserTip", 0.5f, 0, 0, 40, 1400, 50).Label("抵制不良游戏，拒绝盗版游戏。注意自我保护，谨防受骗上当。", 26, Palette.Mist);
         var tip = UI.Box("Tip", 0, 70, 700, 120).Label("登录后即可开始冒险，建造你的家园。", 34, Palette.Ink, outline: false);
         login.LoginTip = tip.Get<Text>();
-        login.AgeRangeRestrictTip = Notice("AgeRangeRestrictTip", "健康游戏提示", AgeNoticeText, out _,
+        login.AgeRangeRestrictTip = Notice("AgeRangeRestrictTip", "健康游戏提示", AgeNoticeText, out _, out _,
             ("切换账号", login.OnSwitchAccountForRestrict, false), ("退出游戏", login.OnExit, true));
-        login.NetworkOrClientError = Notice("NetworkOrClientError", "连接失败", LoginScene.NetworkErrorText, out login.NetworkOrClientErrorText,
+        login.NetworkOrClientError = Notice("NetworkOrClientError", LoginScene.NetworkErrorTitle, LoginScene.NetworkErrorText, out login.NetworkOrClientErrorTitle, out login.NetworkOrClientErrorText,
             ("重试", login.OnRetryAntiaddiction, true));
         root.Add(
             UI.Fill("Bg").Image("UI/PanelDark", sliced: true).Add(
@@ -46,12 +46,14 @@ public static class LoginSceneLayout
     }
 
     /// <summary>A full-screen notice that stops play: a title, the message, and its controls in a row.</summary>
-    private static Node Notice(string name, string title, string message, out Text text, params (string Label, Action Handler, bool Main)[] buttons)
+    private static Node Notice(string name, string title, string message, out Text heading, out Text text, params (string Label, Action Handler, bool Main)[] buttons)
     {
         var body = UI.Box("Text", 0, 20, 800, 220).Label(message, 36, Palette.Ink, outline: false);
         text = body.Get<Text>();
+        var titleNode = UI.Box("Title", 0, 200, 800, 90).Label(title, 54, Palette.WoodDark, outline: false);
+        heading = titleNode.Get<Text>();
         var panel = UI.Box("Panel", 0, 0, 940, 560).Image("UI/Panel", sliced: true).Add(
-            UI.Box("Title", 0, 200, 800, 90).Label(title, 54, Palette.WoodDark, outline: false),
+            titleNode,
             UI.Box("Rule", 0, 150, 720, 4).Solid(Palette.Wood.WithAlpha(0.6f)),
             body);
         for (var i = 0; i < buttons.Length; i++)

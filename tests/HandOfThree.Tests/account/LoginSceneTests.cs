@@ -221,7 +221,8 @@ public class LoginSceneTests
         using var broken = new GameHarness(prefsFolder: folder);
         broken.Step();
         Assert.True(broken.Shown(ErrorNotice));
-        Assert.Equal("商店设置有误：clientToken 应为 40 位字母或数字", broken.Find(ErrorNotice + "/Panel/Text").Get<Text>().Content);
+        Assert.Equal(("设置有误", "商店设置有误：clientToken 应为 40 位字母或数字"),
+            (broken.Find(ErrorNotice + "/Panel/Title").Get<Text>().Content, broken.Find(ErrorNotice + "/Panel/Text").Get<Text>().Content));
         Assert.False(GameSDKManager.Instance.hasInit);
         Assert.DoesNotContain(Debug.Entries, e => e.Text.Contains(badToken, StringComparison.Ordinal));
     }
