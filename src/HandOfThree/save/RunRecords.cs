@@ -244,4 +244,79 @@ public sealed class RunTally
         FightsWon++;
         ChapterFightsWon++;
     }
+
+    // ---- for the end screen's summary ----
+
+    public int DamageDealt;
+    public int DamageTaken;
+    public int CardsAdded;
+    public int CardsRemoved;
+    private readonly HashSet<int> seenCards = [];
+    private readonly HashSet<int> deckNow = [];
+    private readonly HashSet<int> startTreasures = [];
+    private readonly HashSet<int> treasuresNow = [];
+
+    /// <summary>The run's first fight has taken its look at the deck and the treasures.</summary>
+    public bool Noted { get; private set; }
+
+    /// <summary>Treasures held now that the hero did not set out with.</summary>
+    public int TreasuresFound
+    {
+        get
+        {
+            var n = 0;
+            foreach (var id in treasuresNow)
+            {
+                n += startTreasures.Contains(id) ? 0 : 1;
+            }
+            return n;
+        }
+    }
+
+    /// <summary>An HP change as it landed (after clamping): losses count as damage dealt or taken.</summary>
+    public void HpChanged(bool isPlayer, int change)
+    {
+        if (change >= 0)
+        {
+            return;
+        }
+        if (isPlayer)
+        {
+            DamageTaken -= change;
+        }
+        else
+        {
+            DamageDealt -= change;
+        }
+    }
+
+    /// <summary>
+    /// The deck (card instance numbers) and treasures at a fight's start and at the run's end: the first
+    /// look is what the hero set out with; after it every new card counts as added and every card gone
+    /// as removed.
+    /// </summary>
+    public void NoteHoldings(IEnumerable<int> deck, IEnumerable<int> treasures)
+    {
+        var previous = new HashSet<int>(deckNow);
+        deckNow.Clear();
+        foreach (var no in deck)
+        {
+            deckNow.Add(no);
+            if (seenCards.Add(no) && Noted)
+            {
+                CardsAdded++;
+            }
+        }
+        foreach (var no in previous)
+        {
+            CardsRemoved += deckNow.Contains(no) ? 0 : 1;
+        }
+        treasuresNow.Clear();
+        treasuresNow.UnionWith(treasures);
+        if (!Noted)
+        {
+            startTreasures.UnionWith(treasuresNow);
+        }
+        Noted = true;
+    }
 }

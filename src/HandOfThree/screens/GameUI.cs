@@ -123,6 +123,7 @@ public sealed class GameUI : Component
     /// <summary>The first fight of a run: battle music, then the hero's HP.</summary>
     public void FightStart()
     {
+        RunSummaryUI.NoteHoldings();
         var set = SetUI._instance!;
         set.BGAudiosource.Node.SetActive(false);
         set.OverAudiosource.Node.SetActive(false);
@@ -135,6 +136,7 @@ public sealed class GameUI : Component
     {
         // Every way on from the camp ends here.
         CampUI._instance?.LeaveCamp();
+        RunSummaryUI.NoteHoldings();
         RoundHoldsMask = false;
         Game.CurHeroState = (int)HeroState.Normal;
         HideHeroInfo();
@@ -384,13 +386,17 @@ public sealed class GameUI : Component
         floater.graphic.Color = (num >= 0 ? Palette.Leaf : Palette.Ember) with { A = floater.graphic.Color.A };
         if (isPlayer)
         {
+            var before = PlayerHP;
             PlayerHP += num;
             DispPlayerHP();
+            RunRecords.Tally.HpChanged(true, PlayerHP - before);
         }
         else
         {
+            var before = EnemyHP;
             EnemyHP += num;
             DispEnemyHP();
+            RunRecords.Tally.HpChanged(false, EnemyHP - before);
         }
     }
 

@@ -229,6 +229,7 @@ public sealed class EndUI : Component
             UI.Box("OK", 190, -220, 320, 100).Image("UI/Button", sliced: true).Button(end.CloseUI).Add(
                 UI.Fill("Text").Label("回到家园", 42)));
         root.Modal(1100, 720, won, lost);
+        RunSummaryUI.Build(root);
         return root;
     }
 }

@@ -84,6 +84,12 @@ public sealed class ComfortTests(ITestOutputHelper output)
         Xdo.Release();
         host.Send("frames 10");
         Assert.False(Shown(host, "Comforts/DuelPreview/Panel"));
+        // The end screen as a lost run opens it, for a look at the run's report beside it.
+        host.Send("show Canvas/EndUI/Panel/获胜 off");
+        host.Send("show Canvas/EndUI on");
+        host.Send("frames 10");
+        Assert.True(Shown(host, "Canvas/EndUI/战报"));
+        Shot(host, "run-summary");
         Assert.Equal(0, host.Quit());
     }
 

@@ -1,0 +1,100 @@
+using System.Globalization;
+using HandOfThree.Battle;
+using HandOfThree.Data;
+using HandOfThree.Frame;
+using HandOfThree.Platform;
+using HandOfThree.Save;
+
+namespace HandOfThree.Screens;
+
+/// <summary>
+/// The run's report beside the end screen: chapter and fight reached, fights won, damage dealt and taken,
+/// cards added and removed, treasures found and the building materials going home. Filled when the end
+/// screen opens; the materials line follows the list, which a lost run's reward may still fill.
+/// </summary>
+public sealed class RunSummaryUI : Component
+{
+    public Text Lines = null!;
+    private int shownBanked = -1;
+
+    /// <summary>The deck and the treasures as they are now, for the counts of cards and treasures.</summary>
+    public static void NoteHoldings()
+    {
+        var cards = BaseSkillManager._instance!.PlayerBaseSkillLibDic.Keys;
+        var treasures = ItemManager._instance!.PlayerFightItemDic.Keys;
+        RunRecords.Tally.NoteHoldings(cards, treasures);
+    }
+
+    protected internal override void OnEnable()
+    {
+        // Only a run's own fights make its first look; start-up shows and hides every screen once.
+        if (RunRecords.Tally.Noted)
+        {
+            NoteHoldings();
+        }
+        shownBanked = -1;
+        Update();
+    }
+
+    protected internal override void Update()
+    {
+        var banked = Banked();
+        if (banked == shownBanked)
+        {
+            return;
+        }
+        shownBanked = banked;
+        var map = MapController._instance!;
+        var won = map.isBoss && map.CurrentEnemyLevel == map.TotalEnemyLevel && GameManager._instance!.CurHeroState == (int)HeroState.EnemyDie;
+        Lines.Content = Describe(RunRecords.Tally, map.CurrentEnemyLevel, won, banked);
+    }
+
+    /// <summary>Materials listed to go home: the whole run's after a win or a leave, the kept half after a lost run's reward.</summary>
+    private static int Banked()
+    {
+        var end = EndUI._instance;
+        if (end == null || !end.Node.Require("Panel/获胜").ActiveSelf)
+        {
+            return 0;
+        }
+        var run = ItemManager._instance!.TempPlayerBulidItemDic;
+        var n = 0;
+        foreach (var face in end.TreasurePrefabTransList)
+        {
+            if (int.TryParse(face.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) && run.TryGetValue(id, out var item))
+            {
+                n += item.Num;
+            }
+        }
+        return n;
+    }
+
+    /// <summary>One line a figure; the fight reached counts as the tally's records do.</summary>
+    public static string Describe(RunTally t, int chapter, bool won, int banked)
+    {
+        var inChapter = t.Chapter == chapter ? t.ChapterFightsWon : 0;
+        var level = won ? Math.Max(inChapter, 1) : inChapter + 1;
+        return string.Join('\n',
+            $"到达　第 {N(chapter)} 章 第 {N(level)} 关",
+            $"胜场　{N(t.FightsWon)}",
+            $"造成伤害　{N(t.DamageDealt)}",
+            $"受到伤害　{N(t.DamageTaken)}",
+            $"加入卡牌　{N(t.CardsAdded)}",
+            $"移除卡牌　{N(t.CardsRemoved)}",
+            $"找到宝物　{N(t.TreasuresFound)}",
+            $"带回材料　{N(banked)}");
+    }
+
+    private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A panel left of the end screen's own.</summary>
+    public static void Build(Node endRoot)
+    {
+        var panel = UI.Box("战报", -745, 0, 390, 720).Image("UI/Panel", sliced: true).Add(
+            UI.Box("Title", 0, 300, 340, 70).Label("本次冒险", 44, Palette.WoodDark, outline: false),
+            UI.Box("Lines", 14, -40, 320, 560).Label("", 34, Palette.Ink, TextAnchor.UpperLeft, outline: false));
+        var summary = endRoot.AddComponent<RunSummaryUI>();
+        summary.Lines = panel.Require("Lines").Get<Text>();
+        endRoot.AddChildNode(panel);
+    }
+}
