@@ -180,6 +180,9 @@ public sealed class GameUI : Component
     /// <summary>The run is abandoned from the settings.</summary>
     public void ClearUI()
     {
+        // As at a death, the fight's presentation stops where it is: no treasure glow or buff pulse may
+        // finish later and act on a fight that was left.
+        Engine.Tweens.KillAll(complete: false);
         RoundHoldsMask = false;
         Game.CurHeroState = (int)HeroState.Normal;
         HideHeroInfo();

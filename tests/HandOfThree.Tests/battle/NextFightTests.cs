@@ -86,6 +86,23 @@ public class NextFightTests
     }
 
     [Fact]
+    public void A_run_left_while_a_treasure_glows_finishes_nothing_of_it()
+    {
+        using var game = new GameHarness(seed: 5);
+        var items = ItemManager._instance!;
+        var treasure = items.ItemDic.Values.First(i => i.Type == 1 && i.Trigger == 1 && i.Effect == 4);
+        items.PlayerFightItemDic.Add(treasure.ID, treasure);
+        game.StartRun();
+        new FightSteps(game).Until(() => Field.PlayerFightItemsTrans.ActiveSelf, what: "the fight-start treasures");
+        game.Click("Canvas/GameUI/设置");
+        game.Click("Canvas/SetUI/Panel/DropGameGo");
+        game.Click("Canvas/SetUI/Panel/DropGameGo2/OK");
+        game.Advance(2f);
+        Assert.True(game.Shown("Canvas/MainCityUI"));
+        Assert.Equal(0, Faults.Count);
+    }
+
+    [Fact]
     public void A_deal_survives_its_hand_list_changing_under_it()
     {
         using var fight = new Fight();
