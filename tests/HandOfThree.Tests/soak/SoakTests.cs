@@ -180,13 +180,13 @@ internal sealed class RandomRun(GameHarness game, int seed, RandomRun.Totals tot
         game.Release(to);
     }
 
-    /// <summary>Any shown, usable button on any screen; the settings are seldom opened, so that runs end by play.</summary>
+    /// <summary>Any shown, usable button on any screen; the settings and leaving the run are seldom chosen, so that runs end by play.</summary>
     private void ClickSomeButton()
     {
         var buttons = new List<Button>();
         foreach (var b in Engine.Scene.FindObjectsOfType<Button>())
         {
-            if (b.Interactable && b.IsActiveAndEnabled && !(b.Node.Name == "设置" && rng.Next(20) != 0))
+            if (b.Interactable && b.IsActiveAndEnabled && !(b.Node.Name is "设置" or "DropGameGo" && rng.Next(20) != 0))
             {
                 buttons.Add(b);
             }
