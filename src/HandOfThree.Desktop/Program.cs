@@ -50,6 +50,23 @@ public static class Program
         host.Run();
         PlayerPrefs.Save();
         Debug.CloseFile();
+        // Now and then the window library's teardown never returns (its music thread still asleep);
+        // everything is saved by now, so a stuck teardown must not leave the process behind.
+        ArmExitWatchdog(TimeSpan.FromSeconds(3));
         return 0;
+    }
+
+    internal static void ArmExitWatchdog(TimeSpan grace)
+    {
+        var watchdog = new Thread(() =>
+        {
+            Thread.Sleep(grace);
+            Environment.Exit(0);
+        })
+        {
+            IsBackground = true,
+            Name = "exit watchdog",
+        };
+        watchdog.Start();
     }
 }
