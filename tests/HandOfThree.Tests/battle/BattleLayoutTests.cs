@@ -1,0 +1,49 @@
+using HandOfThree.Hand;
+using HandOfThree.Platform;
+
+namespace HandOfThree.Tests.Battle;
+
+/// <summary>Where the battle screen's parts fall on the screen, in reference points (y up from the bottom edge).</summary>
+public class BattleLayoutTests
+{
+    private readonly record struct Box(float X0, float Y0, float X1, float Y1)
+    {
+        public bool Overlaps(Box o) => X0 < o.X1 && o.X0 < X1 && Y0 < o.Y1 && o.Y0 < Y1;
+
+        public bool Inside(Box o) => X0 >= o.X0 && X1 <= o.X1 && Y0 >= o.Y0 && Y1 <= o.Y1;
+    }
+
+    private static Box On(Node n)
+    {
+        var size = n.RectSize;
+        var min = -n.Pivot * size;
+        var max = min + size;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var corner in new[] { min, max, new Vector2(min.X, max.Y), new Vector2(max.X, min.Y) })
+        {
+            var p = Vector2.Transform(n.TransformPoint(corner), Camera.OverlayToScreen);
+            (x0, y0, x1, y1) = (MathF.Min(x0, p.X), MathF.Min(y0, p.Y), MathF.Max(x1, p.X), MathF.Max(y1, p.Y));
+        }
+        return new Box(x0, y0, x1, y1);
+    }
+
+    [Fact]
+    public void A_slot_grown_for_its_duel_clears_the_level_markers_and_the_hand_lies_whole_on_screen_below_the_slots()
+    {
+        using var fight = new Fight();
+        fight.UntilPlanning();
+        fight.Game.Advance(1f);
+        var markers = fight.Game.Find("Canvas/GameUI/章节/第几小关").Children.Concat(fight.Game.Find("Canvas/GameUI/章节/第几章").Children).Select(On).ToList();
+        var cards = CardManager._instance!.cardList.Select(c => On(c.Node)).ToList();
+        var screen = new Box(0, 0, Screen.Width, Screen.Height);
+        Assert.NotEmpty(markers);
+        Assert.All(cards, c => Assert.True(c.Inside(screen), "a card runs off the screen: " + c));
+        foreach (var slot in fight.Slots.Select(s => s.Node))
+        {
+            Assert.All(cards, c => Assert.False(c.Overlaps(On(slot)), "a card lies over a slot: " + c));
+            slot.LocalScale = new Vector3(Fight.Battle.DropSkillLargeScale, Fight.Battle.DropSkillLargeScale, 1);
+            var grown = On(slot);
+            Assert.All(markers, m => Assert.False(m.Overlaps(grown), "a grown slot " + grown + " covers a marker " + m));
+        }
+    }
+}
