@@ -2,7 +2,7 @@ using HandOfThree.Platform;
 
 namespace HandOfThree.Frame;
 
-/// <summary>The player's comforts that belong to no one screen: the game speed, the keys, the focus and the duel preview.</summary>
+/// <summary>The player's comforts that belong to no one screen: the game speed, the keys, the focus, the duel preview and the battle screen's tips.</summary>
 public static class ComfortsLayout
 {
     public static Node Build()
@@ -11,6 +11,7 @@ public static class ComfortsLayout
         root.AddComponent<GameSpeed>();
         root.AddComponent<Screens.KeyPlay>();
         root.AddChildNode(Screens.DuelPreviewUI.Build());
+        root.AddChildNode(Screens.HoverTipsUI.Build());
         root.AddChildNode(FocusNavigator.Build());
         return root;
     }

@@ -65,6 +65,12 @@ public sealed class ComfortTests(ITestOutputHelper output)
         host.Expect("first-frame");
         host.Send("frames 10");
         IntoAFight(host);
+        // A rest on the enemy's rock count brings its tip.
+        var (tx, ty) = HandTests.Centre(host, "Canvas/GameUI/敌人信息/石头");
+        Xdo.MoveTo(tx, ty);
+        host.Send("frames 10");
+        Assert.True(Shown(host, "Comforts/HoverTips/Panel"), "no tip over the enemy's counts");
+        Shot(host, "hover-tip");
         var (cx, cy) = HandTests.Centre(host, "Canvas/GameUI/手牌");
         var card = FirstCard(host);
         (cx, cy) = HandTests.Centre(host, "Canvas/GameUI/手牌/" + card);

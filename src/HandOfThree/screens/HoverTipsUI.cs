@@ -1,0 +1,218 @@
+using System.Globalization;
+using HandOfThree.Battle;
+using HandOfThree.Data;
+using HandOfThree.Frame;
+using HandOfThree.Hand;
+using HandOfThree.Platform;
+
+namespace HandOfThree.Screens;
+
+/// <summary>
+/// Plain-word tips for what a player wonders about on the battle screen, shown while the pointer rests
+/// on it with the button up: a buff on either fighter, a treasure in the bar, the enemy's element counts,
+/// the coins, and the chapter and fight markers. Cards keep their own tips.
+/// </summary>
+public sealed class HoverTipsUI : Component
+{
+    public Node Panel = null!;
+    public Text Title = null!;
+    public Text Body = null!;
+
+    private Vector3 lastPointer = new(-1, -1, 0);
+    private Node? shownFor;
+
+    protected internal override void Update()
+    {
+        var pointer = Input.MousePosition;
+        if (!Usable())
+        {
+            Hide();
+            return;
+        }
+        if (pointer == lastPointer && shownFor is not { IsDestroyed: true })
+        {
+            return;
+        }
+        lastPointer = pointer;
+        var at = new Vector2(pointer.X, pointer.Y);
+        if (Find(at) is not { } tip)
+        {
+            Hide();
+            return;
+        }
+        shownFor = tip.Node;
+        Title.Content = tip.Title;
+        Body.Content = tip.Body;
+        Place(at);
+        Panel.SetActive(true);
+    }
+
+    /// <summary>Only over a fight waiting on the player: nothing held, nothing covering the battle.</summary>
+    private static bool Usable()
+    {
+        var ui = UIManager._instance;
+        var hand = CardManager._instance;
+        return ui != null && hand != null && ui.GameUI.ActiveInHierarchy && !Input.GetMouseButton(0) && hand.NowTaskItem == null &&
+            hand.NowSelectItem == null && hand.HoverItem == null && !ui.MaskGO.ActiveInHierarchy && !ui.SetUI.ActiveInHierarchy &&
+            !ui.CardTipsUI.ActiveInHierarchy;
+    }
+
+    private void Hide()
+    {
+        shownFor = null;
+        lastPointer = new Vector3(-1, -1, 0);
+        if (Panel.ActiveSelf)
+        {
+            Panel.SetActive(false);
+        }
+    }
+
+    public readonly record struct Tip(Node Node, string Title, string Body);
+
+    /// <summary>The tip for whatever lies under the screen point, or none.</summary>
+    public static Tip? Find(Vector2 at)
+    {
+        var buffs = BuffManager._instance!;
+        if (BuffTip(buffs.PlayerBuffTransDic, at, "你") is { } mine)
+        {
+            return mine;
+        }
+        if (BuffTip(buffs.EnemyBuffTransDic, at, "敌人") is { } theirs)
+        {
+            return theirs;
+        }
+        var items = ItemManager._instance!;
+        if (items.PlayerFightItemsTrans is { } bar)
+        {
+            foreach (var icon in bar.Children)
+            {
+                if (icon.ActiveInHierarchy && Inside(icon, at) &&
+                    int.TryParse(icon.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) && items.ItemDic.TryGetValue(id, out var item))
+                {
+                    return new Tip(icon, item.Name, item.Txt + "\n" + WhenText(item.Trigger));
+                }
+            }
+        }
+        var battle = GameUI._instance!;
+        var info = battle.Node.Require("敌人信息");
+        foreach (var (name, element) in (ReadOnlySpan<(string, string)>)[("石头", "石头"), ("剪刀", "剪刀"), ("布", "布")])
+        {
+            var count = info.Require(name);
+            if (count.ActiveInHierarchy && Inside(count, at))
+            {
+                var n = count.Require("num").Get<Text>().Content;
+                return new Tip(count, "敌人的" + element + "牌", "敌人这一战的牌里有 " + n + " 张" + element + "。\n" + BeatenBy(element));
+            }
+        }
+        if (battle.Node.GetComponentInChildren<CoinCounter>(includeHidden: false) is { } coins && Inside(coins.Node.Parent!, at))
+        {
+            var game = GameManager._instance!;
+            return new Tip(coins.Node.Parent!, "金币", $"现有 {N(game.Coin)} 枚，最多 {N(game.CoinMax)} 枚。\n战斗胜利可得金币，在营地的商店里买卡牌、宝物和治疗。");
+        }
+        var map = MapController._instance!;
+        for (var i = 0; i < battle.LevelPrefabTransList.Count; i++)
+        {
+            var marker = battle.LevelPrefabTransList[i];
+            if (marker.ActiveInHierarchy && Inside(marker, at))
+            {
+                var chapter = i + 1;
+                var where = chapter < map.CurrentEnemyLevel ? "已经走过" : chapter == map.CurrentEnemyLevel ? "你在这一章" : "还在前方";
+                return new Tip(marker, "第 " + N(chapter) + " 章", where + "。每章的最后是它的首领。");
+            }
+        }
+        for (var i = 0; i < battle.LittleLevelPrefabTransList.Count; i++)
+        {
+            var marker = battle.LittleLevelPrefabTransList[i];
+            if (marker.ActiveInHierarchy && Inside(marker, at))
+            {
+                var boss = map.isBoss || i == 3;
+                var here = marker.Find("ArrowImg") is { ActiveSelf: true } ? "箭头指着眼下这一场。\n" : "";
+                return new Tip(marker, boss ? "首领" : "第 " + N(i + 1) + " 场战斗",
+                    here + (boss ? "本章的首领随时可能出现；打败它就进入下一章。" : "每打完三场，就在营地歇一晚。"));
+            }
+        }
+        return null;
+    }
+
+    private static Tip? BuffTip(OrderedDictionary<int, Node> side, Vector2 at, string whose)
+    {
+        foreach (var (_, node) in side)
+        {
+            if (!node.IsDestroyed && node.ActiveInHierarchy && Inside(node, at) && node.GetComponent<BuffItem>() is { } buff)
+            {
+                var info = buff.BuffInfo;
+                return new Tip(node, whose + "的" + info.Name + " " + N(info.Num), info.TxtShow);
+            }
+        }
+        return null;
+    }
+
+    public static string WhenText(int trigger) => trigger switch
+    {
+        1 => "战斗开始时生效。",
+        2 => "每回合对决开始时生效。",
+        3 => "每赢下一次对决时生效。",
+        4 => "每次攻击时生效。",
+        5 => "击败敌人时生效。",
+        _ => "",
+    };
+
+    private static string BeatenBy(string element) => element switch
+    {
+        "石头" => "用布去对它就能赢。",
+        "剪刀" => "用石头去对它就能赢。",
+        _ => "用剪刀去对它就能赢。",
+    };
+
+    private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Whether the screen point falls on the node, whether it sits on the screen or in the world.</summary>
+    public static bool Inside(Node n, Vector2 at)
+    {
+        var size = n.RectSize;
+        var a = n.TransformPoint(new Vector2(-n.Pivot.X * size.X, -n.Pivot.Y * size.Y));
+        var b = n.TransformPoint(new Vector2((1 - n.Pivot.X) * size.X, (1 - n.Pivot.Y) * size.Y));
+        Vector2 sa, sb;
+        if (n.GetComponentInParent<Canvas>() is { Mode: CanvasMode.Overlay })
+        {
+            sa = Vector2.Transform(a, Camera.OverlayToScreen);
+            sb = Vector2.Transform(b, Camera.OverlayToScreen);
+        }
+        else if (Camera.Main is { } camera)
+        {
+            var pa = camera.WorldToScreenPoint(new Vector3(a, 0));
+            var pb = camera.WorldToScreenPoint(new Vector3(b, 0));
+            (sa, sb) = (new Vector2(pa.X, pa.Y), new Vector2(pb.X, pb.Y));
+        }
+        else
+        {
+            return false;
+        }
+        var min = Vector2.Min(sa, sb);
+        var max = Vector2.Max(sa, sb);
+        return at.X >= min.X && at.X <= max.X && at.Y >= min.Y && at.Y <= max.Y;
+    }
+
+    /// <summary>Beside the pointer, turned to whichever side has room.</summary>
+    private void Place(Vector2 at)
+    {
+        var size = Panel.SizeDelta;
+        var x = at.X + (at.X + size.X + 40 > Screen.Width ? -size.X / 2 - 30 : size.X / 2 + 30);
+        var y = Math.Clamp(at.Y - size.Y / 2 - 20, size.Y / 2, Screen.Height - size.Y / 2);
+        Panel.AnchoredPosition = new Vector2(x - Screen.Width / 2, y - Screen.Height / 2);
+    }
+
+    public static Node Build()
+    {
+        var root = new Node("HoverTips");
+        Canvas.MakeOverlay(root, 6);
+        var ui = root.AddComponent<HoverTipsUI>();
+        ui.Panel = UI.Box("Panel", 0, 0, 560, 200).Image("UI/Panel", sliced: true, raycast: false).Hidden().Add(
+            UI.Box("Title", 0, 58, 480, 56).Label("", 36, Palette.WoodDark, TextAnchor.MiddleLeft, outline: false),
+            UI.Box("Body", 0, -30, 480, 110).Label("", 28, Palette.Ink, TextAnchor.UpperLeft, outline: false));
+        ui.Title = ui.Panel.Require("Title").Get<Text>();
+        ui.Body = ui.Panel.Require("Body").Get<Text>();
+        root.AddChildNode(ui.Panel);
+        return root;
+    }
+}

@@ -1,0 +1,82 @@
+using HandOfThree.Data;
+using HandOfThree.Platform;
+using HandOfThree.Screens;
+using HandOfThree.Tests.Battle;
+using HandOfThree.Tests.Harness;
+
+namespace HandOfThree.Tests.Screens;
+
+public class HoverTipsTests
+{
+    private static Vector2 CentreOf(Node n)
+    {
+        if (n.GetComponentInParent<Canvas>() is { Mode: CanvasMode.Overlay })
+        {
+            return GameHarness.ScreenPointOf(n);
+        }
+        var size = n.RectSize;
+        var world = n.TransformPoint(new Vector2((0.5f - n.Pivot.X) * size.X, (0.5f - n.Pivot.Y) * size.Y));
+        var p = Camera.Main!.WorldToScreenPoint(new Vector3(world, 0));
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>What the pointer rests on, and the start of the tip's title there.</summary>
+    public static TheoryData<string, string> Cases => new()
+    {
+        { "buff", "你的" },
+        { "treasure", "" },
+        { "enemy count", "敌人的石头牌" },
+        { "coins", "金币" },
+        { "chapter marker", "第 1 章" },
+        { "fight marker", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Resting_the_pointer_on_it_shows_its_tip_and_leaving_hides_it(string what, string title)
+    {
+        using var fight = new Fight();
+        fight.UntilPlanning();
+        var battle = Fight.Battle;
+        var items = ItemManager._instance!;
+        Node target;
+        switch (what)
+        {
+            case "buff":
+                battle.SkillExe.DispBuff(true, 1, new BaseSkillInfo { SkillType1 = 6, SkillNum1 = 3 });
+                target = BuffManager._instance!.PlayerBuffTransDic[6];
+                title += BuffManager._instance.BuffDic[6].Name + " 3";
+                break;
+            case "treasure":
+                var id = items.PlayerFightItemDic.Keys.First();
+                target = items.PlayerFightItemsTrans!.Require(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                title = items.ItemDic[id].Name;
+                break;
+            case "enemy count":
+                target = fight.Game.Find("Canvas/GameUI/敌人信息/石头");
+                break;
+            case "coins":
+                target = battle.Node.GetComponentInChildren<CoinCounter>()!.Node.Parent!;
+                break;
+            case "chapter marker":
+                target = battle.LevelPrefabTransList[0];
+                break;
+            default:
+                target = battle.LittleLevelPrefabTransList[0];
+                title = Fight.Map.isBoss ? "首领" : "第 1 场战斗";
+                break;
+        }
+        fight.Game.Step();
+        Input.SetPointer(CentreOf(target), false);
+        fight.Game.Step();
+        fight.Game.Step();
+        var panel = fight.Game.Find("Comforts/HoverTips/Panel");
+        Assert.True(panel.ActiveInHierarchy, "no tip over the " + what);
+        Assert.StartsWith(title, panel.Require("Title").Get<Text>().Content);
+        Assert.NotEqual("", panel.Require("Body").Get<Text>().Content);
+
+        Input.SetPointer(new Vector2(960, 700), false);
+        fight.Game.Step();
+        Assert.False(panel.ActiveSelf);
+    }
+}
