@@ -25,6 +25,7 @@ public sealed class DesktopHost : Game
     private readonly Task<Startup.Prepared> prepared;
     private readonly FramePacer pacer = new();
     private readonly PointerBridge pointer = new();
+    private readonly List<SdlMouse.ButtonChange> buttonChanges = [];
     private readonly FrameCounters counters = new();
     private readonly bool showStats;
     private ControlChannel? control;
@@ -63,6 +64,7 @@ public sealed class DesktopHost : Game
         Window.ClientSizeChanged += OnClientSizeChanged;
         // Typed characters after the keyboard layout, for the game's text fields.
         Window.TextInput += (_, e) => Platform.Input.AddTypedText(e.Character);
+        SdlMouse.WatchButtons();
     }
 
     public FrameCounters Counters => counters;
@@ -212,10 +214,18 @@ public sealed class DesktopHost : Game
     private void ReadInput()
     {
         var box = Letterbox;
+        var bounds = Window.ClientBounds;
+        // Every press and release since the last frame first, in order, then the state now.
+        buttonChanges.Clear();
+        SdlMouse.TakeButtonChanges(buttonChanges);
+        foreach (var change in buttonChanges)
+        {
+            var within = change.X >= 0 && change.Y >= 0 && change.X < bounds.Width && change.Y < bounds.Height;
+            pointer.Update(box.ToReference(change.X, change.Y), change.Down, within);
+        }
         var mouse = Mouse.GetState(Window);
         int x = mouse.X, y = mouse.Y;
         var down = mouse.LeftButton == ButtonState.Pressed;
-        var bounds = Window.ClientBounds;
         if (pointer.IsPressed && SdlMouse.TryGetState(Window.Handle, out var gx, out var gy, out var gdown))
         {
             // The window's own state freezes when a held pointer leaves it; SDL's keeps going.

@@ -56,7 +56,13 @@ public enum Key
 public static class Input
 {
     private static Vector2 rawPos, framePos, prevPos;
-    private static bool rawDown, frameDown, prevDown, rawCancel, frameCancel;
+    private static bool rawDown, frameDown, prevDown, frameCancel;
+
+    // Button changes wait here, one per frame, so a press and release written before the same frame
+    // still become a began and an ended touch. rawDown is the state after the last one queued.
+    private readonly record struct PointerStep(Vector2 Position, bool Down, bool Cancel);
+
+    private static readonly Queue<PointerStep> steps = new();
     private static float rawWheel, frameWheel;
     private static readonly bool[] rawKeys = new bool[64];
     private static readonly bool[] keys = new bool[64];
@@ -74,10 +80,15 @@ public static class Input
 
     // ---- written by the host ----
 
+    /// <summary>The pointer now; a change of the button is kept until a frame has seen it, however soon it changes back.</summary>
     public static void SetPointer(Vector2 screenPosition, bool leftDown)
     {
         rawPos = screenPosition;
-        rawDown = leftDown;
+        if (leftDown != rawDown)
+        {
+            steps.Enqueue(new PointerStep(screenPosition, leftDown, false));
+            rawDown = leftDown;
+        }
     }
 
     /// <summary>The pointer left the window while pressed: the touch ends as cancelled.</summary>
@@ -85,7 +96,7 @@ public static class Input
     {
         if (rawDown)
         {
-            rawCancel = true;
+            steps.Enqueue(new PointerStep(rawPos, false, true));
             rawDown = false;
         }
     }
@@ -131,11 +142,19 @@ public static class Input
 
     internal static void BeginFrame()
     {
-        framePos = rawPos;
-        frameDown = rawDown;
-        frameCancel = rawCancel;
+        if (steps.TryDequeue(out var next))
+        {
+            framePos = next.Position;
+            frameDown = next.Down;
+            frameCancel = next.Cancel;
+        }
+        else
+        {
+            framePos = rawPos;
+            frameDown = rawDown;
+            frameCancel = false;
+        }
         frameWheel = rawWheel;
-        rawCancel = false;
         rawWheel = 0;
         Array.Copy(rawKeys, keys, keys.Length);
         frameTyped = rawTyped.Length == 0 ? "" : rawTyped.ToString();
@@ -188,7 +207,8 @@ public static class Input
     internal static void Reset()
     {
         rawPos = framePos = prevPos = Vector2.Zero;
-        rawDown = frameDown = prevDown = rawCancel = frameCancel = false;
+        rawDown = frameDown = prevDown = frameCancel = false;
+        steps.Clear();
         rawWheel = frameWheel = 0;
         Array.Clear(rawKeys);
         Array.Clear(keys);

@@ -60,6 +60,13 @@ public sealed class InputTests(ITestOutputHelper output)
         state = HostProcess.Fields(host.Send("probe-state"));
         Assert.Equal("1", state["clicks"]);
         Assert.Matches("^B[MS]*EB[MS]*C$", state["phases"]);
+
+        // A tap whose press and release land within one frame, as touchpads send them, still clicks.
+        Xdo.Run("mousedown", 1, "mouseup", 1);
+        host.Send("frames 4");
+        state = HostProcess.Fields(host.Send("probe-state"));
+        Assert.Equal("2", state["clicks"]);
+        Assert.Matches("^B[MS]*EB[MS]*CB[MS]*E$", state["phases"]);
     }
 
     [DisplayTheory(NeedsMouse = true)]

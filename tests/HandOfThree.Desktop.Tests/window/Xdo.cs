@@ -5,9 +5,9 @@ using Xunit.Sdk;
 namespace HandOfThree.Desktop.Tests.Window;
 
 /// <summary>
-/// The real mouse and keyboard of the X display, moved with xdotool. The window samples buttons and keys
-/// once a frame, like a game loop does, so a press must last a frame or two to be seen: press, let
-/// frames pass, release.
+/// The real mouse and keyboard of the X display, moved with xdotool. The window samples keys once a
+/// frame, like a game loop does, so a key press must last a frame or two to be seen: press, let frames
+/// pass, release. Mouse buttons are also taken from the window's events, so a tap within a frame counts.
 /// </summary>
 public static class Xdo
 {

@@ -92,6 +92,20 @@ public class InputTests
         Input.SetPointer(new Vector2(10, 10), false);
         Engine.Tick(0.016f);
         Assert.Equal(1, clicks);
+
+        // A tap shorter than a frame, twice before one frame: each press and release still gets its frame.
+        var rec = Engine.Scene.Add(new Node("r")).AddComponent<Recorder>();
+        for (var i = 0; i < 2; i++)
+        {
+            Input.SetPointer(centre, true);
+            Input.SetPointer(centre, false);
+        }
+        for (var i = 0; i < 5; i++)
+        {
+            Engine.Tick(0.016f);
+        }
+        Assert.Equal(3, clicks);
+        Assert.Equal([TouchPhase.Began, TouchPhase.Ended, TouchPhase.Began, TouchPhase.Ended], rec.Phases);
     }
 
     [Fact]
