@@ -8,9 +8,10 @@ using HandOfThree.Platform;
 namespace HandOfThree.Screens;
 
 /// <summary>
-/// Plain-word tips for what a player wonders about on the battle screen, shown while the pointer rests
-/// on it with the button up: a buff on either fighter, a treasure in the bar, the enemy's element counts,
-/// the coins, and the chapter and fight markers. Cards keep their own tips.
+/// Plain-word tips for what a player wonders about, shown while the pointer rests on it with the button
+/// up: on the battle screen a buff on either fighter, a treasure in the bar, the enemy's element counts,
+/// the coins, and the chapter and fight markers (cards keep their own tips); in the building panel what a
+/// building's next level asks for against the stock.
 /// </summary>
 public sealed class HoverTipsUI : Component
 {
@@ -47,11 +48,15 @@ public sealed class HoverTipsUI : Component
         Panel.SetActive(true);
     }
 
-    /// <summary>Only over a fight waiting on the player: nothing held, nothing covering the battle.</summary>
+    /// <summary>Over a fight waiting on the player (nothing held, nothing covering it), or over the building panel.</summary>
     private static bool Usable()
     {
         var ui = UIManager._instance;
         var hand = CardManager._instance;
+        if (ui != null && !Input.GetMouseButton(0) && ui.HomeBulidUI.ActiveInHierarchy && !ui.SetUI.ActiveInHierarchy)
+        {
+            return true;
+        }
         return ui != null && hand != null && ui.GameUI.ActiveInHierarchy && !Input.GetMouseButton(0) && hand.NowTaskItem == null &&
             hand.NowSelectItem == null && hand.HoverItem == null && !ui.MaskGO.ActiveInHierarchy && !ui.SetUI.ActiveInHierarchy &&
             !ui.CardTipsUI.ActiveInHierarchy;
@@ -72,6 +77,10 @@ public sealed class HoverTipsUI : Component
     /// <summary>The tip for whatever lies under the screen point, or none.</summary>
     public static Tip? Find(Vector2 at)
     {
+        if (UIManager._instance!.HomeBulidUI.ActiveInHierarchy)
+        {
+            return BuildingTip(at);
+        }
         var buffs = BuffManager._instance!;
         if (BuffTip(buffs.PlayerBuffTransDic, at, "你") is { } mine)
         {
@@ -130,6 +139,38 @@ public sealed class HoverTipsUI : Component
                 return new Tip(marker, boss ? "首领" : "第 " + N(i + 1) + " 场战斗",
                     here + (boss ? "本章的首领随时可能出现；打败它就进入下一章。" : "每打完三场，就在营地歇一晚。"));
             }
+        }
+        return null;
+    }
+
+    /// <summary>A building's next level in words: each item it asks for against what is in stock.</summary>
+    private static Tip? BuildingTip(Vector2 at)
+    {
+        foreach (var entry in UIManager._instance!.HomeBulidUI.GetComponentsInChildren<Home.BuildPrefab>(includeHidden: false))
+        {
+            var needs = entry.Node.Find("建筑/Image/宝物需求");
+            if (entry.CurHomeBuildInfo is not { } row || needs == null || !Inside(needs, at))
+            {
+                continue;
+            }
+            var ids = row.GetLVArr(row.CurLV);
+            var counts = row.GetLVNumArr(row.CurLV);
+            if (ids.Length == 0)
+            {
+                return new Tip(needs, row.Name, "已经升到最高等级。");
+            }
+            var items = ItemManager._instance!;
+            var lines = new List<string>();
+            for (var i = 0; i < ids.Length; i++)
+            {
+                var name = items.ItemDic.TryGetValue(ids[i], out var item) ? item.Name : "材料";
+                var have = items.PlayerBulidItemDic.TryGetValue(ids[i], out var held) ? held.Num : 0;
+                var need = i < counts.Length ? counts[i] : 0;
+                lines.Add($"{name} {N(need)}（现有 {N(have)}{(have >= need ? "" : "，还差 " + N(need - have))}）");
+            }
+            // CurLV 1 is not built yet; otherwise the building stands at CurLV − 1 and these raise it to CurLV.
+            var title = row.CurLV <= 1 ? "建造" + row.Name : row.Name + " 升到 " + N(row.CurLV) + " 级";
+            return new Tip(needs, title, "需要：" + string.Join("、", lines));
         }
         return null;
     }

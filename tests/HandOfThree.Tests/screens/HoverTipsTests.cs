@@ -1,4 +1,5 @@
 using HandOfThree.Data;
+using HandOfThree.Frame;
 using HandOfThree.Platform;
 using HandOfThree.Screens;
 using HandOfThree.Tests.Battle;
@@ -78,5 +79,24 @@ public class HoverTipsTests
         Input.SetPointer(new Vector2(960, 700), false);
         fight.Game.Step();
         Assert.False(panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_buildings_requirements_read_in_words_against_the_stock()
+    {
+        using var game = new GameHarness();
+        game.Login();
+        game.Click("Canvas/MainUI/StartBtn");
+        game.Click("Canvas/MainCityUI/建造");
+        var entry = UIManager._instance!.HomeBulidUI.GetComponentsInChildren<HandOfThree.Home.BuildPrefab>(includeHidden: false)[0];
+        var row = entry.CurHomeBuildInfo!;
+        var need = ItemManager._instance!.ItemDic[row.GetLVArr(row.CurLV)[0]];
+        Input.SetPointer(GameHarness.ScreenPointOf(entry.Node.Require("建筑/Image/宝物需求")), false);
+        game.Step();
+        game.Step();
+        var panel = game.Find("Comforts/HoverTips/Panel");
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Equal("建造" + row.Name, panel.Require("Title").Get<Text>().Content);
+        Assert.StartsWith($"需要：{need.Name} {row.GetLVNumArr(row.CurLV)[0]}（现有 0，还差 {row.GetLVNumArr(row.CurLV)[0]}）", panel.Require("Body").Get<Text>().Content);
     }
 }
