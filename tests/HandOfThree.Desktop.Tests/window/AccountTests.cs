@@ -19,18 +19,13 @@ public sealed class AccountTests(ITestOutputHelper output)
     public static void SignIn(HostProcess host)
     {
         host.Send("wait-shown " + BootTests.LoginCover + "/Panel/LoginButton");
-        InputTests.Click(host, BootTests.LoginCover + "/Panel/LoginButton");
+        Pointer.Click(host, BootTests.LoginCover + "/Panel/LoginButton", settle: 5);
         host.Send("wait-shown " + CreatePage);
-        InputTests.Click(host, CreatePage + "/确定");
+        Pointer.Click(host, CreatePage + "/确定", settle: 5);
         host.Send("wait-shown " + Overlay + "/AccountButton");
     }
 
-    private void Shot(HostProcess host, string name)
-    {
-        var shot = Screenshots.PathFor(name);
-        host.Send("screenshot " + shot);
-        output.WriteLine("screenshot: " + shot);
-    }
+    private void Shot(HostProcess host, string name) => Screenshots.Take(host, output, name);
 
     [DisplayFact(NeedsMouse = true)]
     public void ANewAccountMadeInTheDialogIsSignedInAfterARestartAndOpensTheStoreAndTheRanking()
@@ -43,16 +38,16 @@ public sealed class AccountTests(ITestOutputHelper output)
             {
                 first.Expect("first-frame");
                 first.Send("wait-shown " + BootTests.LoginCover);
-                InputTests.Click(first, BootTests.LoginCover + "/Panel/LoginButton");
+                Pointer.Click(first, BootTests.LoginCover + "/Panel/LoginButton", settle: 5);
                 first.Send("wait-shown " + CreatePage);
                 // Keys go to the window under the pointer; the first key replaces the offered name.
-                var (x, y) = InputTests.Centre(first, CreatePage + "/昵称/输入框");
+                var (x, y) = Pointer.Centre(first, CreatePage + "/昵称/输入框");
                 Xdo.MoveTo(x, y);
                 Xdo.Type("Ada");
                 first.Send("frames 5");
                 Assert.EndsWith("text=Ada|", first.Send("node " + CreatePage + "/昵称/输入框/Text"));
                 Shot(first, "account-create");
-                InputTests.Click(first, CreatePage + "/确定");
+                Pointer.Click(first, CreatePage + "/确定", settle: 5);
                 Assert.Equal("0", HostProcess.Fields(first.Send("node " + BootTests.LoginCover))["shown"]);
                 Assert.EndsWith("Ada 欢迎加入 ！", first.Send("node " + Overlay + "/tv_userTip"));
                 Assert.Equal(0, first.Quit());
@@ -65,24 +60,24 @@ public sealed class AccountTests(ITestOutputHelper output)
             Assert.EndsWith("Ada 欢迎回来 ！", next.Send("node " + Overlay + "/tv_userTip"));
             Shot(next, "account-signed-in");
 
-            InputTests.Click(next, Overlay + "/AccountButton");
+            Pointer.Click(next, Overlay + "/AccountButton", settle: 5);
             next.Send("wait-shown " + Page);
             Assert.EndsWith("text=Ada", next.Send("node " + Page + "/用户"));
-            InputTests.Click(next, Page + "/GoStore");
+            Pointer.Click(next, Page + "/GoStore", settle: 5);
             next.Send("wait-shown " + Page + "/StoreMenu");
             Shot(next, "account-store");
-            InputTests.Click(next, Page + "/StoreMenu/Panel/OnCharge10");
+            Pointer.Click(next, Page + "/StoreMenu/Panel/OnCharge10", settle: 5);
             next.Send("wait-shown " + Page + "/ChargeTip");
             Assert.EndsWith("充值成功！", next.Send("node " + Page + "/ChargeTip/Panel/chargeResult"));
-            InputTests.Click(next, Page + "/ChargeTip/Panel/OnChargeFinished");
+            Pointer.Click(next, Page + "/ChargeTip/Panel/OnChargeFinished", settle: 5);
 
-            InputTests.Click(next, Page + "/GoRanking");
+            Pointer.Click(next, Page + "/GoRanking", settle: 5);
             next.Send("wait-shown Canvas/TabGroup");
             Assert.Equal("1", HostProcess.Fields(next.Send("node Canvas/TabGroup/Panel/ScrollView_score/Empty"))["shown"]);
             Shot(next, "account-ranking");
-            InputTests.Click(next, "Canvas/TabGroup/GoBackToMenu");
+            Pointer.Click(next, "Canvas/TabGroup/GoBackToMenu", settle: 5);
             next.Send("wait-shown " + Page);
-            InputTests.Click(next, Page + "/GoBackToLogin");
+            Pointer.Click(next, Page + "/GoBackToLogin", settle: 5);
             next.Send("wait-shown " + Overlay + "/AccountButton");
             Assert.Equal(0, next.Quit());
             Assert.DoesNotContain("Unhandled exception", next.Log);

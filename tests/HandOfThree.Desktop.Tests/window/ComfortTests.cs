@@ -28,12 +28,12 @@ public sealed class ComfortTests(ITestOutputHelper output)
 
         for (var round = 0; round < 40; round++)
         {
-            if (Shown(host, "Canvas/FightBounsUI") || Shown(host, "Canvas/EndUI"))
+            if (Pointer.Shown(host, "Canvas/FightBounsUI") || Pointer.Shown(host, "Canvas/EndUI"))
             {
                 break;
             }
             host.Send("wait-shown " + Start + " 3000", TimeSpan.FromSeconds(60));
-            if (!Shown(host, Start))
+            if (!Pointer.Shown(host, Start))
             {
                 continue;
             }
@@ -49,9 +49,9 @@ public sealed class ComfortTests(ITestOutputHelper output)
             Key(host, "space");
             host.Send("frames 30");
             Assert.Equal("0", HostProcess.Fields(host.Send("node " + Start))["shown"]);
-            WaitFor(host, () => Shown(host, Start) || Shown(host, "Canvas/FightBounsUI") || Shown(host, "Canvas/EndUI"));
+            WaitFor(host, () => Pointer.Shown(host, Start) || Pointer.Shown(host, "Canvas/FightBounsUI") || Pointer.Shown(host, "Canvas/EndUI"));
         }
-        Assert.True(Shown(host, "Canvas/FightBounsUI") || Shown(host, "Canvas/EndUI"), "the fight never ended");
+        Assert.True(Pointer.Shown(host, "Canvas/FightBounsUI") || Pointer.Shown(host, "Canvas/EndUI"), "the fight never ended");
         Shot(host, "keys-fight-over");
         Assert.Equal(0, host.Quit());
         Assert.DoesNotContain("Unhandled exception", host.Log);
@@ -66,15 +66,15 @@ public sealed class ComfortTests(ITestOutputHelper output)
         host.Send("frames 10");
         IntoAFight(host);
         // A rest on the enemy's rock count brings its tip.
-        var (tx, ty) = HandTests.Centre(host, "Canvas/GameUI/敌人信息/石头");
+        var (tx, ty) = Pointer.Centre(host, "Canvas/GameUI/敌人信息/石头");
         Xdo.MoveTo(tx, ty);
         host.Send("frames 10");
-        Assert.True(Shown(host, "Comforts/HoverTips/Panel"), "no tip over the enemy's counts");
+        Assert.True(Pointer.Shown(host, "Comforts/HoverTips/Panel"), "no tip over the enemy's counts");
         Shot(host, "hover-tip");
-        var (cx, cy) = HandTests.Centre(host, "Canvas/GameUI/手牌");
+        var (cx, cy) = Pointer.Centre(host, "Canvas/GameUI/手牌");
         var card = FirstCard(host);
-        (cx, cy) = HandTests.Centre(host, "Canvas/GameUI/手牌/" + card);
-        var (sx, sy) = HandTests.Centre(host, "Canvas/GameUI/小关卡/战斗/出牌对应位置/DropSkillPrefab/内容/玩家卡/落点");
+        (cx, cy) = Pointer.Centre(host, "Canvas/GameUI/手牌/" + card);
+        var (sx, sy) = Pointer.Centre(host, "Canvas/GameUI/小关卡/战斗/出牌对应位置/DropSkillPrefab/内容/玩家卡/落点");
         Xdo.MoveTo(cx, cy);
         host.Send("frames 3");
         Xdo.Press();
@@ -85,16 +85,16 @@ public sealed class ComfortTests(ITestOutputHelper output)
             host.Send("frames 1");
         }
         host.Send("frames 20");
-        Assert.True(Shown(host, "Comforts/DuelPreview/Panel"), "no preview over the slot");
+        Assert.True(Pointer.Shown(host, "Comforts/DuelPreview/Panel"), "no preview over the slot");
         Shot(host, "duel-preview");
         Xdo.Release();
         host.Send("frames 10");
-        Assert.False(Shown(host, "Comforts/DuelPreview/Panel"));
+        Assert.False(Pointer.Shown(host, "Comforts/DuelPreview/Panel"));
         // The end screen as a lost run opens it, for a look at the run's report beside it.
         host.Send("show Canvas/EndUI/Panel/获胜 off");
         host.Send("show Canvas/EndUI on");
         host.Send("frames 10");
-        Assert.True(Shown(host, "Canvas/EndUI/战报"));
+        Assert.True(Pointer.Shown(host, "Canvas/EndUI/战报"));
         Shot(host, "run-summary");
         Assert.Equal(0, host.Quit());
     }
@@ -122,30 +122,28 @@ public sealed class ComfortTests(ITestOutputHelper output)
         using var host = HostProcess.Start(output);
         host.Expect("first-frame");
         host.Send("frames 10");
-        AccountTests.SignIn(host);
-        HandTests.Click(host, "Canvas/MainUI/StartBtn");
-        host.Send("wait-shown Canvas/MainCityUI/设置");
-        HandTests.Click(host, "Canvas/MainCityUI/设置");
+        Pointer.IntoTown(host, "设置");
+        Pointer.Click(host, "Canvas/MainCityUI/设置");
         host.Send("wait-shown Canvas/SetUI/Panel");
-        HandTests.Click(host, "Canvas/SetUI/Panel/游戏速度/3×");
-        HandTests.Click(host, "Canvas/SetUI/Panel/更多/存档位置");
+        Pointer.Click(host, "Canvas/SetUI/Panel/游戏速度/3×");
+        Pointer.Click(host, "Canvas/SetUI/Panel/更多/存档位置");
         host.Send("frames 5");
-        Assert.True(Shown(host, "Canvas/SetUI/Panel/存档路径"));
+        Assert.True(Pointer.Shown(host, "Canvas/SetUI/Panel/存档路径"));
         Shot(host, "settings");
-        HandTests.Click(host, "Canvas/SetUI/Panel/全屏/开关");
+        Pointer.Click(host, "Canvas/SetUI/Panel/全屏/开关");
         host.Send("frames 5");
         Assert.Equal("1", HostProcess.Fields(host.Send("window"))["fullscreen"]);
-        HandTests.Click(host, "Canvas/SetUI/Panel/全屏/开关");
+        Pointer.Click(host, "Canvas/SetUI/Panel/全屏/开关");
         host.Send("frames 5");
         Assert.Equal("0", HostProcess.Fields(host.Send("window"))["fullscreen"]);
-        HandTests.Click(host, "Canvas/SetUI/Panel/更多/按键说明");
+        Pointer.Click(host, "Canvas/SetUI/Panel/更多/按键说明");
         host.Send("frames 5");
-        Assert.True(Shown(host, "Canvas/SetUI/Panel/按键页"));
+        Assert.True(Pointer.Shown(host, "Canvas/SetUI/Panel/按键页"));
         Shot(host, "settings-keys");
         Key(host, "Escape");
-        Assert.False(Shown(host, "Canvas/SetUI/Panel/按键页"));
-        Assert.True(Shown(host, "Canvas/SetUI/Panel"));
-        HandTests.Click(host, "Canvas/SetUI/Panel/更多/战绩");
+        Assert.False(Pointer.Shown(host, "Canvas/SetUI/Panel/按键页"));
+        Assert.True(Pointer.Shown(host, "Canvas/SetUI/Panel"));
+        Pointer.Click(host, "Canvas/SetUI/Panel/更多/战绩");
         host.Send("frames 5");
         Shot(host, "settings-history");
         Assert.Equal(0, host.Quit());
@@ -153,15 +151,13 @@ public sealed class ComfortTests(ITestOutputHelper output)
 
     internal static void IntoAFight(HostProcess host)
     {
-        AccountTests.SignIn(host);
-        HandTests.Click(host, "Canvas/MainUI/StartBtn");
-        host.Send("wait-shown Canvas/MainCityUI/出征");
-        HandTests.Click(host, "Canvas/MainCityUI/出征");
+        Pointer.IntoTown(host, "出征");
+        Pointer.Click(host, "Canvas/MainCityUI/出征");
         host.Send("wait-shown Canvas/ChooseHeroUI/勇者信息/1");
-        HandTests.Click(host, "Canvas/ChooseHeroUI/勇者信息/1");
-        HandTests.Click(host, "Canvas/ChooseHeroUI/确认");
+        Pointer.Click(host, "Canvas/ChooseHeroUI/勇者信息/1");
+        Pointer.Click(host, "Canvas/ChooseHeroUI/确认");
         host.Send("wait-shown Canvas/ReadyFightUI/开始");
-        HandTests.Click(host, "Canvas/ReadyFightUI/开始");
+        Pointer.Click(host, "Canvas/ReadyFightUI/开始");
         host.Send("wait-shown " + Start + " 1800", TimeSpan.FromSeconds(60));
         host.Send("frames 20");
     }
@@ -174,8 +170,6 @@ public sealed class ComfortTests(ITestOutputHelper output)
         host.Send("frames 3");
     }
 
-    internal static bool Shown(HostProcess host, string path) => HostProcess.Fields(host.Send("node " + path))["shown"] == "1";
-
     private static void WaitFor(HostProcess host, Func<bool> done)
     {
         for (var i = 0; i < 120 && !done(); i++)
@@ -184,10 +178,5 @@ public sealed class ComfortTests(ITestOutputHelper output)
         }
     }
 
-    private void Shot(HostProcess host, string name)
-    {
-        var path = Screenshots.PathFor(name);
-        host.Send("screenshot " + path);
-        output.WriteLine("screenshot: " + path);
-    }
+    private void Shot(HostProcess host, string name) => Screenshots.Take(host, output, name);
 }

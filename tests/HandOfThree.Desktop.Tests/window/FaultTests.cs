@@ -26,14 +26,10 @@ public sealed class FaultTests(ITestOutputHelper output)
         Assert.Contains("shown=1", notice);
         Assert.Contains("text=出错了…", notice);
         Assert.Contains(Path.Combine(host.DataDir, "game.log"), notice);
-        var shot = Screenshots.PathFor("fault-notice");
-        host.Send("screenshot " + shot);
-        output.WriteLine("screenshot: " + shot);
+        Screenshots.Take(host, output, "fault-notice");
 
         // Still playing: the login works and the menu answers while the faulty step keeps failing.
-        AccountTests.SignIn(host);
-        HandTests.Click(host, "Canvas/MainUI/StartBtn");
-        host.Send("wait-shown Canvas/MainCityUI/出征");
+        Pointer.IntoTown(host, "出征");
         Assert.True(HostProcess.Int(HostProcess.Fields(host.Send("fault off")), "caught") > 30);
 
         Assert.Equal(0, host.Quit());

@@ -21,24 +21,22 @@ public sealed class HandTests(ITestOutputHelper output)
         using var host = HostProcess.Start(output);
         host.Expect("first-frame");
         host.Send("frames 10");
-        AccountTests.SignIn(host);
-        Click(host, "Canvas/MainUI/StartBtn");
-        host.Send("wait-shown Canvas/MainCityUI/出征");
+        Pointer.IntoTown(host, "出征");
         host.Send("frames 20");
         Assert.True(Shot(host, "run-home").DistinctColours() > 500, "the home city looks blank");
-        Click(host, "Canvas/MainCityUI/出征");
+        Pointer.Click(host, "Canvas/MainCityUI/出征");
         host.Send("wait-shown Canvas/ChooseHeroUI/勇者信息/1");
-        Click(host, "Canvas/ChooseHeroUI/勇者信息/1");
+        Pointer.Click(host, "Canvas/ChooseHeroUI/勇者信息/1");
         Assert.Equal("1", HostProcess.Fields(host.Send("node Canvas/ChooseHeroUI/确认"))["shown"]);
         host.Send("frames 10");
         Assert.True(Shot(host, "run-heroes").DistinctColours() > 500, "the hero selection looks blank");
-        Click(host, "Canvas/ChooseHeroUI/确认");
+        Pointer.Click(host, "Canvas/ChooseHeroUI/确认");
         host.Send("wait-shown Canvas/ReadyFightUI/开始");
         host.Send("frames 10");
         Assert.True(Shot(host, "run-deck").DistinctColours() > 500, "the deck preparation looks blank");
-        Click(host, "Canvas/ReadyFightUI/开始");
+        Pointer.Click(host, "Canvas/ReadyFightUI/开始");
         // Off the fan, so no card shows its tip on hover.
-        MoveTo(host, 1000, 120);
+        Pointer.MoveTo(host, 1000, 120);
         host.Send("wait-shown Canvas/GameUI/小关卡/战斗/StartBtn 1800", TimeSpan.FromSeconds(60));
         host.Send("frames 60");
 
@@ -53,7 +51,7 @@ public sealed class HandTests(ITestOutputHelper output)
 
         // The rightmost card lies on top, so its centre is its own.
         var card = Hand + "/" + cards[^1];
-        var (cx, cy) = Centre(host, card);
+        var (cx, cy) = Pointer.Centre(host, card);
         Xdo.MoveTo(cx, cy);
         host.Send("frames 3");
         Xdo.Press();
@@ -63,9 +61,9 @@ public sealed class HandTests(ITestOutputHelper output)
         Shot(host, "hand-inspect");
 
         // Up out of the hand, then across onto the first slot's drop area.
-        var (sx, sy) = Centre(host, Slot + "/内容/玩家卡/落点");
-        Glide(host, (cx, cy), (cx, cy - 200), 8);
-        Glide(host, (cx, cy - 200), (sx, sy), 12);
+        var (sx, sy) = Pointer.Centre(host, Slot + "/内容/玩家卡/落点");
+        Pointer.Glide(host, (cx, cy), (cx, cy - 200), 8);
+        Pointer.Glide(host, (cx, cy - 200), (sx, sy), 12);
         host.Send("frames 20");
         Assert.Equal("1", HostProcess.Fields(host.Send("node Canvas/GameUI/箭头"))["shown"]);
         Assert.Equal("1", HostProcess.Fields(host.Send("node Canvas/GameUI/temporaryCard"))["shown"]);
@@ -101,14 +99,6 @@ public sealed class HandTests(ITestOutputHelper output)
         return names;
     }
 
-    private Picture Shot(HostProcess host, string name)
-    {
-        var path = Screenshots.PathFor(name);
-        host.Send("screenshot " + path);
-        output.WriteLine("screenshot: " + path);
-        return Picture.Load(path);
-    }
-
     private static int RedPixels(Picture p)
     {
         var n = 0;
@@ -123,41 +113,7 @@ public sealed class HandTests(ITestOutputHelper output)
         return n;
     }
 
-    internal static void Click(HostProcess host, string path)
-    {
-        var (x, y) = Centre(host, path);
-        Xdo.MoveTo(x, y);
-        host.Send("frames 3");
-        Xdo.Press();
-        host.Send("frames 3");
-        Xdo.Release();
-        host.Send("frames 3");
-    }
+    private Picture Shot(HostProcess host, string name) => Picture.Load(Screenshots.Take(host, output, name));
 
-    /// <summary>A move in whole frames, as a hand drags: one step a frame.</summary>
-    private static void Glide(HostProcess host, (int X, int Y) from, (int X, int Y) to, int steps)
-    {
-        for (var i = 1; i <= steps; i++)
-        {
-            Xdo.MoveTo(from.X + (to.X - from.X) * i / steps, from.Y + (to.Y - from.Y) * i / steps);
-            host.Send("frames 1");
-        }
-    }
-
-    /// <summary>To a point of the window given in its own pixels.</summary>
-    private static void MoveTo(HostProcess host, int x, int y)
-    {
-        var window = HostProcess.Fields(host.Send("window"));
-        Xdo.MoveTo(HostProcess.Int(window, "x") + x, HostProcess.Int(window, "y") + y);
-        host.Send("frames 2");
-    }
-
-    /// <summary>A node's centre in screen pixels of the display, for xdotool.</summary>
-    internal static (int X, int Y) Centre(HostProcess host, string path)
-    {
-        var window = HostProcess.Fields(host.Send("window"));
-        var node = HostProcess.Fields(host.Send("node " + path));
-        return (HostProcess.Int(window, "x") + HostProcess.Int(node, "x") + HostProcess.Int(node, "w") / 2,
-            HostProcess.Int(window, "y") + HostProcess.Int(node, "y") + HostProcess.Int(node, "h") / 2);
-    }
+    internal static void Click(HostProcess host, string path) => Pointer.Click(host, path);
 }

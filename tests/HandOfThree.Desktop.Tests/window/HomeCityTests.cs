@@ -38,9 +38,7 @@ public sealed class HomeCityTests(ITestOutputHelper output)
         using var host = HostProcess.Start(output, prepare: GiveItems);
         host.Expect("first-frame");
         host.Send("frames 10");
-        AccountTests.SignIn(host);
-        Click(host, "Canvas/MainUI/StartBtn");
-        host.Send("wait-shown Canvas/MainCityUI/建造");
+        Pointer.IntoTown(host, "建造");
         host.Send("frames 30");
         Assert.Equal("40", HostProcess.Fields(host.Send("node Canvas/MainCityUI/材料/列表/110/Num"))["text"]);
         Assert.True(Shot(host, "home-start").DistinctColours() > 500, "the town looks blank");
@@ -53,7 +51,7 @@ public sealed class HomeCityTests(ITestOutputHelper output)
         Assert.Equal(before.Y, panned.Y, 2);
 
         // Two notches towards the player zoom out, never below 0.8.
-        MoveTo(host, 640, 360);
+        Pointer.MoveTo(host, 640, 360);
         Xdo.Wheel(-2);
         host.Send("frames 10");
         var zoomed = RootState(host);
@@ -85,12 +83,12 @@ public sealed class HomeCityTests(ITestOutputHelper output)
     /// <summary>Raises one building from the panel, which closes as the town shows the new look.</summary>
     private static void Build(HostProcess host, int building, int level, Action? whileOpen = null)
     {
-        Click(host, "Canvas/MainCityUI/建造");
+        Pointer.Click(host, "Canvas/MainCityUI/建造");
         // The list's path has a space, which "wait-shown" would split: the panel opens at once anyway.
         host.Send("wait-shown Canvas/HomeBulidUI");
         host.Send("frames 2");
         whileOpen?.Invoke();
-        Click(host, Entries + "/" + building.ToString(CultureInfo.InvariantCulture) + "/建筑/确认");
+        Pointer.Click(host, Entries + "/" + building.ToString(CultureInfo.InvariantCulture) + "/建筑/确认");
         host.Send("frames 3");
         var sign = HostProcess.Fields(host.Send("node " + Root + "/地块/" + building.ToString(CultureInfo.InvariantCulture) + "/牌子/等级"))["text"];
         Assert.Equal("Lv" + level.ToString(CultureInfo.InvariantCulture), sign);
@@ -104,17 +102,9 @@ public sealed class HomeCityTests(ITestOutputHelper output)
         return (float.Parse(pos[0], CultureInfo.InvariantCulture), float.Parse(pos[1], CultureInfo.InvariantCulture), HostProcess.Float(f, "scale"));
     }
 
-    private Picture Shot(HostProcess host, string name)
-    {
-        var path = Screenshots.PathFor(name);
-        host.Send("screenshot " + path);
-        output.WriteLine("screenshot: " + path);
-        return Picture.Load(path);
-    }
-
     private static void Drag(HostProcess host, (int X, int Y) from, (int X, int Y) to, int steps)
     {
-        MoveTo(host, from.X, from.Y);
+        Pointer.MoveTo(host, from.X, from.Y);
         Xdo.Press();
         host.Send("frames 2");
         var window = HostProcess.Fields(host.Send("window"));
@@ -128,31 +118,5 @@ public sealed class HomeCityTests(ITestOutputHelper output)
         host.Send("frames 2");
     }
 
-    private static void Click(HostProcess host, string path)
-    {
-        var (x, y) = Centre(host, path);
-        Xdo.MoveTo(x, y);
-        host.Send("frames 3");
-        Xdo.Press();
-        host.Send("frames 3");
-        Xdo.Release();
-        host.Send("frames 3");
-    }
-
-    /// <summary>To a point of the window given in its own pixels.</summary>
-    private static void MoveTo(HostProcess host, int x, int y)
-    {
-        var window = HostProcess.Fields(host.Send("window"));
-        Xdo.MoveTo(HostProcess.Int(window, "x") + x, HostProcess.Int(window, "y") + y);
-        host.Send("frames 2");
-    }
-
-    /// <summary>A node's centre in screen pixels of the display, for xdotool.</summary>
-    private static (int X, int Y) Centre(HostProcess host, string path)
-    {
-        var window = HostProcess.Fields(host.Send("window"));
-        var node = HostProcess.Fields(host.Send("node " + path));
-        return (HostProcess.Int(window, "x") + HostProcess.Int(node, "x") + HostProcess.Int(node, "w") / 2,
-            HostProcess.Int(window, "y") + HostProcess.Int(node, "y") + HostProcess.Int(node, "h") / 2);
-    }
+    private Picture Shot(HostProcess host, string name) => Picture.Load(Screenshots.Take(host, output, name));
 }

@@ -19,10 +19,10 @@ public sealed class InputTests(ITestOutputHelper output)
         using var host = HostProcess.Start(output);
         host.Expect("first-frame");
         host.Send("wait-shown " + BootTests.LoginCover);
-        Click(host, BootTests.LoginCover + "/Panel/LoginButton");
+        Pointer.Click(host, BootTests.LoginCover + "/Panel/LoginButton", settle: 5);
         // The store's dialog: a first launch goes straight to making an account.
         host.Send("wait-shown " + AccountTests.CreatePage);
-        Click(host, AccountTests.CreatePage + "/确定");
+        Pointer.Click(host, AccountTests.CreatePage + "/确定", settle: 5);
         Assert.Equal("0", HostProcess.Fields(host.Send("node " + BootTests.LoginCover))["shown"]);
         Assert.EndsWith("欢迎加入 ！", host.Send("node " + BootTests.MainMenu + "/LoginScene/tv_userTip"));
         var shot = Screenshots.PathFor("main-menu-after-login");
@@ -35,7 +35,7 @@ public sealed class InputTests(ITestOutputHelper output)
     {
         Display.Check(needsMouse: true);
         using var host = Start();
-        var (bx, by) = Centre(host, HostProbe.ButtonPath);
+        var (bx, by) = Pointer.Centre(host, HostProbe.ButtonPath);
 
         Xdo.MoveTo(bx, by);
         host.Send("frames 3");
@@ -101,7 +101,7 @@ public sealed class InputTests(ITestOutputHelper output)
     {
         Display.Check(needsMouse: true);
         using var host = Start();
-        var (bx, by) = Centre(host, HostProbe.ButtonPath);
+        var (bx, by) = Pointer.Centre(host, HostProbe.ButtonPath);
         // Keys go to the window under the pointer when no window manager gives focus.
         Xdo.MoveTo(bx, by);
         host.Send("frames 3");
@@ -127,26 +127,5 @@ public sealed class InputTests(ITestOutputHelper output)
         host.Expect("first-frame");
         host.Send("probe");
         return host;
-    }
-
-    /// <summary>A node's centre in screen pixels of the display, for xdotool.</summary>
-    /// <summary>Moves the real mouse over the node and clicks it, a few frames per step.</summary>
-    public static void Click(HostProcess host, string path)
-    {
-        var (x, y) = Centre(host, path);
-        Xdo.MoveTo(x, y);
-        host.Send("frames 3");
-        Xdo.Press();
-        host.Send("frames 3");
-        Xdo.Release();
-        host.Send("frames 5");
-    }
-
-    public static (int X, int Y) Centre(HostProcess host, string path)
-    {
-        var window = HostProcess.Fields(host.Send("window"));
-        var node = HostProcess.Fields(host.Send("node " + path));
-        return (HostProcess.Int(window, "x") + HostProcess.Int(node, "x") + HostProcess.Int(node, "w") / 2,
-            HostProcess.Int(window, "y") + HostProcess.Int(node, "y") + HostProcess.Int(node, "h") / 2);
     }
 }

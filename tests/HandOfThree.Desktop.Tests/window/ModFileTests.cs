@@ -27,7 +27,7 @@ public sealed class ModFileTests(ITestOutputHelper output)
         host.Send("screenshot " + shot);
         output.WriteLine("screenshot: " + shot);
 
-        HandTests.Click(host, Panel + "/UseShippedBtn");
+        Pointer.Click(host, Panel + "/UseShippedBtn");
         host.Send("wait-shown " + BootTests.LoginCover);
         Assert.Contains("shown=0", host.Send("node Canvas/DataErrorUI"));
         Assert.Equal(0, host.Quit());

@@ -21,9 +21,7 @@ public sealed class RunEndTests(ITestOutputHelper output)
         using var host = HostProcess.Start(output);
         host.Expect("first-frame");
         host.Send("frames 10");
-        AccountTests.SignIn(host);
-        Click(host, "Canvas/MainUI/StartBtn");
-        host.Send("wait-shown Canvas/MainCityUI/出征");
+        Pointer.IntoTown(host, "出征");
         SetOff(host);
 
         WinToCamp(host, shoot: true);
@@ -33,7 +31,7 @@ public sealed class RunEndTests(ITestOutputHelper output)
         Assert.True(camp.DistinctColours() > 500, "the camp looks blank");
         Assert.Equal("0", HostProcess.Fields(host.Send("node Canvas/GameUI"))["shown"]);
 
-        Click(host, Camp + "/操作/商店");
+        Pointer.Click(host, Camp + "/操作/商店");
         host.Send("wait-shown " + Shop);
         host.Send("frames 10");
         Shot(host, "road-shop");
@@ -43,13 +41,13 @@ public sealed class RunEndTests(ITestOutputHelper output)
 
         // A card offer dragged with the mouse onto the purse, which shows only during the drag.
         var card = Shop + "/商品选择/卡牌列表/1";
-        var (cx, cy) = Centre(host, card);
-        var (zx, zy) = Centre(host, Shop + "/购买区");
+        var (cx, cy) = Pointer.Centre(host, card);
+        var (zx, zy) = Pointer.Centre(host, Shop + "/购买区");
         Xdo.MoveTo(cx, cy);
         host.Send("frames 3");
         Xdo.Press();
         host.Send("frames 2");
-        Glide(host, (cx, cy), (zx, zy), 14);
+        Pointer.Glide(host, (cx, cy), (zx, zy), 14);
         host.Send("frames 5");
         Assert.Equal("1", HostProcess.Fields(host.Send("node " + Shop + "/购买区/Text"))["shown"]);
         Shot(host, "road-shop-drag");
@@ -60,7 +58,7 @@ public sealed class RunEndTests(ITestOutputHelper output)
         Assert.Equal("0", HostProcess.Fields(host.Send("node " + Shop + "/购买区/Text"))["shown"]);
 
         // Held still on a card, its face opens large; on a treasure, its description.
-        var (hx, hy) = Centre(host, Shop + "/商品选择/卡牌列表/2");
+        var (hx, hy) = Pointer.Centre(host, Shop + "/商品选择/卡牌列表/2");
         Xdo.MoveTo(hx, hy);
         host.Send("frames 3");
         Xdo.Press();
@@ -68,10 +66,10 @@ public sealed class RunEndTests(ITestOutputHelper output)
         Xdo.Release();
         host.Send("frames 10");
         Shot(host, "road-shop-card");
-        Click(host, "Canvas/ShopBuyCardTipUI/Panel/OK");
+        Pointer.Click(host, "Canvas/ShopBuyCardTipUI/Panel/OK");
 
         var treasure = FirstShown(host, Shop + "/商品选择/宝物列表/");
-        var (tx, ty) = Centre(host, treasure);
+        var (tx, ty) = Pointer.Centre(host, treasure);
         Xdo.MoveTo(tx, ty);
         host.Send("frames 3");
         Xdo.Press();
@@ -79,44 +77,44 @@ public sealed class RunEndTests(ITestOutputHelper output)
         Xdo.Release();
         host.Send("frames 10");
         Shot(host, "road-shop-tip");
-        Click(host, "Canvas/ShopBuyTipUI/Panel/OK");
+        Pointer.Click(host, "Canvas/ShopBuyTipUI/Panel/OK");
 
         // What the run holds, from the shop's own button.
-        Click(host, Shop + "/置顶/宝物库");
+        Pointer.Click(host, Shop + "/置顶/宝物库");
         host.Send("wait-shown Canvas/ViewTreasureUI");
         host.Send("frames 5");
         Shot(host, "road-treasures");
-        Click(host, "Canvas/ViewTreasureUI/Panel/OK");
-        Click(host, Shop + "/关闭");
+        Pointer.Click(host, "Canvas/ViewTreasureUI/Panel/OK");
+        Pointer.Click(host, Shop + "/关闭");
         host.Send("wait-shown " + Camp);
 
         // The night's heal leads on to the next fight, which is lost.
-        Click(host, Camp + "/操作/奇遇");
+        Pointer.Click(host, Camp + "/操作/奇遇");
         host.Send("wait-shown Canvas/EventUI");
-        Click(host, "Canvas/EventUI/Panel/选项/1");
+        Pointer.Click(host, "Canvas/EventUI/Panel/选项/1");
         host.Send("frames 5");
         Shot(host, "road-event");
-        Click(host, "Canvas/EventUI/Panel/确认");
+        Pointer.Click(host, "Canvas/EventUI/Panel/确认");
         host.Send("wait-shown Canvas/AddHpUI");
         host.Send("frames 5");
         Shot(host, "road-heal");
-        Click(host, "Canvas/AddHpUI/Panel/OK");
+        Pointer.Click(host, "Canvas/AddHpUI/Panel/OK");
         host.Send("wait-shown Canvas/GameUI/小关卡/战斗/StartBtn 1800", TimeSpan.FromSeconds(60));
         Assert.Equal("0", HostProcess.Fields(host.Send("node World/CampGO"))["shown"]);
         host.Send("change-hp player -9999");
         host.Send("wait-shown Canvas/EndUI/Panel/失败 900", TimeSpan.FromSeconds(40));
         host.Send("frames 30");
         Shot(host, "road-lost");
-        Click(host, "Canvas/EndUI/Panel/失败/OK");
+        Pointer.Click(host, "Canvas/EndUI/Panel/失败/OK");
         host.Send("wait-shown Canvas/MainCityUI");
 
         // The next run goes home from its first camp.
         SetOff(host);
         WinToCamp(host, shoot: false);
-        Click(host, Camp + "/操作/回家");
+        Pointer.Click(host, Camp + "/操作/回家");
         host.Send("wait-shown Canvas/ShopLeaveTipUI");
         Shot(host, "road-leave");
-        Click(host, "Canvas/ShopLeaveTipUI/Panel/OK");
+        Pointer.Click(host, "Canvas/ShopLeaveTipUI/Panel/OK");
         host.Send("wait-shown Canvas/EndUI/Panel/获胜");
         host.Send("frames 20");
         Shot(host, "road-end");
@@ -127,7 +125,7 @@ public sealed class RunEndTests(ITestOutputHelper output)
         Shot(host, "road-win");
         host.Send("show Canvas/WinUI off");
         host.Send("show Canvas/EndUI");
-        Click(host, "Canvas/EndUI/Panel/获胜/OK");
+        Pointer.Click(host, "Canvas/EndUI/Panel/获胜/OK");
         host.Send("wait-shown Canvas/MainCityUI");
         Assert.Equal("0", HostProcess.Fields(host.Send("node World/CampGO"))["shown"]);
 
@@ -138,7 +136,7 @@ public sealed class RunEndTests(ITestOutputHelper output)
     /// <summary>Wins fights on cue and takes the coin until the camp opens.</summary>
     private void WinToCamp(HostProcess host, bool shoot)
     {
-        for (var fight = 1; !Shown(host, "Canvas/CampUI"); fight++)
+        for (var fight = 1; !Pointer.Shown(host, "Canvas/CampUI"); fight++)
         {
             Assert.True(fight <= 3, "no camp after the third fight");
             host.Send("wait-shown Canvas/GameUI/小关卡/战斗/StartBtn 1800", TimeSpan.FromSeconds(60));
@@ -150,39 +148,37 @@ public sealed class RunEndTests(ITestOutputHelper output)
             {
                 Shot(host, "road-bonus");
             }
-            Click(host, "Canvas/FightBounsUI/Panel/金币");
+            Pointer.Click(host, "Canvas/FightBounsUI/Panel/金币");
             host.Send("frames 20");
         }
     }
 
     private static void SetOff(HostProcess host)
     {
-        Click(host, "Canvas/MainCityUI/出征");
+        Pointer.Click(host, "Canvas/MainCityUI/出征");
         host.Send("wait-shown Canvas/ChooseHeroUI/勇者信息/1");
-        Click(host, "Canvas/ChooseHeroUI/勇者信息/1");
-        Click(host, "Canvas/ChooseHeroUI/确认");
+        Pointer.Click(host, "Canvas/ChooseHeroUI/勇者信息/1");
+        Pointer.Click(host, "Canvas/ChooseHeroUI/确认");
         host.Send("wait-shown Canvas/ReadyFightUI/开始");
         host.Send("frames 5");
-        Click(host, "Canvas/ReadyFightUI/开始");
+        Pointer.Click(host, "Canvas/ReadyFightUI/开始");
     }
 
     private static void WaitHidden(HostProcess host, string path)
     {
-        for (var i = 0; i < 100 && Shown(host, path); i++)
+        for (var i = 0; i < 100 && Pointer.Shown(host, path); i++)
         {
             host.Send("frames 10");
         }
-        Assert.False(Shown(host, path), path + " stayed shown");
+        Assert.False(Pointer.Shown(host, path), path + " stayed shown");
     }
-
-    private static bool Shown(HostProcess host, string path) => HostProcess.Fields(host.Send("node " + path))["shown"] == "1";
 
     private static int CoinPips(HostProcess host)
     {
         var n = 0;
         for (var k = 1; k <= 8; k++)
         {
-            n += Shown(host, Shop + "/余额/余额/" + k) ? 1 : 0;
+            n += Pointer.Shown(host, Shop + "/余额/余额/" + k) ? 1 : 0;
         }
         return n;
     }
@@ -191,7 +187,7 @@ public sealed class RunEndTests(ITestOutputHelper output)
     {
         for (var k = 1; k <= 3; k++)
         {
-            if (Shown(host, prefix + k))
+            if (Pointer.Shown(host, prefix + k))
             {
                 return prefix + k;
             }
@@ -199,39 +195,5 @@ public sealed class RunEndTests(ITestOutputHelper output)
         throw host.Failure("no offer shown under " + prefix);
     }
 
-    private Picture Shot(HostProcess host, string name)
-    {
-        var path = Screenshots.PathFor(name);
-        host.Send("screenshot " + path);
-        output.WriteLine("screenshot: " + path);
-        return Picture.Load(path);
-    }
-
-    private static void Click(HostProcess host, string path)
-    {
-        var (x, y) = Centre(host, path);
-        Xdo.MoveTo(x, y);
-        host.Send("frames 3");
-        Xdo.Press();
-        host.Send("frames 3");
-        Xdo.Release();
-        host.Send("frames 3");
-    }
-
-    private static void Glide(HostProcess host, (int X, int Y) from, (int X, int Y) to, int steps)
-    {
-        for (var i = 1; i <= steps; i++)
-        {
-            Xdo.MoveTo(from.X + (to.X - from.X) * i / steps, from.Y + (to.Y - from.Y) * i / steps);
-            host.Send("frames 1");
-        }
-    }
-
-    private static (int X, int Y) Centre(HostProcess host, string path)
-    {
-        var window = HostProcess.Fields(host.Send("window"));
-        var node = HostProcess.Fields(host.Send("node " + path));
-        return (HostProcess.Int(window, "x") + HostProcess.Int(node, "x") + HostProcess.Int(node, "w") / 2,
-            HostProcess.Int(window, "y") + HostProcess.Int(node, "y") + HostProcess.Int(node, "h") / 2);
-    }
+    private Picture Shot(HostProcess host, string name) => Picture.Load(Screenshots.Take(host, output, name));
 }

@@ -35,13 +35,9 @@ public sealed class SaveFaultTests(ITestOutputHelper output)
             var notice = host.Send("node GameNotice/Notice0/Text");
             Assert.Contains("text=无法保存进度", notice);
             Assert.Contains("不可写入", notice);
-            var shot = Screenshots.PathFor("save-fault-notice");
-            host.Send("screenshot " + shot);
-            output.WriteLine("screenshot: " + shot);
+            Screenshots.Take(host, output, "save-fault-notice");
 
-            AccountTests.SignIn(host);
-            HandTests.Click(host, "Canvas/MainUI/StartBtn");
-            host.Send("wait-shown Canvas/MainCityUI/出征");
+            Pointer.IntoTown(host, "出征");
             Assert.Contains("shown=0", host.Send("node GameNotice/Notice1"));
 
             Assert.Equal(0, host.Quit());

@@ -16,6 +16,15 @@ public static class Screenshots
     }
 
     public static string PathFor(string name) => System.IO.Path.Combine(Folder, name + ".png");
+
+    /// <summary>Has the host save its window under <paramref name="name"/> and says where.</summary>
+    public static string Take(HostProcess host, Xunit.Abstractions.ITestOutputHelper output, string name)
+    {
+        var path = PathFor(name);
+        host.Send("screenshot " + path);
+        output.WriteLine("screenshot: " + path);
+        return path;
+    }
 }
 
 /// <summary>A decoded screenshot; pixel (0, 0) is the top left.</summary>
