@@ -308,10 +308,34 @@ public sealed class CardManager : Component
         }
     }
 
+    /// <summary>The hand card the pointer is on, unless something else lies in front of it: a pop-up's mask hides the hand from the pointer as it does from clicks.</summary>
     private static CardItem? CardUnderPointer()
     {
-        var node = Engine.Events.RaycastFirstTagged(PointerScreen, "Card");
-        return node?.GetComponent<CardItem>();
+        var hits = Engine.Events.RaycastAll(PointerScreen);
+        for (var i = 0; i < hits.Count; i++)
+        {
+            if (hits[i].Tag == "Card")
+            {
+                return hits[i].GetComponent<CardItem>();
+            }
+            if (!IsWithinCard(hits[i]))
+            {
+                return null;
+            }
+        }
+        return null;
+    }
+
+    private static bool IsWithinCard(Node node)
+    {
+        for (var n = node.Parent; n != null; n = n.Parent)
+        {
+            if (n.Tag == "Card")
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static Vector2 PointerScreen => new(Input.MousePosition.X, Input.MousePosition.Y);

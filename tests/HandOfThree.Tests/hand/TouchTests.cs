@@ -290,6 +290,18 @@ public class TouchTests
         Input.SetPointer(At(card), false);
         fight.Game.Step();
         Assert.False(Tip.ActiveSelf);
+
+        // A pop-up's own mask hides the hand too: no tip through it, no card picked up under it.
+        UIManager._instance!.MaskGO.SetActive(false);
+        Input.SetPointer(nowhere, false);
+        fight.Game.Step();
+        UIManager._instance!.FightBounsUI.SetActive(true);
+        Input.SetPointer(At(card), false);
+        fight.Game.Step();
+        Assert.False(Tip.ActiveSelf);
+        PickUp(fight.Game, card);
+        Assert.Null(Hand.NowTaskItem);
+        Assert.Null(Hand.NowSelectItem);
     }
 
     [Fact]
