@@ -346,8 +346,9 @@ public sealed class ViewTreasureUI : Component
         root.Modal(1400, 860,
             UI.Box("Title", 0, 370, 800, 80).Label("宝物与材料", 52, Palette.WoodDark, outline: false),
             UI.Box("宝物库", -520, 370, 200, 70).Add(
-                UI.Box("Label", -40, 0, 120, 70).Label("共", 34, Palette.WoodDark, TextAnchor.MiddleRight, outline: false),
-                UI.Box("Num", 50, 0, 80, 70).Label("0", 40, Palette.Gold, TextAnchor.MiddleLeft)),
+                // Side by side with a gap: the label ends where the number's box begins.
+                UI.Box("Label", -50, 0, 120, 70).Label("共", 34, Palette.WoodDark, TextAnchor.MiddleRight, outline: false),
+                UI.Box("Num", 60, 0, 80, 70).Label("0", 40, Palette.Gold, TextAnchor.MiddleLeft)),
             list,
             detail,
             UI.Anchored("OK", 1, 1, -24, -24, 96, 96).Image("UI/Button", sliced: true).Button(view.OKHandler).Add(

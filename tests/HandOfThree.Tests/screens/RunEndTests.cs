@@ -109,6 +109,13 @@ public class RunEndTests
         road.UntilPlanning();
         road.Game.Click("Canvas/GameUI/小关卡/战斗/功能/宝物库");
         Assert.Equal("0", road.Text("Canvas/ViewTreasureUI/Panel/宝物库/Num"));
+        // The right-aligned label and the left-aligned number must not share any width.
+        float Edge(string path, float side)
+        {
+            var n = road.Game.Find("Canvas/ViewTreasureUI/Panel/宝物库/" + path);
+            return n.TransformPoint(new Vector2((side - n.Pivot.X) * n.RectSize.X, 0)).X;
+        }
+        Assert.True(Edge("Label", 1) < Edge("Num", 0), "the count's label runs into its number");
         Assert.Null(ViewTreasureUI._instance!.SelectItemInfo);
         road.Game.Click("Canvas/ViewTreasureUI/Panel/OK");
 
