@@ -67,7 +67,8 @@ public static class BattleTemplates
 
     public static Node LittleLevelPrefab() =>
         UI.Box("LittleLevelPrefab", 0, 0, 44, 44).Image(null, raycast: false).Add(
-            UI.Box("ArrowImg", 0, 40, 30, 30).Image("UI/Level/箭头", raycast: false).Hidden());
+            // Small and low enough to point down onto its icon from below the chapter circles.
+            UI.Box("ArrowImg", 0, 26, 24, 24).Image("UI/Level/箭头", raycast: false).Hidden());
 
     /// <summary>A buff icon on the field, drawn at scale 0.003 (the pulse grows it to 0.005).</summary>
     public static Node BuffPrefab()

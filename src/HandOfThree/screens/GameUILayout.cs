@@ -16,7 +16,7 @@ public static class GameUILayout
 
         var chapterRow = UI.Box("第几章", 0, -104, 700, 44);
         chapterRow.AddComponent(new LayoutGroup { Kind = LayoutKind.Horizontal, CellSize = new Vector2(40, 40), Spacing = new Vector2(14, 0), FitContent = false, CenterRow = true });
-        var levelRow = UI.Box("第几小关", 0, -152, 700, 48);
+        var levelRow = UI.Box("第几小关", 0, -164, 700, 48);
         levelRow.AddComponent(new LayoutGroup { Kind = LayoutKind.Horizontal, CellSize = new Vector2(44, 44), Spacing = new Vector2(26, 0), FitContent = false, CenterRow = true });
         var chapter = UI.Anchored("章节", 0.5f, 1, 0, -14, 760, 200).Add(
             UI.Box("Banner", 0, -52, 700, 104).Image("UI/ChapterBanner", sliced: true, raycast: false),

@@ -46,4 +46,20 @@ public class BattleLayoutTests
             Assert.All(markers, m => Assert.False(m.Overlaps(grown), "a grown slot " + grown + " covers a marker " + m));
         }
     }
+
+    [Fact]
+    public void The_current_fight_arrow_sits_on_its_fight_icon_clear_of_the_chapter_row()
+    {
+        using var fight = new Fight();
+        fight.UntilPlanning();
+        fight.Game.Advance(1f);
+        var chapters = fight.Game.Find("Canvas/GameUI/章节/第几章").Children.Select(On).ToList();
+        var current = fight.Game.Find("Canvas/GameUI/章节/第几小关").Children.Single(m => m.Require("ArrowImg").ActiveSelf);
+        var arrow = On(current.Require("ArrowImg"));
+        var icon = On(current);
+        Assert.All(chapters, c => Assert.False(c.Overlaps(arrow), "the arrow " + arrow + " lies on a chapter circle " + c));
+        Assert.InRange((icon.X0 + icon.X1) / 2, arrow.X0, arrow.X1);
+        // Touching the icon's top, pointing down at it.
+        Assert.InRange(arrow.Y0, icon.Y1 - 12, icon.Y1 + 4);
+    }
 }
