@@ -157,20 +157,26 @@ public sealed class StoreDialog : Component
             return;
         }
         var changed = false;
+        var erased = false;
         foreach (var c in Input.TypedText)
         {
-            if (!char.IsControl(c) && (nameOffered || TypedName.Length < MaxNameLength))
+            // The window types an erase for every press of Backspace and for each repeat while it is held.
+            if (c == '\b')
+            {
+                erased = true;
+                changed |= Erase();
+            }
+            else if (!char.IsControl(c) && (nameOffered || TypedName.Length < MaxNameLength))
             {
                 TypedName = nameOffered ? c.ToString() : TypedName + c;
                 nameOffered = false;
                 changed = true;
             }
         }
-        if (Input.GetKeyDown(Key.Backspace) && TypedName.Length > 0)
+        // Where the typed text carries no erases, the key itself still erases once.
+        if (!erased && Input.GetKeyDown(Key.Backspace))
         {
-            TypedName = nameOffered ? "" : TypedName[..^1];
-            nameOffered = false;
-            changed = true;
+            changed |= Erase();
         }
         // Enter confirms, unless the keyboard focus is on a control of its own, which Enter presses.
         if (Input.GetKeyDown(Key.Enter) && FocusNavigator.Instance?.Focused == null && FocusNavigator.Instance?.PressedFrame != Time.FrameCount)
@@ -182,6 +188,17 @@ public sealed class StoreDialog : Component
         {
             Refresh();
         }
+    }
+
+    private bool Erase()
+    {
+        if (TypedName.Length == 0)
+        {
+            return false;
+        }
+        TypedName = nameOffered ? "" : TypedName[..^1];
+        nameOffered = false;
+        return true;
     }
 
     private void SetBirth(int year, int month, int day)

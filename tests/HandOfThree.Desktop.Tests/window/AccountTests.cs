@@ -43,13 +43,16 @@ public sealed class AccountTests(ITestOutputHelper output)
                 // Keys go to the window under the pointer; the first key replaces the offered name.
                 var (x, y) = Pointer.Centre(first, CreatePage + "/昵称/输入框");
                 Xdo.MoveTo(x, y);
-                Xdo.Type("Ada");
+                Xdo.Type("Adaxyz");
+                first.Send("frames 5");
+                // Quick presses of Backspace, all within a frame or two: each one erases.
+                Xdo.Run("key", "--delay", 1, "BackSpace", "BackSpace", "BackSpace");
                 first.Send("frames 5");
                 Assert.EndsWith("text=Ada|", first.Send("node " + CreatePage + "/昵称/输入框/Text"));
                 Shot(first, "account-create");
                 Pointer.Click(first, CreatePage + "/确定", settle: 5);
                 Assert.Equal("0", HostProcess.Fields(first.Send("node " + BootTests.LoginCover))["shown"]);
-                Assert.EndsWith("Ada 欢迎加入 ！", first.Send("node " + Overlay + "/tv_userTip"));
+                Assert.EndsWith("Ada 欢迎加入！", first.Send("node " + Overlay + "/tv_userTip"));
                 Assert.Equal(0, first.Quit());
             }
 
@@ -57,7 +60,7 @@ public sealed class AccountTests(ITestOutputHelper output)
             next.Expect("first-frame");
             next.Send("wait-shown " + Overlay + "/AccountButton");
             Assert.Equal("0", HostProcess.Fields(next.Send("node " + BootTests.LoginCover))["shown"]);
-            Assert.EndsWith("Ada 欢迎回来 ！", next.Send("node " + Overlay + "/tv_userTip"));
+            Assert.EndsWith("Ada 欢迎回来！", next.Send("node " + Overlay + "/tv_userTip"));
             Shot(next, "account-signed-in");
 
             Pointer.Click(next, Overlay + "/AccountButton", settle: 5);

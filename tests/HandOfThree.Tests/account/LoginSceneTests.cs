@@ -50,13 +50,13 @@ public class LoginSceneTests
             Assert.True(first.Shown(GameHarness.LoginButton));
             SignInNew(first, 30, "Ada");
             Assert.False(first.Shown(Cover));
-            Assert.Equal("Ada 欢迎加入 ！", Greeting(first));
+            Assert.Equal("Ada 欢迎加入！", Greeting(first));
             Assert.True(GameSDKManager.Instance.hasCheckedCompliance);
 
             using var next = new GameHarness(prefsFolder: folder);
             next.Step();
             Assert.False(next.Shown(Cover));
-            Assert.Equal("Ada 欢迎回来 ！", Greeting(next));
+            Assert.Equal("Ada 欢迎回来！", Greeting(next));
             Assert.True(next.Shown(Overlay + "/AccountButton"));
         }
         finally
@@ -70,7 +70,13 @@ public class LoginSceneTests
     {
         using var game = new GameHarness();
         game.Click(GameHarness.LoginButton);
-        Input.AddTypedText("Abc");
+        Input.AddTypedText("Abcde");
+        game.Step();
+        // A press and a repeat within one frame, as the window types them while the key is held: two erased.
+        Input.AddTypedText("\b\b");
+        Input.SetKey(Key.Backspace, true);
+        game.Step();
+        Input.SetKey(Key.Backspace, false);
         game.Step();
         foreach (var key in (Key[])[Key.Backspace, Key.Enter])
         {
@@ -81,7 +87,7 @@ public class LoginSceneTests
         }
         game.Step();
         Assert.False(game.Shown(Cover));
-        Assert.Equal("Ab 欢迎加入 ！", Greeting(game));
+        Assert.Equal("Ab 欢迎加入！", Greeting(game));
     }
 
     [Fact]
@@ -241,7 +247,7 @@ public class LoginSceneTests
                 SignInNew(game, 30, "Cy");
                 game.Advance(0.5f);
                 Assert.False(game.Shown(Cover));
-                Assert.Equal("Cy 欢迎加入 ！", Greeting(game));
+                Assert.Equal("Cy 欢迎加入！", Greeting(game));
                 Assert.True(GameSDKManager.Instance.hasCheckedCompliance);
             }
         }
