@@ -122,7 +122,7 @@ public sealed class LoginScene : Component
         }
         var account = current.Result;
         RunRecords.Account = account.UnionId;
-        tv_userTip.Get<Text>().Content = account.Name + (newAccount ? " 欢迎加入 ！" : " 欢迎回来 ！");
+        tv_userTip.Get<Text>().Content = account.Name + (newAccount ? " 欢迎加入！" : " 欢迎回来！");
     }
 
     /// <summary>Checks the signed-in account; with nobody signed in the overlay goes back to signing in.</summary>

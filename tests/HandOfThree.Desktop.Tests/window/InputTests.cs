@@ -24,7 +24,7 @@ public sealed class InputTests(ITestOutputHelper output)
         host.Send("wait-shown " + AccountTests.CreatePage);
         Pointer.Click(host, AccountTests.CreatePage + "/确定", settle: 5);
         Assert.Equal("0", HostProcess.Fields(host.Send("node " + BootTests.LoginCover))["shown"]);
-        Assert.EndsWith("欢迎加入 ！", host.Send("node " + BootTests.MainMenu + "/LoginScene/tv_userTip"));
+        Assert.EndsWith("欢迎加入！", host.Send("node " + BootTests.MainMenu + "/LoginScene/tv_userTip"));
         var shot = Screenshots.PathFor("main-menu-after-login");
         host.Send("screenshot " + shot);
         output.WriteLine("screenshot: " + shot);
