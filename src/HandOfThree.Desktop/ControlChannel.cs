@@ -104,6 +104,16 @@ public sealed class ControlChannel
         }
     }
 
+    /// <summary>What a replayed run must repeat: its seed, the enemy met and the hand held (card table IDs).</summary>
+    private static string RunState()
+    {
+        var enemy = Data.EnemyInfoManager._instance?.CurEnemyInfo;
+        var hand = Data.BaseSkillManager._instance?.PlayerFightSkillList;
+        var ids = hand == null ? "" : string.Join(",", hand.ConvertAll(c => c.ID.ToString(CultureInfo.InvariantCulture)));
+        return "seed=" + RunSeed.Current.ToString(CultureInfo.InvariantCulture) + " enemy=" + (enemy?.ID.ToString(CultureInfo.InvariantCulture) ?? "none")
+            + " hand=" + ids;
+    }
+
     private void Run(string name, string rest)
     {
         switch (name)
@@ -292,6 +302,9 @@ public sealed class ControlChannel
                     WaitFramesThen(1, () => Invariant($"ok change-hp player={battle.PlayerHP} enemy={battle.EnemyHP}"));
                     break;
                 }
+            case "run":
+                Reply("ok run " + RunState());
+                break;
             case "echo":
                 Reply("ok echo " + rest);
                 break;

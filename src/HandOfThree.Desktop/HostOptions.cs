@@ -27,6 +27,9 @@ public sealed class HostOptions
     public int Height { get; private set; } = 720;
     public bool Fullscreen { get; private set; }
 
+    /// <summary>The seed of the first run set out on, to replay a run; a new one is drawn when not given.</summary>
+    public int? Seed { get; private set; }
+
     /// <summary>Draws the renderer's fixed test scene instead of starting the game.</summary>
     public bool Showcase { get; private set; }
 
@@ -80,6 +83,7 @@ public sealed class HostOptions
                 case "--stats": o.ShowStats = true; break;
                 case "--log-console": o.LogConsole = true; break;
                 case "--showcase": o.Showcase = true; break;
+                case "--seed": o.Seed = Number(0); break;
                 default: throw new ArgumentException("Unknown option " + a);
             }
         }
@@ -88,6 +92,7 @@ public sealed class HostOptions
 
     public const string Usage =
         "HandOfThree.Desktop [--data-dir DIR] [--size WxH] [--fullscreen] [--stats] [--showcase] [--log-console]\n" +
+        "                    [--seed N]\n" +
         "                    [--screenshot FILE.png [--screenshot-frame N]] [--quit-after-frames N]\n" +
         "                    [--ready-node NAME] [--control -|SCRIPT]";
 }

@@ -41,6 +41,7 @@ public static class Startup
             // Each launch draws a new game; tests seed the generator themselves.
             EngineRandom.InitState(System.Random.Shared.Next());
             GameApp.Boot();
+            RunSeed.Next = options.Seed;
         }
         // The first frame's logic: managers start, the data loads and the first screens are shown.
         Engine.Tick(0);

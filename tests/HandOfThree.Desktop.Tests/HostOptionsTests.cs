@@ -27,8 +27,8 @@ public sealed class HostOptionsTests
     [Fact]
     public void TestOptionsAreRead()
     {
-        var o = HostOptions.Parse(["--data-dir", "/tmp/x", "--control", "-", "--size", "1000x700", "--screenshot", "a.png", "--screenshot-frame", "5", "--ready-node", "LoginScene", "--log-console"]);
-        Assert.Equal(("/tmp/x", "-", 1000, 700, "a.png", 5, "LoginScene", true), (o.DataDir, o.Control, o.Width, o.Height, o.ScreenshotPath, o.ScreenshotFrame, o.ReadyNode, o.LogConsole));
+        var o = HostOptions.Parse(["--data-dir", "/tmp/x", "--control", "-", "--size", "1000x700", "--screenshot", "a.png", "--screenshot-frame", "5", "--ready-node", "LoginScene", "--log-console", "--seed", "77"]);
+        Assert.Equal(("/tmp/x", "-", 1000, 700, "a.png", 5, "LoginScene", true, (int?)77), (o.DataDir, o.Control, o.Width, o.Height, o.ScreenshotPath, o.ScreenshotFrame, o.ReadyNode, o.LogConsole, o.Seed));
     }
 
     [Theory]
@@ -37,6 +37,7 @@ public sealed class HostOptionsTests
     [InlineData("--size", "10x10")]
     [InlineData("--screenshot-frame", "0")]
     [InlineData("--quit-after-frames", "many")]
+    [InlineData("--seed", "-3")]
     [InlineData("--volume", "3")]
     public void AMistakeIsRefusedWithTheOptionNamed(params string[] args)
     {

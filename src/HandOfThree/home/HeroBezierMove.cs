@@ -38,8 +38,8 @@ public sealed class HeroBezierMove : Component
         {
             Node.LocalPosition = pathPoints[0];
         }
-        Speed = EngineRandom.Range(MinSpeed, MaxSpeed);
-        Invoke(Appear, EngineRandom.Range(5f, 20f));
+        Speed = LookRandom.Range(MinSpeed, MaxSpeed);
+        Invoke(Appear, LookRandom.Range(5f, 20f));
     }
 
     public void ResetPahtPoints() => pathPoints = CurveLineCreator?.AllPoints ?? [];

@@ -182,7 +182,7 @@ public sealed class HomeController : Component
         for (var i = 0; i <= 10; i++)
         {
             var copy = Kutils.DeepCopy(looks.GetAt(i).Value)!;
-            copy.ResouceID = int.Parse(copy.ResouceIDArr[EngineRandom.Range(0, copy.ResouceIDArr.Length)], CultureInfo.InvariantCulture);
+            copy.ResouceID = int.Parse(copy.ResouceIDArr[LookRandom.Range(0, copy.ResouceIDArr.Length)], CultureInfo.InvariantCulture);
             table.Add(copy.ID, copy);
         }
         return table;

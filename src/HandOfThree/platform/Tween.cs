@@ -320,7 +320,6 @@ public enum ShakeKind { Position, Rotation, Scale }
 /// </summary>
 internal sealed class ShakeTween : Tween
 {
-    private static readonly System.Random jitter = new(1234);
     private Node node = null!;
     private Vector3 strength;
     private int vibrato;
@@ -338,11 +337,11 @@ internal sealed class ShakeTween : Tween
         origin = Read();
         var count = Math.Max(2, (int)(vibrato * Duration));
         points = new Vector3[count + 1];
-        var angle = (float)(jitter.NextDouble() * 360);
+        var angle = LookRandom.Range(0f, 360f);
         for (var i = 0; i < count; i++)
         {
             var decay = !Motion.Shakes ? 0f : fadeOut ? 1f - (float)i / count : 1f;
-            angle += 180 + (float)((jitter.NextDouble() * 2 - 1) * randomness);
+            angle += 180 + LookRandom.Range(-randomness, randomness);
             var rad = angle * Mathf.Deg2Rad;
             points[i] = new Vector3(MathF.Cos(rad) * strength.X, MathF.Sin(rad) * strength.Y, 0) * decay;
         }

@@ -230,6 +230,8 @@ public static class RunRecords
 public sealed class RunTally
 {
     public string Hero = "";
+    /// <summary>The run's seed, to replay it.</summary>
+    public int Seed;
     public int FightsWon;
     public int Chapter;
     public int ChapterFightsWon;

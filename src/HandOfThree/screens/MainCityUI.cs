@@ -4,6 +4,7 @@ using HandOfThree.Data;
 using HandOfThree.Frame;
 using HandOfThree.Home;
 using HandOfThree.Platform;
+using HandOfThree.Save;
 
 namespace HandOfThree.Screens;
 
@@ -31,6 +32,8 @@ public sealed class MainCityUI : Component
         var choose = ChooseHeroUI._instance!;
         if (choose.isRefresh)
         {
+            // A new run: everything drawn from here on follows from its seed.
+            RunRecords.Tally.Seed = RunSeed.Begin();
             MapController._instance!.CurFightNum = 0;
             GameController._instance!.ChoosePlayer();
             choose.DispChooseBox();

@@ -57,8 +57,10 @@ public sealed class GameHarness : IDisposable
         UserData.Folder = null;
         Clock.Current = new SystemClock();
         EngineRandom.InitState(seed);
+        RunSeed.Reset();
+        RunSeed.Fresh = () => seed;
         var fresh = new System.Random(seed);
-        SystemRandom.Factory = () => new SystemRandom(new System.Random(fresh.Next()));
+        SystemRandom.Factory = () => new SystemRandom(fresh.Next());
     }
 
     private void UseAudio() => HandOfThree.Platform.Audio.Backend = Audio;

@@ -26,10 +26,10 @@ public sealed class CardControl : Component
 
     protected internal override void Start()
     {
-        var r = EngineRandom.Range(0, 100);
+        var r = LookRandom.Range(0, 100);
         _template = Node.Instantiate(Templates[r % Templates.Count], Node);
         _template.Position = Node.Position;
-        var r2 = EngineRandom.Range(0, 100);
+        var r2 = LookRandom.Range(0, 100);
         _cardShirt = Node.AddChildNode(Sprite("CardShirt", CardShirts[r2 % CardShirts.Count], 1));
         _cardShirt.Add(Sprite("Logo", CardLogo, 3), Sprite("Border", Border, 2));
         IsBack = true;
