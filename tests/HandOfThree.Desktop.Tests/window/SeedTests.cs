@@ -26,7 +26,7 @@ public sealed class SeedTests(ITestOutputHelper output)
         using var host = HostProcess.Start(output, ["--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         host.Expect("first-frame");
         host.Send("frames 10");
-        HandTests.Click(host, "Canvas/MainUI/LoginScene/Bg/Panel/LoginButton");
+        AccountTests.SignIn(host);
         host.Send("wait-shown Canvas/MainUI/StartBtn");
         HandTests.Click(host, "Canvas/MainUI/StartBtn");
         host.Send("wait-shown Canvas/MainCityUI/出征");
