@@ -193,6 +193,44 @@ public sealed class Timers
         routines.RemoveAll(static r => !r.IsRunning);
     }
 
+    /// <summary>A routine waits for the next frame, a condition or a task: something that goes on frame by frame.</summary>
+    internal bool AnyFrameWait()
+    {
+        foreach (var r in routines)
+        {
+            if (r.IsRunning && (r.WaitTask != null || r.WaitCondition != null || float.IsNegativeInfinity(r.WaitUntilTime)))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Game seconds until the next delayed call or timed wait falls due. Waits for a frame, a condition
+    /// or a task say nothing of time and are left out (see <see cref="AnyFrameWait"/>).
+    /// </summary>
+    internal float NextDueIn()
+    {
+        var now = Time.Now;
+        var next = float.PositiveInfinity;
+        foreach (var c in calls)
+        {
+            if (!c.Cancelled)
+            {
+                next = MathF.Min(next, c.Due - now);
+            }
+        }
+        foreach (var r in routines)
+        {
+            if (r.IsRunning && r.WaitTask == null && r.WaitCondition == null && !float.IsNegativeInfinity(r.WaitUntilTime))
+            {
+                next = MathF.Min(next, r.WaitUntilTime - now);
+            }
+        }
+        return MathF.Max(0, next);
+    }
+
     private static bool Ready(Routine r, float now)
     {
         // A wait begun this frame ends in a later one at the earliest.

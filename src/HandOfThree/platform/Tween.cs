@@ -194,6 +194,24 @@ public abstract class Tween
         Apply(Easing.Evaluate(EaseKind, end));
     }
 
+    /// <summary>Own seconds until this tween next starts, loops, calls back or ends: where a fast clock may jump to.</summary>
+    internal float NextEventIn()
+    {
+        if (!IsActive)
+        {
+            return float.PositiveInfinity;
+        }
+        if (elapsed < Delay)
+        {
+            return Delay - elapsed;
+        }
+        var local = elapsed - Delay;
+        return MathF.Max(0, MathF.Min(Duration - local, InnerEventIn()));
+    }
+
+    /// <summary>Seconds until something inside the tween happens before its end (a sequence's parts).</summary>
+    internal virtual float InnerEventIn() => float.PositiveInfinity;
+
     /// <summary>Reads the start value; runs when the tween first moves (after its delay).</summary>
     protected virtual void OnStart() { }
 
@@ -437,6 +455,23 @@ public sealed class Sequence : Tween
         return this;
     }
 
+    internal override float InnerEventIn()
+    {
+        var next = float.PositiveInfinity;
+        if (nextCallback < callbacks.Count)
+        {
+            next = callbacks[nextCallback].At - clock;
+        }
+        foreach (var (at, tween) in items)
+        {
+            if (tween.IsActive)
+            {
+                next = MathF.Min(next, at > clock ? at - clock : tween.NextEventIn());
+            }
+        }
+        return next;
+    }
+
     private void Adopt(Tween t)
     {
         t.Nested = true;
@@ -560,8 +595,35 @@ public sealed class TweenManager
         }
     }
 
+    /// <summary>Real seconds until the next tween event, game time running at <paramref name="timeScale"/>.</summary>
+    internal float NextEventIn(float timeScale)
+    {
+        var next = float.PositiveInfinity;
+        Scan(active);
+        Scan(added);
+        return next;
+
+        void Scan(List<Tween> list)
+        {
+            foreach (var t in list)
+            {
+                var own = t.NextEventIn();
+                var real = t.IgnoreTimeScale ? own : timeScale > 0 ? own / timeScale : float.PositiveInfinity;
+                next = MathF.Min(next, real);
+            }
+        }
+    }
+
+    /// <summary>
+    /// How far a tween made since the last step moves in its first: the whole frame in the window; the
+    /// fast clock's long frames hold it to a window frame, or a fade begun at the end of a long frame
+    /// would be mostly over before anything else could happen.
+    /// </summary>
+    internal float FirstStepCap { get; set; } = float.PositiveInfinity;
+
     internal void Step(float dt, float unscaledDt)
     {
+        var firstNew = active.Count;
         Flush();
         var count = active.Count;
         for (var i = 0; i < count; i++)
@@ -571,7 +633,8 @@ public sealed class TweenManager
             {
                 try
                 {
-                    t.Advance(t.IgnoreTimeScale ? unscaledDt : dt);
+                    var step = t.IgnoreTimeScale ? unscaledDt : dt;
+                    t.Advance(i >= firstNew ? MathF.Min(step, FirstStepCap) : step);
                 }
                 catch (Exception e)
                 {

@@ -1,0 +1,59 @@
+namespace HandOfThree.Platform;
+
+/// <summary>
+/// Time for headless play. Frames are whole multiples of <see cref="Quantum"/>, a length a float adds up
+/// exactly, so game time reads the same however the frames are cut. Each frame runs up to the frame in
+/// which the next delayed call, timed wait or tween event falls due, so everything timed finishes as early
+/// as its order allows, and in the same frames as on a clock of single quanta: the same end state. While
+/// a routine goes on frame by frame (a walk-in), frames are single quanta.
+/// </summary>
+public static class FastClock
+{
+    /// <summary>The frame of headless play: near the window's sixtieth of a second, and exact in binary.</summary>
+    public const float Quantum = 1f / 64f;
+
+    /// <summary>The longest frame, in quanta: the wait for nothing at all ends here, to look again.</summary>
+    public const int MaxQuanta = 64;
+
+    /// <summary>Real seconds until the next timed thing, game time running at its scale.</summary>
+    public static float NextEventIn()
+    {
+        var scale = Time.TimeScale;
+        var timers = Engine.Timers.NextDueIn();
+        var real = scale > 0 ? timers / scale : float.PositiveInfinity;
+        return MathF.Min(real, Engine.Tweens.NextEventIn(scale));
+    }
+
+    /// <summary>The frame, in quanta, that the next timed thing falls due in.</summary>
+    public static int NextStepQuanta()
+    {
+        if (Engine.Timers.AnyFrameWait())
+        {
+            return 1;
+        }
+        var next = NextEventIn();
+        if (float.IsPositiveInfinity(next))
+        {
+            return MaxQuanta;
+        }
+        // A hair under a whole quantum is that quantum: the sums are exact, the subtractions not quite.
+        var quanta = (int)MathF.Ceiling(next / Quantum - 1e-3f);
+        return Math.Clamp(quanta, 1, MaxQuanta);
+    }
+
+    /// <summary>One frame up to the next timed thing; returns its seconds.</summary>
+    public static float Tick()
+    {
+        var dt = NextStepQuanta() * Quantum;
+        Engine.Tweens.FirstStepCap = Quantum;
+        try
+        {
+            Engine.Tick(dt);
+        }
+        finally
+        {
+            Engine.Tweens.FirstStepCap = float.PositiveInfinity;
+        }
+        return dt;
+    }
+}

@@ -1,0 +1,176 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using HandOfThree.Play;
+using Spectre.Console;
+
+namespace HandOfThree.Lab;
+
+/// <summary>
+/// Plays many whole runs of the real game headless with a bot and writes a report a designer can read:
+/// <c>--runs 2000 --bot greedy [--data game.json] [--against other.json] [--seed S] [--out folder] [--workers N]</c>.
+/// Runs are spread over worker processes (the engine is one per process); each run starts from a fresh
+/// launch, so any run of the report replays alone from its seed.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        try
+        {
+            var o = Options.Parse(args);
+            if (o.Worker)
+            {
+                return Worker(o);
+            }
+            var sides = new List<(string Name, List<RunResult> Runs)> { (Label(o.Data), Play(o, o.Data)) };
+            if (o.Against != null)
+            {
+                sides.Add((Label(o.Against), Play(o, o.Against)));
+            }
+            var folder = Report.Write(o, sides);
+            AnsiConsole.MarkupLine("[green]report:[/] " + Markup.Escape(folder));
+            return 0;
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(Options.Usage);
+            return 2;
+        }
+    }
+
+    private static string Label(string? data) => data == null ? "shipped data" : Path.GetFileName(data);
+
+    /// <summary>One worker: plays its share of seeds and writes one line of JSON a run.</summary>
+    private static int Worker(Options o)
+    {
+        var data = o.Data == null ? null : File.ReadAllText(o.Data);
+        for (var i = 0; i < o.Runs; i++)
+        {
+            var seed = o.Seed + i * o.Stride;
+            RunResult r;
+            using (var game = new HeadlessGame(data))
+            {
+                try
+                {
+                    r = new Pilot(Bots.Make(o.Bot)) { Trace = o.Trace ? Console.Error : null }.Play(seed);
+                }
+                catch (RunFailed e)
+                {
+                    r = new RunResult { Seed = seed, Bot = o.Bot, Outcome = "Failed", Failure = e.Message };
+                }
+            }
+            Console.Out.WriteLine(JsonSerializer.Serialize(r));
+            Console.Out.Flush();
+        }
+        return 0;
+    }
+
+    /// <summary>Plays every run of one data file over the workers, with a progress bar.</summary>
+    private static List<RunResult> Play(Options o, string? data)
+    {
+        var workers = Math.Min(o.Workers, o.Runs);
+        var results = new List<RunResult>();
+        var clock = Stopwatch.StartNew();
+        AnsiConsole.Progress().Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
+            .Start(ctx =>
+            {
+                var task = ctx.AddTask(Markup.Escape(Label(data)) + " · " + o.Bot, maxValue: o.Runs);
+                var procs = new List<Process>();
+                for (var w = 0; w < workers; w++)
+                {
+                    var share = o.Runs / workers + (w < o.Runs % workers ? 1 : 0);
+                    var start = new ProcessStartInfo(Environment.ProcessPath!)
+                    {
+                        RedirectStandardOutput = true,
+                        UseShellExecute = false,
+                    };
+                    if (!Environment.ProcessPath!.EndsWith("HandOfThree.Lab", StringComparison.Ordinal))
+                    {
+                        start.ArgumentList.Add(typeof(Program).Assembly.Location);
+                    }
+                    foreach (var a in new[] { "--worker", "--bot", o.Bot, "--runs", Num(share), "--seed", Num(o.Seed + w), "--stride", Num(workers) })
+                    {
+                        start.ArgumentList.Add(a);
+                    }
+                    if (data != null)
+                    {
+                        start.ArgumentList.Add("--data");
+                        start.ArgumentList.Add(Path.GetFullPath(data));
+                    }
+                    var p = Process.Start(start)!;
+                    procs.Add(p);
+                    p.OutputDataReceived += (_, e) =>
+                    {
+                        if (string.IsNullOrWhiteSpace(e.Data))
+                        {
+                            return;
+                        }
+                        var r = JsonSerializer.Deserialize<RunResult>(e.Data)!;
+                        lock (results)
+                        {
+                            results.Add(r);
+                            task.Increment(1);
+                        }
+                    };
+                    p.BeginOutputReadLine();
+                }
+                foreach (var p in procs)
+                {
+                    p.WaitForExit();
+                }
+            });
+        results.Sort((a, b) => a.Seed.CompareTo(b.Seed));
+        Report.WallSeconds[Label(data)] = (clock.Elapsed.TotalSeconds, workers);
+        return results;
+    }
+
+    internal static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+}
+
+internal sealed class Options
+{
+    public int Runs = 100;
+    public string Bot = "greedy";
+    public string? Data;
+    public string? Against;
+    public int Seed = 1;
+    public int Stride = 1;
+    public int Workers = Environment.ProcessorCount;
+    public string Out = Path.Combine("docs", "balance");
+    public bool Worker;
+    public bool Trace;
+
+    public const string Usage = "HandOfThree.Lab --runs N --bot random|greedy|careful [--data game.json] [--against other.json] [--seed S] [--out folder] [--workers N]";
+
+    public static Options Parse(string[] args)
+    {
+        var o = new Options();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(a + " needs a value");
+            int Number()
+            {
+                var v = Value();
+                return int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0 ? n : throw new ArgumentException(a + " needs a whole number, not " + v);
+            }
+            switch (a)
+            {
+                case "--runs": o.Runs = Math.Max(1, Number()); break;
+                case "--bot": o.Bot = Value(); Bots.Make(o.Bot); break;
+                case "--data": o.Data = Value(); break;
+                case "--against": o.Against = Value(); break;
+                case "--seed": o.Seed = Number(); break;
+                case "--stride": o.Stride = Math.Max(1, Number()); break;
+                case "--workers": o.Workers = Math.Max(1, Number()); break;
+                case "--out": o.Out = Value(); break;
+                case "--worker": o.Worker = true; break;
+                case "--trace": o.Trace = true; break;
+                default: throw new ArgumentException("unknown option " + a);
+            }
+        }
+        return o;
+    }
+}

@@ -1,0 +1,437 @@
+using System.Globalization;
+using System.Numerics;
+using HandOfThree.Battle;
+using HandOfThree.Data;
+using HandOfThree.Frame;
+using HandOfThree.Hand;
+using HandOfThree.Platform;
+using HandOfThree.Save;
+using HandOfThree.Screens;
+
+namespace HandOfThree.Play;
+
+/// <summary>A run stopped by a broken rule, a fault or a stall; the seed replays it.</summary>
+public sealed class RunFailed(int seed, string what) : Exception("seed " + seed + ": " + what)
+{
+    public int Seed { get; } = seed;
+}
+
+/// <summary>
+/// Plays whole runs on the headless scene with a bot at the controls: it presses and drags through the
+/// pointer as a player does, waits on the fast clock (or the window's frames) for whatever is timed,
+/// checks the rules at every round and records what the run did.
+/// </summary>
+public sealed class Pilot(IBot bot, bool fast = true)
+{
+    /// <summary>A frame of the window clock: pointer presses and drags always take such frames.</summary>
+    public const float Frame = FastClock.Quantum;
+
+    /// <summary>Game time with no new round before a run counts as stalled (going round in circles between screens too).</summary>
+    public const float StallSeconds = 300f;
+
+    private int seed;
+    private float lastProgress;
+    private long lastScreens = -1;
+    private bool planningSeen;
+    private int lastFight = -1;
+    private RunResult result = null!;
+
+    /// <summary>Where each move and screen change is written, when set: to follow a run that goes wrong.</summary>
+    public TextWriter? Trace { get; set; }
+
+    /// <summary>Every move made, with both fighters' HP as it was made, when set: to compare two runs move by move.</summary>
+    public List<string>? Moves { get; set; }
+
+    /// <summary>Frames stepped so far, over every run of this pilot.</summary>
+    public long Frames { get; private set; }
+
+    private static UIManager Screens => UIManager._instance!;
+    private static GameUI Battle => GameUI._instance!;
+
+    /// <summary>From the main menu or the town, one run with this seed until the hero is home again.</summary>
+    public RunResult Play(int runSeed)
+    {
+        seed = runSeed;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        result = new RunResult { Seed = runSeed, Bot = bot.Name };
+        bot.Begin(runSeed);
+        ToTown();
+        var bankedBefore = Banked();
+        var recordsBefore = RunRecords.Store.All.Count;
+        RunSeed.Next = runSeed;
+        Click(Screens.MainCityUI.Require("出征"));
+        SetOff();
+        lastProgress = Time.Now;
+        var started = Time.Now;
+        while (!Home())
+        {
+            Watch();
+            if (!Act())
+            {
+                Wait();
+            }
+            if (Time.Now - lastProgress > StallSeconds)
+            {
+                throw new RunFailed(seed, "stalled for " + StallSeconds + " s on " + ShownScreens());
+            }
+        }
+        var records = RunRecords.Store.All;
+        if (records.Count > recordsBefore)
+        {
+            var r = records[^1];
+            result.Outcome = r.Outcome.ToString();
+            result.Chapter = r.Chapter;
+            result.Level = r.Level;
+            result.FightsWon = r.FightsWon;
+        }
+        // Every fight won, and the one lost.
+        result.Fights = result.FightsWon + (result.Outcome == "Lost" ? 1 : 0);
+        result.BuildingItems = Banked() - bankedBefore;
+        result.GameSeconds = Time.Now - started;
+        result.Milliseconds = clock.Elapsed.TotalMilliseconds;
+        Debug.Clear();
+        return result;
+    }
+
+    /// <summary>Signs in and goes to the town, as a player does; nothing there is part of a run.</summary>
+    private void ToTown()
+    {
+        const string login = "Canvas/MainUI/LoginScene/Bg/Panel/LoginButton";
+        const string dialog = "StoreService/StoreDialog";
+        if (Engine.Scene.Root.Find(login) is { ActiveInHierarchy: true } button)
+        {
+            Click(button);
+            var pick = Engine.Scene.Root.Find(dialog + "/Panel/选择账号");
+            Click(pick is { ActiveInHierarchy: true }
+                ? Engine.Scene.Root.Require(dialog + "/Panel/选择账号/账号列表/账号1")
+                : Engine.Scene.Root.Require(dialog + "/Panel/新建账号/确定"));
+        }
+        if (Screens.MainUI.ActiveInHierarchy && !Screens.MainCityUI.ActiveInHierarchy)
+        {
+            Click(Screens.MainUI.Require("StartBtn"));
+        }
+        for (var i = 0; i < 600 && !(Screens.MainCityUI.ActiveInHierarchy && !Screens.MaskGO.ActiveInHierarchy); i++)
+        {
+            Wait();
+        }
+        if (!Screens.MainCityUI.ActiveInHierarchy)
+        {
+            throw new RunFailed(seed, "the town never showed: " + ShownScreens());
+        }
+    }
+
+    /// <summary>One of the two heroes open to every player (by the seed), then the deck as offered.</summary>
+    private void SetOff()
+    {
+        result.Hero = 1 + (int)((uint)seed % 2);
+        Click(Until("Canvas/ChooseHeroUI/勇者信息/" + Num(result.Hero)));
+        Click(Until("Canvas/ChooseHeroUI/确认"));
+        Click(Until("Canvas/ReadyFightUI/开始"));
+    }
+
+    /// <summary>Waits until a press at the control would reach it.</summary>
+    private Node Until(string path)
+    {
+        for (var i = 0; i < 2000; i++)
+        {
+            if (Table.Reachable(path) is { } n)
+            {
+                return n;
+            }
+            Wait();
+        }
+        throw new RunFailed(seed, "never reachable: " + path + " on " + ShownScreens());
+    }
+
+    private static int Banked()
+    {
+        var n = 0;
+        foreach (var item in ItemManager._instance!.PlayerBulidItemDic.Values)
+        {
+            n += item.Num;
+        }
+        return n;
+    }
+
+    private static bool Home() =>
+        Screens.MainCityUI.ActiveInHierarchy && !Screens.GameUI.ActiveInHierarchy && !Screens.MaskGO.ActiveInHierarchy;
+
+    /// <summary>Asks the bot for a move when the game waits for one; false when there is nothing to do yet.</summary>
+    private bool Act()
+    {
+        if (FightPlaying())
+        {
+            return false;
+        }
+        // The mask blocks what it covers: a bot sees only the controls a press would reach.
+        var table = new Table(this);
+        var move = bot.Choose(table);
+        if (move == null)
+        {
+            return false;
+        }
+        result.Moves++;
+        var what = move.To == null ? "press " + move.From.PathName : "drag " + move.From.PathName + " -> " + move.To.PathName;
+        Trace?.WriteLine(Time.Now.ToString("F2", CultureInfo.InvariantCulture) + " " + what);
+        Moves?.Add(what + " (" + Num(Battle.PlayerHP) + "/" + Num(Battle.EnemyHP) + ")");
+        if (move.To is { } to)
+        {
+            Drag(move.From, to);
+        }
+        else
+        {
+            Click(move.From);
+        }
+        return true;
+    }
+
+    // ---- time and the pointer ----
+
+    private void Wait()
+    {
+        if (fast)
+        {
+            FastClock.Tick();
+        }
+        else
+        {
+            Engine.Tick(Frame);
+        }
+        Frames++;
+        Watch();
+    }
+
+    private void Step()
+    {
+        Engine.Tick(Frame);
+        Frames++;
+        Watch();
+    }
+
+    internal static Vector2 ScreenPointOf(Node n)
+    {
+        var size = n.RectSize;
+        var centre = new Vector2((0.5f - n.Pivot.X) * size.X, (0.5f - n.Pivot.Y) * size.Y);
+        return Vector2.Transform(n.TransformPoint(centre), Camera.OverlayToScreen);
+    }
+
+    /// <summary>
+    /// Where a press takes hold of the node: its centre, or for a card of the fan, the first point left of
+    /// its centre that no card on top of it covers.
+    /// </summary>
+    private static Vector2 GripOf(Node n)
+    {
+        var centre = ScreenPointOf(n);
+        if (n.GetComponent<CardItem>() == null)
+        {
+            return centre;
+        }
+        for (var dx = 0; dx <= 150; dx += 15)
+        {
+            var p = centre - new Vector2(dx, 0);
+            if (Engine.Events.RaycastFirstTagged(p, "Card") == n)
+            {
+                return p;
+            }
+        }
+        return centre;
+    }
+
+    private void Click(Node n)
+    {
+        var p = ScreenPointOf(n);
+        Input.SetPointer(p, false);
+        Step();
+        Input.SetPointer(p, true);
+        Step();
+        Input.SetPointer(p, false);
+        Step();
+    }
+
+    /// <summary>Pressed, pulled up out of the fan, carried over and let go, one step a frame.</summary>
+    private void Drag(Node from, Node to)
+    {
+        var a = GripOf(from);
+        var b = ScreenPointOf(to);
+        Input.SetPointer(a, false);
+        Step();
+        Input.SetPointer(a, true);
+        Step();
+        Step();
+        Input.SetPointer(a + new Vector2(0, 250), true);
+        Step();
+        Input.SetPointer(b, true);
+        Step();
+        Input.SetPointer(b, false);
+        Step();
+        // The pointer rests off every control, so nothing shows a tip while the bot thinks.
+        Input.SetPointer(new Vector2(5, 5), false);
+        Step();
+    }
+
+    // ---- what the run must keep, and what it did ----
+
+    private void Watch()
+    {
+        if (Faults.Count > 0)
+        {
+            throw new RunFailed(seed, "a fault: " + string.Join("\n", Debug.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text)));
+        }
+        var screens = ScreenMask();
+        if (screens != lastScreens)
+        {
+            lastScreens = screens;
+            Trace?.WriteLine(Time.Now.ToString("F2", CultureInfo.InvariantCulture) + " screens " + ShownScreens());
+        }
+        var planning = Battle.StartBtn.ActiveInHierarchy;
+        if (planning != planningSeen)
+        {
+            if (planning)
+            {
+                lastProgress = Time.Now;
+                result.Rounds++;
+                Observe();
+            }
+            if (Invariants.Check(opening: planning) is { } broken)
+            {
+                throw new RunFailed(seed, broken + " (chapter " + MapController._instance!.CurrentEnemyLevel + ", fight " + MapController._instance.CurFightNum + ")");
+            }
+        }
+        planningSeen = planning;
+        WatchHand();
+    }
+
+    private readonly Dictionary<CardItem, Vector3> handAt = [];
+
+    /// <summary>
+    /// The fan is at rest: no card moved in the last frame. A bot presses a card only then, so it takes
+    /// hold of the same card on any clock, however far the fan's easing had got.
+    /// </summary>
+    internal static bool HandAtRest { get; private set; }
+
+    private void WatchHand()
+    {
+        var rest = true;
+        var hand = CardManager._instance!.cardList;
+        foreach (var c in hand)
+        {
+            var p = c.Node.Position;
+            if (!handAt.TryGetValue(c, out var was) || Vector3.DistanceSquared(p, was) > 1e-6f)
+            {
+                rest = false;
+            }
+            handAt[c] = p;
+        }
+        if (handAt.Count > hand.Count * 2 + 8)
+        {
+            handAt.Clear();
+        }
+        HandAtRest = rest;
+    }
+
+    /// <summary>As a round opens: the HP at each fight's start, the deck, the treasures and the coins held.</summary>
+    private void Observe()
+    {
+        var map = MapController._instance!;
+        var gm = GameManager._instance!;
+        if (map.CurFightNum != lastFight)
+        {
+            lastFight = map.CurFightNum;
+            result.HpAtFightStart.Add(Battle.PlayerHP * 100 / Math.Max(1, Battle.PlayerMaxHP));
+            result.MaxChapterSeen = Math.Max(result.MaxChapterSeen, map.CurrentEnemyLevel);
+        }
+        result.Deck = BaseSkillManager._instance!.PlayerBaseSkillLibDic.Values.Select(c => c.ID).ToList();
+        result.Treasures = ItemManager._instance!.PlayerFightItemDic.Keys.ToList();
+        result.CoinsHeld = Math.Max(result.CoinsHeld, gm.Coin);
+        result.BuildingItemsFound = ItemManager._instance.TempPlayerBulidItemDic.Values.Sum(i => i.Num);
+        if (gm.Coin > result.LastCoins)
+        {
+            result.CoinsGained += gm.Coin - result.LastCoins;
+        }
+        result.LastCoins = gm.Coin;
+    }
+
+    /// <summary>One bit a screen: which of the canvas's screens are shown, without making a string every frame.</summary>
+    private static long ScreenMask()
+    {
+        var canvas = Screens.GameUI.Parent!;
+        long bits = 0;
+        for (var i = 0; i < canvas.ChildCount && i < 63; i++)
+        {
+            if (canvas.GetChild(i).ActiveSelf)
+            {
+                bits |= 1L << i;
+            }
+        }
+        return bits;
+    }
+
+    /// <summary>Only the fight is on screen and it is not the player's turn: nothing to press but its viewers.</summary>
+    private static bool FightPlaying()
+    {
+        if (!Screens.GameUI.ActiveSelf || Battle.StartBtn.ActiveInHierarchy)
+        {
+            return false;
+        }
+        var canvas = Screens.GameUI.Parent!;
+        for (var i = 0; i < canvas.ChildCount; i++)
+        {
+            var n = canvas.GetChild(i);
+            if (n.ActiveSelf && n != Screens.GameUI && n != Screens.MaskGO)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    internal static string ShownScreens()
+    {
+        var names = new List<string>();
+        foreach (var n in Engine.Scene.Root.Require("Canvas").Children)
+        {
+            if (n.ActiveSelf)
+            {
+                names.Add(n.Name);
+            }
+        }
+        return string.Join(",", names);
+    }
+
+    internal static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>What one run did: how it ended, how far it got and what it held.</summary>
+public sealed class RunResult
+{
+    public int Seed { get; set; }
+    public string Bot { get; set; } = "";
+    public string Outcome { get; set; } = "";
+    public int Chapter { get; set; }
+    public int Level { get; set; }
+    public int FightsWon { get; set; }
+    public int Fights { get; set; }
+    public int Rounds { get; set; }
+    public int Moves { get; set; }
+    public int MaxChapterSeen { get; set; }
+    public int Hero { get; set; }
+    public int CoinsGained { get; set; }
+    public int CoinsHeld { get; set; }
+    public int LastCoins { get; set; }
+    /// <summary>Building items brought home (banked), and found on the way.</summary>
+    public int BuildingItems { get; set; }
+    public int BuildingItemsFound { get; set; }
+    public float GameSeconds { get; set; }
+    public double Milliseconds { get; set; }
+
+    /// <summary>The hero's HP as a percentage of the most, as each fight began.</summary>
+    public List<int> HpAtFightStart { get; set; } = [];
+
+    /// <summary>Card table IDs of the deck at the last round played.</summary>
+    public List<int> Deck { get; set; } = [];
+
+    /// <summary>Treasure IDs held at the last round played.</summary>
+    public List<int> Treasures { get; set; } = [];
+
+    public string? Failure { get; set; }
+}
