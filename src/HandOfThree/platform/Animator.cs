@@ -85,6 +85,21 @@ public sealed class Animator : Component
             state = stateName;
             stateTime = 0;
             Sample();
+            NoteClipEnd();
+        }
+    }
+
+    /// <summary>
+    /// Game seconds until the soonest end of a clip that plays once, over the animators stepped since it
+    /// was last emptied: the fight waits on such ends frame by frame, so the fast clock must not jump them.
+    /// </summary>
+    internal static float SoonestClipEnd { get; set; } = float.PositiveInfinity;
+
+    private void NoteClipEnd()
+    {
+        if (CurrentClip is { Loop: false } clip && clip.Length > 0 && Speed > 0 && stateTime < clip.Length)
+        {
+            SoonestClipEnd = MathF.Min(SoonestClipEnd, (clip.Length - stateTime) / Speed);
         }
     }
 
@@ -111,6 +126,7 @@ public sealed class Animator : Component
         stateTime += Time.DeltaTime * Speed;
         Evaluate();
         Sample();
+        NoteClipEnd();
     }
 
     private void Evaluate()

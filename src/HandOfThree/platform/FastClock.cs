@@ -5,7 +5,8 @@ namespace HandOfThree.Platform;
 /// exactly, so game time reads the same however the frames are cut. Each frame runs up to the frame in
 /// which the next delayed call, timed wait or tween event falls due, so everything timed finishes as early
 /// as its order allows, and in the same frames as on a clock of single quanta: the same end state. While
-/// a routine goes on frame by frame (a walk-in), frames are single quanta.
+/// a routine goes on frame by frame (a walk-in), frames are single quanta; the end of a clip that plays
+/// once counts as a timed thing, as the fight watches for it.
 /// </summary>
 public static class FastClock
 {
@@ -19,7 +20,7 @@ public static class FastClock
     public static float NextEventIn()
     {
         var scale = Time.TimeScale;
-        var timers = Engine.Timers.NextDueIn();
+        var timers = MathF.Min(Engine.Timers.NextDueIn(), Animator.SoonestClipEnd);
         var real = scale > 0 ? timers / scale : float.PositiveInfinity;
         return MathF.Min(real, Engine.Tweens.NextEventIn(scale));
     }
@@ -45,6 +46,7 @@ public static class FastClock
     public static float Tick()
     {
         var dt = NextStepQuanta() * Quantum;
+        Animator.SoonestClipEnd = float.PositiveInfinity;
         Engine.Tweens.FirstStepCap = Quantum;
         try
         {
