@@ -27,6 +27,7 @@ public sealed class HeadlessGame : IDisposable
         RunSeed.Reset();
         SystemRandom.Factory = SystemRandom.DefaultFactory;
         EngineRandom.InitState(1);
+        LookRandom.InitState(1);
         folder = Path.Combine(Path.GetTempPath(), "hot-play-" + Guid.NewGuid().ToString("N"));
         PlayerPrefs.Store = new FilePreferenceStore(folder);
         UserData.Folder = folder;

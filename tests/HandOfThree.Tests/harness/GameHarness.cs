@@ -57,6 +57,7 @@ public sealed class GameHarness : IDisposable
         UserData.Folder = null;
         Clock.Current = new SystemClock();
         EngineRandom.InitState(seed);
+        LookRandom.InitState(seed);
         RunSeed.Reset();
         RunSeed.Fresh = () => seed;
         var fresh = new System.Random(seed);
