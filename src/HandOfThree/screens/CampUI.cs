@@ -1,8 +1,8 @@
-using System.Globalization;
 using HandOfThree.Battle;
 using HandOfThree.Data;
 using HandOfThree.Frame;
 using HandOfThree.Platform;
+using static HandOfThree.Screens.Figures;
 
 namespace HandOfThree.Screens;
 
@@ -116,8 +116,6 @@ public sealed class CampUI : Component
     public void ReturnHome() => UIManager._instance!.ShopLeaveTipUI.SetActive(true);
 
     public void OpenSettings() => SetUI._instance!.DispSet();
-
-    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 }
 
 /// <summary>The question before leaving the run from the camp.</summary>

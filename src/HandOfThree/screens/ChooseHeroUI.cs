@@ -6,6 +6,7 @@ using HandOfThree.Hand;
 using HandOfThree.Home;
 using HandOfThree.Platform;
 using HandOfThree.Save;
+using static HandOfThree.Screens.Figures;
 
 namespace HandOfThree.Screens;
 
@@ -87,9 +88,7 @@ public sealed class ChooseHeroUI : Component
         HeroInfoTrans = Node.Require("勇者信息");
     }
 
-    private static string Digit(int i) => i.ToString(CultureInfo.InvariantCulture);
-
-    private Node Hero(int i) => HeroInfoTrans.Require(Digit(i));
+    private Node Hero(int i) => HeroInfoTrans.Require(Num(i));
 
     /// <summary>Every hero: the fixed starting cards in order, then the first cards of its own shuffle of the pool.</summary>
     public void SetHerosBaseSkill()
@@ -124,13 +123,13 @@ public sealed class ChooseHeroUI : Component
             var ids = ChoosePlayerIDList[i - 1];
             for (var j = cards.InitFixedBaskSkillNum; j < ids.Count; j++)
             {
-                var view = CardViews.Add(row, cards.BaseSkillDic[ids[j]], Digit(j + 1));
+                var view = CardViews.Add(row, cards.BaseSkillDic[ids[j]], Num(j + 1));
                 var step = CardFace.Width * DeckCardScale + 14;
                 view.AnchoredPosition = new Vector2((j - cards.InitFixedBaskSkillNum - (ids.Count - cards.InitFixedBaskSkillNum - 1) / 2f) * step, 0);
                 view.LocalScale = new Vector3(DeckCardScale, DeckCardScale, 1);
             }
             Hero(i).Require("卡组/说明").Get<Text>().Content =
-                "起始卡组 " + Digit(ids.Count) + " 张：" + Digit(cards.InitFixedBaskSkillNum) + " 张基础卡，加上左边的专属卡";
+                "起始卡组 " + Num(ids.Count) + " 张：" + Num(cards.InitFixedBaskSkillNum) + " 张基础卡，加上左边的专属卡";
         }
     }
 
@@ -147,7 +146,7 @@ public sealed class ChooseHeroUI : Component
             var ids = new List<int>(Kutils.RandomValues(pool, count).Keys);
             for (var k = 1; k <= 3; k++)
             {
-                var slot = Hero(i).Require("Icon/Image/" + Digit(k));
+                var slot = Hero(i).Require("Icon/Image/" + Num(k));
                 slot.SetActive(k <= ids.Count);
                 if (k <= ids.Count)
                 {
@@ -271,11 +270,11 @@ public sealed class ChooseHeroUI : Component
         var icons = UI.Box("Image", 60, -130, 420, 150);
         for (var k = 1; k <= 3; k++)
         {
-            icons.Add(UI.Box(Digit(k), (k - 2) * 140, 16, 84, 84).Image(null, raycast: false).Add(
+            icons.Add(UI.Box(Num(k), (k - 2) * 140, 16, 84, 84).Image(null, raycast: false).Add(
                 UI.Box("名字", 0, -66, 140, 40).Label("", 24, Palette.Ink, outline: false)));
         }
         var row = UI.Box("牌", -140, 40, 300, 200);
-        var panel = UI.Box(Digit(i), x, -300, 600, 440).Image("UI/Panel", sliced: true).Button(choose).Add(
+        var panel = UI.Box(Num(i), x, -300, 600, 440).Image("UI/Panel", sliced: true).Button(choose).Add(
             UI.Box("选中", 0, 0, 630, 470).Image("UI/ItemGlow", sliced: true, raycast: false).Hidden(),
             UI.Box("名称", 0, 180, 400, 56).Label(heroNames[i - 1], 40, Palette.WoodDark, outline: false),
             UI.Box("卡组", 0, 0, 600, 200).Add(

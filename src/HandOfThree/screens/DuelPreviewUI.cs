@@ -1,8 +1,8 @@
-using System.Globalization;
 using HandOfThree.Battle;
 using HandOfThree.Data;
 using HandOfThree.Hand;
 using HandOfThree.Platform;
+using static HandOfThree.Screens.Figures;
 
 namespace HandOfThree.Screens;
 
@@ -97,11 +97,9 @@ public sealed class DuelPreviewUI : Component
     public static string Describe(DuelForecast f)
     {
         var dealt = Math.Max(0, -f.EnemyHpChange);
-        var mine = f.PlayerHpChange < 0 ? "受到 " + N(-f.PlayerHpChange) : f.PlayerHpChange > 0 ? "回复 " + N(f.PlayerHpChange) : "受到 0";
-        return "造成 " + N(dealt) + "   " + mine;
+        var mine = f.PlayerHpChange < 0 ? "受到 " + Num(-f.PlayerHpChange) : f.PlayerHpChange > 0 ? "回复 " + Num(f.PlayerHpChange) : "受到 0";
+        return "造成 " + Num(dealt) + "   " + mine;
     }
-
-    private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>In the slot's lower part, under the enemy's card, where the played card will show.</summary>
     private void Place(Node slot)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using HandOfThree.Frame;
 using HandOfThree.Platform;
+using static HandOfThree.Screens.Figures;
 
 namespace HandOfThree.Screens;
 
@@ -80,8 +81,6 @@ public sealed class EventUI : Component
     private void SelectCard() => SelectOption(2);
 
     private void SelectUpgrade() => SelectOption(3);
-
-    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     public static Node Build()
     {

@@ -4,6 +4,7 @@ using HandOfThree.Data;
 using HandOfThree.Frame;
 using HandOfThree.Platform;
 using HandOfThree.Save;
+using static HandOfThree.Screens.Figures;
 
 namespace HandOfThree.Screens;
 
@@ -75,17 +76,15 @@ public sealed class RunSummaryUI : Component
         var inChapter = t.Chapter == chapter ? t.ChapterFightsWon : 0;
         var level = won ? Math.Max(inChapter, 1) : inChapter + 1;
         return string.Join('\n',
-            $"到达　第 {N(chapter)} 章 第 {N(level)} 关",
-            $"胜场　{N(t.FightsWon)}",
-            $"造成伤害　{N(t.DamageDealt)}",
-            $"受到伤害　{N(t.DamageTaken)}",
-            $"加入卡牌　{N(t.CardsAdded)}",
-            $"移除卡牌　{N(t.CardsRemoved)}",
-            $"找到宝物　{N(t.TreasuresFound)}",
-            $"带回材料　{N(banked)}");
+            $"到达　第 {Num(chapter)} 章 第 {Num(level)} 关",
+            $"胜场　{Num(t.FightsWon)}",
+            $"造成伤害　{Num(t.DamageDealt)}",
+            $"受到伤害　{Num(t.DamageTaken)}",
+            $"加入卡牌　{Num(t.CardsAdded)}",
+            $"移除卡牌　{Num(t.CardsRemoved)}",
+            $"找到宝物　{Num(t.TreasuresFound)}",
+            $"带回材料　{Num(banked)}");
     }
-
-    private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A panel left of the end screen's own.</summary>
     public static void Build(Node endRoot)

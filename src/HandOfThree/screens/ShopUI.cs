@@ -4,6 +4,7 @@ using HandOfThree.Data;
 using HandOfThree.Frame;
 using HandOfThree.Hand;
 using HandOfThree.Platform;
+using static HandOfThree.Screens.Figures;
 
 namespace HandOfThree.Screens;
 
@@ -306,6 +307,4 @@ public sealed class ShopUI : Component
     public void DispTreasureLib() => GameUI._instance!.DispTreasureLib();
 
     private static int SlotIndex(Node slot) => int.Parse(slot.Name, CultureInfo.InvariantCulture) - 1;
-
-    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

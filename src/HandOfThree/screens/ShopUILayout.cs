@@ -1,8 +1,8 @@
-using System.Globalization;
 using HandOfThree.Data;
 using HandOfThree.Frame;
 using HandOfThree.Hand;
 using HandOfThree.Platform;
+using static HandOfThree.Screens.Figures;
 
 namespace HandOfThree.Screens;
 
@@ -126,8 +126,6 @@ public static class ShopUILayout
         root.Require("Mask").Button(tip.ClearUI);
         return root;
     }
-
-    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 }
 
 /// <summary>A treasure's description, opened by holding its offer; it buys nothing.</summary>
