@@ -25,65 +25,35 @@ public static class Engine
     public static void Tick(float seconds)
     {
         Time.Step(seconds);
-        try
-        {
-            Scene.RunStarts();
-        }
-        catch (Exception e)
-        {
-            Faults.Report(e, "start steps");
-        }
+        Guarded(static () => Scene.RunStarts(), "start steps");
         Input.BeginFrame();
-        try
-        {
-            Events.Process(Scene);
-        }
-        catch (Exception e)
-        {
-            Faults.Report(e, "pointer events");
-        }
-        try
+        Guarded(static () => Events.Process(Scene), "pointer events");
+        Guarded(static () =>
         {
             Scene.RunUpdates();
             Scene.RunLateUpdates();
-        }
-        catch (Exception e)
-        {
-            Faults.Report(e, "frame steps");
-        }
-        try
-        {
-            Timers.Step();
-        }
-        catch (Exception e)
-        {
-            Faults.Report(e, "delayed calls");
-        }
-        try
-        {
-            Tweens.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
-        }
-        catch (Exception e)
-        {
-            Faults.Report(e, "tweens");
-        }
-        try
+        }, "frame steps");
+        Guarded(static () => Timers.Step(), "delayed calls");
+        Guarded(static () => Tweens.Step(Time.DeltaTime, Time.UnscaledDeltaTime), "tweens");
+        Guarded(static () =>
         {
             Scene.EndFrame();
             SceneManager.ApplyPending();
-        }
-        catch (Exception e)
-        {
-            Faults.Report(e, "end of frame");
-        }
+        }, "end of frame");
         Input.EndFrame();
+        Guarded(static () => FrameEnded?.Invoke(), "frame end");
+    }
+
+    /// <summary>Static lambdas are cached, so a guarded phase costs no allocation per frame.</summary>
+    private static void Guarded(Action phase, string what)
+    {
         try
         {
-            FrameEnded?.Invoke();
+            phase();
         }
         catch (Exception e)
         {
-            Faults.Report(e, "frame end");
+            Faults.Report(e, what);
         }
     }
 
