@@ -246,7 +246,8 @@ public sealed class ShopUI : Component
 
     public void AddHp()
     {
-        if (Game.Coin < 2)
+        // At full health the heal would take the coins for nothing.
+        if (Game.Coin < 2 || Battle.PlayerHP >= Battle.PlayerMaxHP)
         {
             return;
         }

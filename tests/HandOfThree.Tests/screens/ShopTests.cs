@@ -139,13 +139,15 @@ public class ShopTests
     }
 
     [Theory]
-    [InlineData(2, true)]
-    [InlineData(1, false)]
-    public void The_heal_fills_the_hp_once_for_two_coins(int coins, bool heals)
+    [InlineData(2, 10, true)]
+    [InlineData(1, 10, false)]
+    [InlineData(2, -1, false)] // already at full health: nothing to buy
+    public void The_heal_fills_the_hp_once_for_two_coins(int coins, int hp, bool heals)
     {
-        using var road = AtShop(coins, () => Road.Battle.PlayerHP = 10);
+        using var road = AtShop(coins, () => Road.Battle.PlayerHP = hp < 0 ? Road.Battle.PlayerMaxHP : hp);
+        var before = Road.Battle.PlayerHP;
         road.Game.Click(Road.Shop + "商品选择/其它奖励/回血");
-        Assert.Equal(heals ? Road.Battle.PlayerMaxHP : 10, Road.Battle.PlayerHP);
+        Assert.Equal(heals ? Road.Battle.PlayerMaxHP : before, Road.Battle.PlayerHP);
         Assert.Equal(heals ? 0 : coins, Road.Coin);
         Assert.Equal(!heals, road.Game.Shown(Road.Shop + "商品选择/其它奖励/回血"));
         Assert.Equal(Road.Battle.PlayerHP.ToString(System.Globalization.CultureInfo.InvariantCulture), road.Text(Road.Shop + "置顶/玩家血量框/num"));
@@ -154,7 +156,7 @@ public class ShopTests
     [Fact]
     public void The_refresh_buys_a_new_stock_for_one_coin_and_leaves_the_heal_as_it_was()
     {
-        using var road = AtShop(5);
+        using var road = AtShop(5, () => Road.Battle.PlayerHP = 10);
         road.DragToZone("商品选择/卡牌列表/1");
         road.Game.Click(Road.Shop + "商品选择/其它奖励/回血");
         var before = ShopUI._instance!.CardPrefabTransList.ToList();
