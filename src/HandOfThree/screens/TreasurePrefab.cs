@@ -60,7 +60,8 @@ public sealed class TreasurePrefab : Component
             UI.Box("名字", 0, -66, Width - 16, 44).Label("", 28, Palette.Ink, outline: false),
             UI.Box("类型", -Width / 2 + 24, Height / 2 - 24, 40, 40).Add(
                 UI.Fill("icon").Image(null, raycast: false)),
-            UI.Box("Num", Width / 2 - 34, -30, 60, 40).Label("", 30, Palette.Parchment, TextAnchor.MiddleRight),
+            // Inside the wooden frame, dark on the parchment like the name.
+            UI.Box("Num", Width / 2 - 46, -30, 60, 40).Label("", 30, Palette.Ink, TextAnchor.MiddleRight, outline: false),
             UI.Box("需求数量", 0, -Height / 2 - 24, Width, 40).Label("", 30, Color.White).Hidden());
         return face;
     }

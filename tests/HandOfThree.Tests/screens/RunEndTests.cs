@@ -138,6 +138,16 @@ public class RunEndTests
     }
 
     [Fact]
+    public void A_tiles_count_stays_inside_the_tiles_wooden_frame()
+    {
+        var tile = TreasurePrefab.Build();
+        var num = tile.Require("Num");
+        var right = num.LocalPosition.X + (1 - num.Pivot.X) * num.RectSize.X;
+        // The frame is about a tenth of the tile's art; the count's right-aligned digits end at its box.
+        Assert.True(right <= TreasurePrefab.Width / 2 - 12, "the count ends at " + right + ", on the frame");
+    }
+
+    [Fact]
     public void The_music_follows_the_run_from_the_town_to_the_fight_to_its_end_and_home()
     {
         using var road = new Road();
