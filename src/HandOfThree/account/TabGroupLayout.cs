@@ -34,7 +34,8 @@ public static class TabGroupLayout
                 UI.Box("Rule", 0, 172, 1280, 4).Solid(Palette.Wood.WithAlpha(0.6f)),
                 List("ScrollView_score"),
                 List("ScrollView_level")),
-            UI.Anchored("GoBackToMenu", 0, 1, 40, -36, 240, 80).Image("UI/Button", sliced: true).Button(tabs.GoBackToMenu).Add(
+            // Narrow enough to stay clear of the panel's top-left corner.
+            UI.Anchored("GoBackToMenu", 0, 1, 40, -36, 200, 80).Image("UI/Button", sliced: true).Button(tabs.GoBackToMenu).Add(
                 UI.Fill("Text").Label("返回", 32)));
         canvas.Add(root);
         scene.Add(camera);

@@ -134,6 +134,17 @@ public class StoreSceneTests
         Assert.Equal(["甲", "乙"], Heroes("ScrollView_level"));
         Assert.Equal("第4章 第1关 · 放弃", game.Find(panel + "/ScrollView_score/Viewport/Content/1/进度").Get<Text>().Content);
         Assert.True(game.Shown(panel + "/ScrollView_score") && !game.Shown(panel + "/ScrollView_level"));
+        // The return button stays off the panel's frame.
+        (float X0, float Y0, float X1, float Y1) On(string path)
+        {
+            var n = game.Find(path);
+            var min = n.TransformPoint(-n.Pivot * n.RectSize);
+            var max = n.TransformPoint((Vector2.One - n.Pivot) * n.RectSize);
+            return (MathF.Min(min.X, max.X), MathF.Min(min.Y, max.Y), MathF.Max(min.X, max.X), MathF.Max(min.Y, max.Y));
+        }
+        var back = On("Canvas/TabGroup/GoBackToMenu");
+        var frame = On(panel);
+        Assert.False(back.X0 < frame.X1 && frame.X0 < back.X1 && back.Y0 < frame.Y1 && frame.Y0 < back.Y1, "返回 lies on the panel");
 
         game.Click(panel + "/Tabs/Panel_level");
         Assert.Equal((false, true, true, false), (game.Shown(panel + "/ScrollView_score"), game.Shown(panel + "/ScrollView_level"), game.Shown(panel + "/Tabs/Panel_level/Image_level"), game.Shown(panel + "/Tabs/Panel_score/Image_score")));
