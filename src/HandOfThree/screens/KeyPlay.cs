@@ -19,7 +19,7 @@ public sealed class KeyPlay : Component
 
     protected internal override void Update()
     {
-        if (UIManager._instance is not { } ui || ui.LoginScene.ActiveInHierarchy || Engine.Scene.FindRoot(VideoReel.RootName) is { ActiveInHierarchy: true })
+        if (UIManager._instance is not { } ui || SigningIn(ui) || Engine.Scene.FindRoot(VideoReel.RootName) is { ActiveInHierarchy: true })
         {
             return;
         }
@@ -55,6 +55,13 @@ public sealed class KeyPlay : Component
             }
         }
     }
+
+    /// <summary>
+    /// The sign-in panel is up. The overlay itself stays over the main menu after signing in (its greeting and
+    /// account controls), so only its panel counts.
+    /// </summary>
+    private static bool SigningIn(UIManager ui) =>
+        ui.LoginScene.ActiveInHierarchy && ui.LoginScene.Find("Bg") is { ActiveSelf: true };
 
     /// <summary>The player is placing cards: the start button shows and nothing covers it.</summary>
     private static bool Planning(UIManager ui) =>

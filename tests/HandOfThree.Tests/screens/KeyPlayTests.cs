@@ -99,6 +99,17 @@ public class KeyPlayTests
     }
 
     [Fact]
+    public void After_signing_in_Esc_on_the_main_menu_opens_the_settings_and_closes_them()
+    {
+        using var game = new GameHarness();
+        game.Login();
+        Press(game, Key.Escape);
+        Assert.True(game.Shown("Canvas/SetUI"));
+        Press(game, Key.Escape);
+        Assert.False(game.Shown("Canvas/SetUI"));
+    }
+
+    [Fact]
     public void Tab_walks_only_the_top_pop_ups_controls_and_Enter_presses_the_focused_one()
     {
         using var fight = new Fight();
