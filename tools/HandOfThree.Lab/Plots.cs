@@ -21,6 +21,7 @@ internal static class Plots
             line.LineWidth = 3;
             line.MarkerSize = 8;
         }
+        plt.Axes.Bottom.SetTicks(Enumerable.Range(1, chapters).Select(c => (double)c).ToArray(), Enumerable.Range(1, chapters).Select(c => c.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray());
         plt.Title("Survival by chapter");
         plt.XLabel("chapter");
         plt.YLabel("runs reaching it (%)");
@@ -53,6 +54,7 @@ internal static class Plots
             line.LineWidth = 3;
             line.MarkerSize = 5;
         }
+        plt.Axes.SetLimitsX(0, Math.Max(2, sides.Max(x => x.Runs.Select(r => r.HpAtFightStart.Count).DefaultIfEmpty(0).Max())) + 1);
         plt.Title("HP over the run");
         plt.XLabel("fight of the run");
         plt.YLabel("mean HP at the fight's start (% of max)");
@@ -84,8 +86,6 @@ internal static class Plots
             m.LegendText = names[s] + " (dashed: all runs)";
         }
         plt.Axes.Bottom.SetTicks(rows.Select((_, i) => (double)(i * group + (names.Count - 1) / 2.0)).ToArray(), rows.Select(r => r.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray());
-        plt.Axes.Bottom.TickLabelStyle.Rotation = 90;
-        plt.Axes.Bottom.TickLabelStyle.Alignment = Alignment.MiddleLeft;
         plt.Title("Cards (by ID): fights won by the runs that held them");
         plt.YLabel("fights won per run");
         plt.Axes.Margins(bottom: 0);
