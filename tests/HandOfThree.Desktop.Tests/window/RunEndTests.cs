@@ -58,24 +58,11 @@ public sealed class RunEndTests(ITestOutputHelper output)
         Assert.Equal("0", HostProcess.Fields(host.Send("node " + Shop + "/购买区/Text"))["shown"]);
 
         // Held still on a card, its face opens large; on a treasure, its description.
-        var (hx, hy) = Pointer.Centre(host, Shop + "/商品选择/卡牌列表/2");
-        Xdo.MoveTo(hx, hy);
-        host.Send("frames 3");
-        Xdo.Press();
-        host.Send("wait-shown Canvas/ShopBuyCardTipUI 120");
-        Xdo.Release();
-        host.Send("frames 10");
+        HoldOpen(host, Shop + "/商品选择/卡牌列表/2", "Canvas/ShopBuyCardTipUI");
         Shot(host, "road-shop-card");
         Pointer.Click(host, "Canvas/ShopBuyCardTipUI/Panel/OK");
 
-        var treasure = FirstShown(host, Shop + "/商品选择/宝物列表/");
-        var (tx, ty) = Pointer.Centre(host, treasure);
-        Xdo.MoveTo(tx, ty);
-        host.Send("frames 3");
-        Xdo.Press();
-        host.Send("wait-shown Canvas/ShopBuyTipUI 120");
-        Xdo.Release();
-        host.Send("frames 10");
+        HoldOpen(host, FirstShown(host, Shop + "/商品选择/宝物列表/"), "Canvas/ShopBuyTipUI");
         Shot(host, "road-shop-tip");
         Pointer.Click(host, "Canvas/ShopBuyTipUI/Panel/OK");
 
@@ -151,6 +138,18 @@ public sealed class RunEndTests(ITestOutputHelper output)
             Pointer.Click(host, "Canvas/FightBounsUI/Panel/金币");
             host.Send("frames 20");
         }
+    }
+
+    /// <summary>Holds the button down on the node until the description opens, then lets go.</summary>
+    private static void HoldOpen(HostProcess host, string node, string description)
+    {
+        var (x, y) = Pointer.Centre(host, node);
+        Xdo.MoveTo(x, y);
+        host.Send("frames 3");
+        Xdo.Press();
+        host.Send("wait-shown " + description + " 120");
+        Xdo.Release();
+        host.Send("frames 10");
     }
 
     private static void SetOff(HostProcess host)
