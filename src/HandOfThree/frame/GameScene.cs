@@ -48,6 +48,7 @@ public static class GameScene
         var ui = uiNode.AddComponent<UIManager>();
         var rm = uiNode.AddComponent<ResourceManager>();
         rm.SkillTypeSprList = [Resources.LoadSprite("UI/Type1"), Resources.LoadSprite("UI/Type2"), Resources.LoadSprite("UI/Type3")];
+        rm.FightItemIconSprites = Resources.LoadAllSprites("UI/ItemIcon");
         rm.LevelPrefabIconSprites = Sprites("UI/Level/大关0", "UI/Level/大关1");
         // The fourth marker and a boss fight both show the boss ahead.
         rm.LittleLevelPrefabIconSprites = Sprites("UI/Level/小关0", "UI/Level/小关1", "UI/Level/小关0");

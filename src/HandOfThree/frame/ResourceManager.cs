@@ -11,6 +11,7 @@ public sealed class ResourceManager : Component
     /// <summary>Element icons by element type minus one.</summary>
     public List<Sprite?> SkillTypeSprList = [];
     public Sprite[] SkillNumIconSprites = [];
+    public Sprite[] FightItemIconSprites = [];
     public Sprite[] LevelPrefabIconSprites = [];
     public Sprite[] LittleLevelPrefabIconSprites = [];
     public Sprite? LittleLevelArrowSpr;
