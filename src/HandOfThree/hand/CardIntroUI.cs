@@ -19,7 +19,8 @@ public sealed class CardIntroUI : Component
         var root = UI.Fill("CardIntroUI").Image("UI/White", Palette.Ink.WithAlpha(0.72f));
         var intro = root.AddComponent<CardIntroUI>();
         var sheet = CardFace.Sheet;
-        var panel = UI.Box("面板", 0, 0, 1160, 760).Image("UI/Panel", sliced: true).Add(
+        // Tall enough that the button below the last row keeps a margin above the frame.
+        var panel = UI.Box("面板", 0, 0, 1160, 820).Image("UI/Panel", sliced: true).Add(
             UI.Box("标题", 0, 318, 700, 70).Label("卡牌说明", 50, Palette.WoodDark, outline: false),
             Line("克制说明", 236, "石头胜剪刀，剪刀胜布，布胜石头；元素相同则平局，双方都出手。"),
             Rule(150),

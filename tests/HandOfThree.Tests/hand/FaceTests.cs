@@ -117,6 +117,11 @@ public class FaceTests
         using var game = new GameHarness();
         var intro = UIManager._instance!.CardIntroUI;
         intro.SetActive(true);
+        // The button clears the panel's wooden frame.
+        var panel = game.Find("Canvas/CardIntroUI/面板");
+        var button = panel.Require("关闭");
+        var gap = button.LocalPosition.Y - button.RectSize.Y / 2 + panel.RectSize.Y / 2;
+        Assert.True(gap >= 40, "the button's bottom is " + gap + " above the panel's edge");
         game.Click("Canvas/CardIntroUI/面板/关闭");
         Assert.False(intro.ActiveSelf);
         Assert.Equal("点击按钮", game.Audio.Played[^1].Clip);
