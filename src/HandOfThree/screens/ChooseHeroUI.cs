@@ -276,7 +276,8 @@ public sealed class ChooseHeroUI : Component
         var row = UI.Box("牌", -140, 40, 300, 200);
         var panel = UI.Box(Num(i), x, -300, 600, 440).Image("UI/Panel", sliced: true).Button(choose).Add(
             UI.Box("选中", 0, 0, 630, 470).Image("UI/ItemGlow", sliced: true, raycast: false).Hidden(),
-            UI.Box("名称", 0, 180, 400, 56).Label(heroNames[i - 1], 40, Palette.WoodDark, outline: false),
+            // Below the frame's top rail, above the cards.
+            UI.Box("名称", 0, 160, 400, 48).Label(heroNames[i - 1], 36, Palette.WoodDark, outline: false),
             UI.Box("卡组", 0, 0, 600, 200).Add(
                 row,
                 UI.Box("说明", 150, 40, 220, 170).Label("", 25, Palette.Ink, TextAnchor.MiddleLeft, outline: false)),

@@ -105,6 +105,17 @@ public class RunStartTests
     }
 
     [Fact]
+    public void A_heros_name_sits_on_the_parchment_below_the_panels_wooden_rail()
+    {
+        using var game = AtHeroSelection();
+        var panel = game.Find(Heroes + "1");
+        var name = panel.Require("名称");
+        var top = name.LocalPosition.Y + name.RectSize.Y / 2;
+        // The rail is 28 of the panel art's 192 pixels, drawn at its own size.
+        Assert.True(top <= panel.RectSize.Y / 2 - 28, "the name's top at " + top + " runs into the rail");
+    }
+
+    [Fact]
     public void The_video_badge_unlocks_hero_three_only_when_the_reel_is_watched_and_a_new_offer_locks_it_again()
     {
         using var game = AtHeroSelection();
