@@ -52,7 +52,8 @@ public sealed class CampUI : Component
         {
             marks.Require(Num(a)).Get<Image>().Color = a <= lit ? Color.White : DimMark;
         }
-        CampTrans.Require("任务/关卡/关卡/名称").Get<Text>().Content = "第" + Num(Map.CurrentEnemyLevel) + "章 " + (Map.CurMapInfo?.Name ?? "");
+        // After its boss the chapter is still the one shown, so say it is done: the chance above is already the next one's.
+        CampTrans.Require("任务/关卡/关卡/名称").Get<Text>().Content = "第" + Num(Map.CurrentEnemyLevel) + "章 " + (Map.CurMapInfo?.Name ?? "") + (Map.isBoss ? " · 已通关" : "");
         CampTrans.SetActive(true);
         RefreshStatus();
     }

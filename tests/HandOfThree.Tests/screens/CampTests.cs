@@ -67,6 +67,8 @@ public class CampTests
         Assert.Equal(0, Road.Map.CurBossRatioIdx);
         // The next fight is the next chapter's first, where the list starts at 0 %.
         Assert.Equal("遇到BOSS概率：0%", road.Text(Road.Camp + "任务/事件/BOSS/Txt"));
+        // The chapter named beside it is the one just cleared, and says so.
+        Assert.EndsWith("章 " + Road.Map.CurMapInfo!.Name + " · 已通关", road.Text(Road.Camp + "任务/关卡/关卡/名称"));
     }
 
     [Fact]
@@ -111,6 +113,7 @@ public class CampTests
         {
             road.ToCamp();
             shown.Add(road.Text(Road.Camp + "任务/事件/BOSS/Txt"));
+            Assert.DoesNotContain("已通关", road.Text(Road.Camp + "任务/关卡/关卡/名称"));
             Assert.Equal(Road.Map.BossRatio + "%", shown[^1]["遇到BOSS概率：".Length..]);
             road.Game.Click(Road.Camp + "操作/继续");
         }
