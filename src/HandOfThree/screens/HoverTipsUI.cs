@@ -57,6 +57,12 @@ public sealed class HoverTipsUI : Component
         {
             return true;
         }
+        if (ui != null && !Input.GetMouseButton(0) && ui.ShopUI.ActiveInHierarchy && !ui.SetUI.ActiveInHierarchy &&
+            !ui.ShopBuyTipUI.ActiveInHierarchy && !ui.ShopBuyCardTipUI.ActiveInHierarchy && !ui.ViewCardLibUI.ActiveInHierarchy &&
+            !ui.ViewTreasureUI.ActiveInHierarchy && !ui.ShopLeaveTipUI.ActiveInHierarchy)
+        {
+            return true;
+        }
         return ui != null && hand != null && ui.GameUI.ActiveInHierarchy && !Input.GetMouseButton(0) && hand.NowTaskItem == null &&
             hand.NowSelectItem == null && hand.HoverItem == null && !ui.MaskGO.ActiveInHierarchy && !ui.SetUI.ActiveInHierarchy &&
             !ui.CardTipsUI.ActiveInHierarchy;
@@ -80,6 +86,10 @@ public sealed class HoverTipsUI : Component
         if (UIManager._instance!.HomeBulidUI.ActiveInHierarchy)
         {
             return BuildingTip(at);
+        }
+        if (UIManager._instance.ShopUI.ActiveInHierarchy)
+        {
+            return ShopTip(at);
         }
         var buffs = BuffManager._instance!;
         if (BuffTip(buffs.PlayerBuffTransDic, at, "你") is { } mine)
@@ -144,6 +154,18 @@ public sealed class HoverTipsUI : Component
     }
 
     /// <summary>A building's next level in words: each item it asks for against what is in stock.</summary>
+    /// <summary>The shop's coin pips: what the player holds and what each thing on the shelf costs.</summary>
+    private static Tip? ShopTip(Vector2 at)
+    {
+        var purse = ShopUI._instance!.CoinTrans.Parent!;
+        if (!Inside(purse, at))
+        {
+            return null;
+        }
+        var game = GameManager._instance!;
+        return new Tip(purse, "金币", $"现有 {N(game.Coin)} 枚，最多 {N(game.CoinMax)} 枚。\n卡牌 1 枚，宝物和材料 2 枚，刷新货架 1 枚，回满血量 2 枚。");
+    }
+
     private static Tip? BuildingTip(Vector2 at)
     {
         foreach (var entry in UIManager._instance!.HomeBulidUI.GetComponentsInChildren<Home.BuildPrefab>(includeHidden: false))

@@ -82,6 +82,27 @@ public class HoverTipsTests
     }
 
     [Fact]
+    public void The_shops_coin_pips_tell_the_coins_held_and_the_prices()
+    {
+        using var road = new Road();
+        road.ToCamp();
+        road.Game.Click(Road.Camp + "操作/商店");
+        Road.Coin = 3;
+        ShopUI._instance!.DispCoin();
+        Input.SetPointer(GameHarness.ScreenPointOf(road.Game.Find(Road.Shop + "余额")), false);
+        road.Game.Step();
+        road.Game.Step();
+        var panel = road.Game.Find("Comforts/HoverTips/Panel");
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Equal("金币", panel.Require("Title").Get<Text>().Content);
+        Assert.StartsWith("现有 3 枚，最多 8 枚。", panel.Require("Body").Get<Text>().Content);
+
+        Input.SetPointer(new Vector2(960, 540), false);
+        road.Game.Step();
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Fact]
     public void A_buildings_requirements_read_in_words_against_the_stock()
     {
         using var game = new GameHarness();
