@@ -3,6 +3,7 @@ using HandOfThree.Data;
 using HandOfThree.Frame;
 using HandOfThree.Hand;
 using HandOfThree.Platform;
+using HandOfThree.Play;
 using HandOfThree.Screens;
 using HandOfThree.Tests.Harness;
 using Xunit.Abstractions;
@@ -247,63 +248,9 @@ internal sealed class RandomRun(GameHarness game, int seed, RandomRun.Totals tot
     /// <param name="opening">As planning opens the hand on screen is the hand held; once the duels begin its views are gone.</param>
     private void CheckRound(bool opening)
     {
-        var c = Cards;
-        var places = new Dictionary<int, List<string>>();
-        void Put(int no, string where)
+        if (Invariants.Check(opening) is { } broken)
         {
-            if (!places.TryGetValue(no, out var list))
-            {
-                places[no] = list = [];
-            }
-            list.Add(where);
-        }
-        foreach (var no in c.PlayerBaseSkillDic.Keys)
-        {
-            Put(no, "draw pile");
-        }
-        foreach (var no in c.DisPlayerBaseSkillDic.Keys)
-        {
-            Put(no, "discard");
-        }
-        foreach (var card in c.PlayerFightSkillList)
-        {
-            Put(card.SkillNO, "hand");
-        }
-        foreach (var no in c.PlayerDropSkillDic.Keys)
-        {
-            Put(no, "played");
-        }
-        foreach (var (no, where) in places)
-        {
-            Check(c.PlayerBaseSkillLibDic.ContainsKey(no), "card " + no + " is in the " + string.Join(" and ", where) + " but not in the deck");
-            Check(where.Count == 1, "card " + no + " is in " + where.Count + " places: " + string.Join(", ", where));
-        }
-        foreach (var no in c.PlayerBaseSkillLibDic.Keys)
-        {
-            Check(places.ContainsKey(no), "deck card " + no + " is nowhere");
-        }
-        var views = CardManager._instance!.cardList.Select(v => v.BaseSkillInfo!.SkillNO).Order().ToList();
-        Check(!opening || views.SequenceEqual(c.PlayerFightSkillList.Select(x => x.SkillNO).Order()), "the hand shows " + string.Join(",", views) + " but holds " + string.Join(",", c.PlayerFightSkillList.Select(x => x.SkillNO)));
-        foreach (var no in c.EnemyBaseSkillDic.Keys)
-        {
-            Check(!c.DisEnemyBaseSkillDic.ContainsKey(no), "enemy card " + no + " is in its pile and its discard");
-        }
-        foreach (var card in c.EnemyFightSkillList)
-        {
-            Check(c.DisEnemyBaseSkillDic.ContainsKey(card.SkillNO), "enemy round card " + card.SkillNO + " is not in its discard");
-        }
-        var b = Battle;
-        Check(b.PlayerHP >= 1 && b.PlayerHP <= b.PlayerMaxHP, "player HP " + b.PlayerHP + " of " + b.PlayerMaxHP);
-        Check(b.EnemyHP >= 1 && b.EnemyHP <= b.EnemyMaxHP, "enemy HP " + b.EnemyHP + " of " + b.EnemyMaxHP);
-        var gm = GameManager._instance!;
-        Check(gm.Coin >= 0 && gm.Coin <= gm.CoinMax, "coins " + gm.Coin + " of " + gm.CoinMax);
-    }
-
-    private void Check(bool ok, string what)
-    {
-        if (!ok)
-        {
-            Fail(what);
+            Fail(broken);
         }
     }
 
