@@ -97,7 +97,11 @@ public sealed class TabGroup : Component
             row.Require("名次").Get<Text>().Content = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             row.Require("英雄").Get<Text>().Content = r.Hero;
             row.Require("进度").Get<Text>().Content = TabGroupLayout.Progress(r);
-            row.Require("日期").Get<Text>().Content = r.Date.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+            var date = row.Require("日期");
+            date.Get<Text>().Content = r.Date.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+            // The seed sits small under the date; a run kept before seeds were written shows the date alone.
+            row.Require("种子").Get<Text>().Content = RunRecord.SeedText(r.Seed);
+            date.AnchoredPosition = date.AnchoredPosition with { Y = r.Seed == null ? 0 : TabGroupLayout.DateRaised };
             row.Require("数值").Get<Text>().Content = value(r).ToString(System.Globalization.CultureInfo.InvariantCulture);
             row.SetActive(true);
         }

@@ -9,6 +9,9 @@ public static class TabGroupLayout
 {
     private static readonly float[] columns = [-520, -300, 20, 330, 530];
 
+    /// <summary>How far the date rises in its cell to make room for the seed below it.</summary>
+    public const float DateRaised = 12;
+
     public static void Build(Scene scene)
     {
         var camera = new Node("Main Camera") { Tag = "MainCamera" };
@@ -88,7 +91,8 @@ public static class TabGroupLayout
             UI.Box("名次", columns[0], 0, 120, 60).Label("", 36, Palette.Gold),
             UI.Box("英雄", columns[1], 0, 260, 60).Label("", 32),
             UI.Box("进度", columns[2], 0, 400, 60).Label("", 30),
-            UI.Box("日期", columns[3], 0, 220, 60).Label("", 28),
+            UI.Box("日期", columns[3], 0, 220, 40).Label("", 28),
+            UI.Box("种子", columns[3], -22, 220, 28).Label("", 22, Palette.Parchment, outline: false),
             UI.Box("数值", columns[4], 0, 200, 60).Label("", 36, Palette.Gold));
         return row;
     }

@@ -6,9 +6,9 @@ namespace HandOfThree.Save;
 
 public enum RunOutcome { Won, Lost, WentHome, Abandoned }
 
-/// <summary>One finished run.</summary>
+/// <summary>One finished run. <paramref name="Seed"/>: what replays it; null for runs kept before seeds were written.</summary>
 public sealed record RunRecord(
-    DateTime Date, string Account, string Hero, int Chapter, int Level, int FightsWon, RunOutcome Outcome, int Score)
+    DateTime Date, string Account, string Hero, int Chapter, int Level, int FightsWon, RunOutcome Outcome, int Score, int? Seed = null)
 {
     /// <summary>Progress as one number: each fight won, each chapter cleared, and winning the whole journey.</summary>
     public static int ScoreOf(int chapter, int fightsWon, RunOutcome outcome)
@@ -16,6 +16,9 @@ public sealed record RunRecord(
         var chaptersCleared = chapter - 1 + (outcome == RunOutcome.Won ? 1 : 0);
         return 100 * fightsWon + 500 * chaptersCleared + (outcome == RunOutcome.Won ? 2000 : 0);
     }
+
+    /// <summary>How a seed reads wherever a run is shown; empty when the run has none.</summary>
+    public static string SeedText(int? seed) => seed is { } s ? "种子 " + s.ToString(CultureInfo.InvariantCulture) : "";
 }
 
 /// <summary>
@@ -124,6 +127,10 @@ public sealed class RunRecordStore
                 w.WriteNumber("fightsWon", r.FightsWon);
                 w.WriteString("outcome", r.Outcome.ToString());
                 w.WriteNumber("score", r.Score);
+                if (r.Seed is { } seed)
+                {
+                    w.WriteNumber("seed", seed);
+                }
                 w.WriteEndObject();
             }
             w.WriteEndArray();
@@ -147,7 +154,8 @@ public sealed class RunRecordStore
                     e.GetProperty("level").GetInt32(),
                     e.GetProperty("fightsWon").GetInt32(),
                     Enum.Parse<RunOutcome>(e.GetProperty("outcome").GetString()!),
-                    e.GetProperty("score").GetInt32()));
+                    e.GetProperty("score").GetInt32(),
+                    e.TryGetProperty("seed", out var seed) ? seed.GetInt32() : null));
             }
             return list;
         }
@@ -197,7 +205,7 @@ public static class RunRecords
         // A run that did not end in victory stopped at the fight after the last one won.
         var level = outcome == RunOutcome.Won ? Math.Max(inChapter, 1) : inChapter + 1;
         var hero = string.IsNullOrEmpty(t.Hero) ? "无名英雄" : t.Hero;
-        var record = new RunRecord(date, Account, hero, chapter, level, t.FightsWon, outcome, RunRecord.ScoreOf(chapter, t.FightsWon, outcome));
+        var record = new RunRecord(date, Account, hero, chapter, level, t.FightsWon, outcome, RunRecord.ScoreOf(chapter, t.FightsWon, outcome), t.Seed);
         Store.Add(record);
         return record;
     }
@@ -230,8 +238,8 @@ public static class RunRecords
 public sealed class RunTally
 {
     public string Hero = "";
-    /// <summary>The run's seed, to replay it.</summary>
-    public int Seed;
+    /// <summary>The run's seed, to replay it; null until the run has drawn one.</summary>
+    public int? Seed;
     public int FightsWon;
     public int Chapter;
     public int ChapterFightsWon;

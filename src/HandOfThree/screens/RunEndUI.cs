@@ -12,6 +12,8 @@ public sealed class WinUI : Component
 {
     public static WinUI? _instance;
 
+    public static readonly string[] LookedUpPaths = ["Panel/种子"];
+
     protected internal override void Awake() => _instance = this;
 
     public void DispWinUI()
@@ -20,6 +22,7 @@ public sealed class WinUI : Component
         MapController._instance!.ClearBuff();
         ResourceManager._instance!.PlaySound("胜利结算");
         Node.SetActive(true);
+        EndUI.DispSeed(Node.Require("Panel/种子"));
         SetUI._instance!.PlayOverMusic();
     }
 
@@ -39,7 +42,8 @@ public sealed class WinUI : Component
                 UI.Box("Title", 0, 20, 800, 110).Label("大获全胜！", 76, Palette.Gold)),
             UI.Box("Text", 0, -20, 860, 120).Label("最后的首领倒下了，十个章节的旅途就此完成。", 36, Palette.Ink, outline: false),
             UI.Box("OK", 0, -200, 320, 100).Image("UI/ButtonGreen", sliced: true).Button(win.CloseUI).Add(
-                UI.Fill("Text").Label("继续", 42)));
+                UI.Fill("Text").Label("继续", 42)),
+            EndUI.SeedLabel(1000, 640));
         return root;
     }
 }
@@ -59,7 +63,7 @@ public sealed class EndUI : Component
     /// <summary>Every path this screen looks up under its root.</summary>
     public static readonly string[] LookedUpPaths =
     [
-        "Panel/获胜", "Panel/失败", "Panel/获胜/奖励/持有宝物/Viewport/Content", "Panel/获胜/Banner/Title", "Panel/获胜/空",
+        "Panel/获胜", "Panel/失败", "Panel/获胜/奖励/持有宝物/Viewport/Content", "Panel/获胜/Banner/Title", "Panel/获胜/空", "Panel/种子",
     ];
 
     protected internal override void Awake() => _instance = this;
@@ -75,6 +79,7 @@ public sealed class EndUI : Component
         // A run that ends well sounds like one.
         ResourceManager._instance!.PlaySound(isWin ? "胜利结算" : "失败结算");
         Node.SetActive(true);
+        DispSeed(Node.Require("Panel/种子"));
         SetUI._instance!.PlayOverMusic();
         if (isWin)
         {
@@ -89,6 +94,19 @@ public sealed class EndUI : Component
             WinTrans.SetActive(false);
         }
     }
+
+    /// <summary>The run's seed in the panel's corner, for a player who wants to play it again; a run without one shows none.</summary>
+    public static void DispSeed(Node label)
+    {
+        var seed = RunRecords.Tally.Seed;
+        label.Get<Text>().Content = RunRecord.SeedText(seed);
+        label.SetActive(seed != null);
+    }
+
+    /// <summary>Small, in the bottom right corner of a panel of the given size, inside its frame.</summary>
+    public static Node SeedLabel(float panelWidth, float panelHeight) =>
+        UI.Box("种子", panelWidth / 2 - 200, -panelHeight / 2 + 50, 300, 36)
+            .Label("", 24, Palette.Wood, TextAnchor.MiddleRight, outline: false).Hidden();
 
     /// <summary>Lists what goes home; after a lost run, banks the half that the reward saves.</summary>
     public void DispTreasure()
@@ -228,7 +246,7 @@ public sealed class EndUI : Component
                 UI.Box("Text", 36, 0, 240, 100).Label("找回一半", 40)),
             UI.Box("OK", 190, -220, 320, 100).Image("UI/Button", sliced: true).Button(end.CloseUI).Add(
                 UI.Fill("Text").Label("回到家园", 42)));
-        root.Modal(1100, 720, won, lost);
+        root.Modal(1100, 720, won, lost, SeedLabel(1100, 720));
         RunSummaryUI.Build(root);
         return root;
     }

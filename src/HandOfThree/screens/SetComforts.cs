@@ -163,9 +163,10 @@ public sealed class SetComforts : Component
         return text.ToString().TrimEnd();
     }
 
+    /// <summary>One run; its seed last, so the run can be played again (runs kept before seeds were written have none).</summary>
     public static string Line(RunRecord r) => string.Format(CultureInfo.InvariantCulture,
-        "{0:yyyy-MM-dd HH:mm}  {1}  第{2}章第{3}关  胜{4}场  {5}  {6}分",
-        r.Date, r.Hero, r.Chapter, r.Level, r.FightsWon, OutcomeText(r.Outcome), r.Score);
+        "{0:yyyy-MM-dd HH:mm}  {1}  第{2}章第{3}关  胜{4}场  {5}  {6}分{7}",
+        r.Date, r.Hero, r.Chapter, r.Level, r.FightsWon, OutcomeText(r.Outcome), r.Score, r.Seed == null ? "" : "  " + RunRecord.SeedText(r.Seed));
 
     public static string OutcomeText(RunOutcome o) => o switch
     {

@@ -11,7 +11,7 @@ public sealed class SeedTests(ITestOutputHelper output)
     public void TheSameSeedMeetsTheSameFirstEnemyWithTheSameHand()
     {
         Display.Check(needsMouse: true);
-        var first = FirstRound(4242, townFrames: 40);
+        var first = FirstRound(4242, townFrames: 40, toTheEnd: true);
         Assert.Equal("4242", first["seed"]);
         Assert.NotEqual("none", first["enemy"]);
         Assert.True(first["hand"].Split(',').Length >= 3, "too few cards dealt: " + first["hand"]);
@@ -21,7 +21,7 @@ public sealed class SeedTests(ITestOutputHelper output)
         Assert.NotEqual((first["enemy"], first["hand"]), (other["enemy"], other["hand"]));
     }
 
-    private Dictionary<string, string> FirstRound(int seed, int townFrames)
+    private Dictionary<string, string> FirstRound(int seed, int townFrames, bool toTheEnd = false)
     {
         using var host = HostProcess.Start(output, ["--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         host.Expect("first-frame");
@@ -41,6 +41,17 @@ public sealed class SeedTests(ITestOutputHelper output)
         host.Send("wait-shown Canvas/GameUI/小关卡/战斗/StartBtn 1800", TimeSpan.FromSeconds(60));
         var fields = HostProcess.Fields(host.Send("run"));
         output.WriteLine("seed " + seed + ": " + string.Join(" ", fields.Select(f => f.Key + "=" + f.Value)));
+        if (toTheEnd)
+        {
+            // The hero falls; the end screen names the seed the run was played with.
+            host.Send("change-hp player -9999");
+            host.Send("wait-shown Canvas/EndUI/Panel/失败 900", TimeSpan.FromSeconds(40));
+            host.Send("frames 30");
+            Screenshots.Take(host, output, "seed-end");
+            var answer = host.Send("node Canvas/EndUI/Panel/种子");
+            Assert.Equal("1", HostProcess.Fields(answer)["shown"]);
+            Assert.EndsWith(" text=种子 " + fields["seed"], answer);
+        }
         Assert.Equal(0, host.Quit());
         return fields;
     }

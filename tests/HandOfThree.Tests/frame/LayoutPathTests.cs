@@ -40,6 +40,7 @@ public class LayoutPathTests
         { "treasure tip", "Canvas/ShopBuyTipUI", ShopBuyTipUI.LookedUpPaths },
         { "card tip", "Canvas/ShopBuyCardTipUI", ShopBuyCardTipUI.LookedUpPaths },
         { "end screen", "Canvas/EndUI", EndUI.LookedUpPaths },
+        { "victory screen", "Canvas/WinUI", WinUI.LookedUpPaths },
         { "treasure view", "Canvas/ViewTreasureUI", ViewTreasureUI.LookedUpPaths },
         { "store dialog", "StoreService/StoreDialog/Panel", ["选择账号/账号列表/账号1/名字", "选择账号/账号列表/账号4/信息", "新建账号/返回/Text"] },
         { "account scene", "Menu:Canvas/GameStoreAndSettingsScene", ["SettingsMenu/" + GameStoreAndSettingsScene.UserNamePath, "ChargeTip/" + GameStoreAndSettingsScene.ChargeResultPath] },

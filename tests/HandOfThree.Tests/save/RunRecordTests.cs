@@ -33,7 +33,7 @@ public class RunRecordTests
 
             var reopened = new RunRecordStore(UserData.PathOf("runs.dat"));
             var run = Assert.Single(reopened.All);
-            Assert.Equal(new RunRecord(new DateTime(2026, 12, 30, 20, 15, 0), RunRecords.Account, "阿岩", 1, 2, 1, RunOutcome.Abandoned, 100), run);
+            Assert.Equal(new RunRecord(new DateTime(2026, 12, 30, 20, 15, 0), RunRecords.Account, "阿岩", 1, 2, 1, RunOutcome.Abandoned, 100, RunSeed.Current), run);
             Assert.Equal(0, RunRecords.Tally.FightsWon);
         }
         finally
@@ -61,6 +61,32 @@ public class RunRecordTests
         game.Step();
         set.DropGame();
         set.DropGameAgain();
+    }
+
+    [Fact]
+    public void A_run_kept_before_seeds_were_written_still_loads_with_its_seed_unknown_beside_new_runs_with_theirs()
+    {
+        GameHarness.ResetEngine();
+        var folder = Directory.CreateTempSubdirectory("hot-runs-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "runs.dat");
+            // A file as the game wrote it before runs had seeds.
+            new DurableFile(path, "HANDOFTHREE-RUNS 1").Save(
+                """[{"date":"2026-12-01T20:00:00","account":"a","hero":"甲","chapter":2,"level":1,"fightsWon":5,"outcome":"Lost","score":1000}]""");
+            var store = new RunRecordStore(path);
+            var old = Assert.Single(store.All);
+            Assert.Equal(("甲", 1000, (int?)null), (old.Hero, old.Score, old.Seed));
+
+            store.Add(new RunRecord(new DateTime(2026, 12, 2), "a", "乙", 1, 3, 2, RunOutcome.WentHome, 200, 0));
+            store.Add(new RunRecord(new DateTime(2026, 12, 3), "a", "丙", 1, 1, 0, RunOutcome.Lost, 0, int.MaxValue));
+            Assert.Equal([null, 0, int.MaxValue], new RunRecordStore(path).All.Select(r => r.Seed));
+            Assert.False(Debug.HasError("战绩文件已损坏"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     public static TheoryData<int, int, RunOutcome, int> Scores => new()

@@ -47,6 +47,32 @@ public class RunEndTests
         Assert.True(SetUI._instance!.BGAudiosource.Node.ActiveSelf);
     }
 
+    [Fact]
+    public void The_end_screens_show_the_seed_each_run_set_out_with_and_its_record_keeps_it()
+    {
+        const string seed = "Canvas/EndUI/Panel/种子";
+        using var road = new Road(seed: 4242);
+        road.Decide(heroWins: false);
+        road.Until(() => road.Game.Shown("Canvas/EndUI/Panel/失败"), "the loss");
+        Assert.True(road.Game.Shown(seed));
+        Assert.Equal("种子 4242", road.Text(seed));
+        road.Game.Click("Canvas/EndUI/Panel/失败/OK");
+        Assert.Equal(4242, RunRecords.Store.All[^1].Seed);
+
+        // The next run sets out with a seed of its own, shown on the victory screen and after it.
+        RunSeed.Next = 90017;
+        road.SetOff();
+        road.UntilPlanning();
+        Road.Map.CurrentEnemyLevel = Road.Map.TotalEnemyLevel;
+        road.Decide(heroWins: true, boss: true);
+        road.Until(() => Road.Screens.WinUI.ActiveSelf, "the victory screen");
+        Assert.Equal("种子 90017", road.Text("Canvas/WinUI/Panel/种子"));
+        road.Game.Click("Canvas/WinUI/Panel/OK");
+        Assert.Equal("种子 90017", road.Text(seed));
+        road.Game.Click("Canvas/EndUI/Panel/获胜/OK");
+        Assert.Equal((RunOutcome.Won, 90017), (RunRecords.Store.All[^1].Outcome, RunRecords.Store.All[^1].Seed));
+    }
+
     public static TheoryData<(int, int)[], (int, int)[]> LossRewards => new()
     {
         { [(101, 2), (102, 2)], [(101, 2)] },

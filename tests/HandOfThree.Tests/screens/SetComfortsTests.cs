@@ -77,6 +77,7 @@ public class SetComfortsTests
         Assert.Equal(runs.AsEnumerable().Reverse().Take(10).Select(SetComforts.Line), lines.Skip(3));
         Assert.Equal("还没有走完的冒险", SetComforts.History([]));
         Assert.Equal("2026-12-05 20:00  英雄4  第2章第2关  胜9场  倒下  900分", SetComforts.Line(runs[3]));
+        Assert.Equal("2026-12-05 20:00  英雄4  第2章第2关  胜9场  倒下  900分  种子 4242", SetComforts.Line(runs[3] with { Seed = 4242 }));
     }
 
     [Fact]
