@@ -47,13 +47,16 @@ public static class PlaySettings
 /// <summary>
 /// Applies the game speed to game time while a run is on screen (the fight and the screens around it);
 /// the home city and the menus keep their own pace. The hand's response to the pointer runs on real
-/// time, so a drag feels the same at every speed.
+/// time, so a drag feels the same at every speed. The settings panel stops a run's time while it is
+/// open, so no round plays on unseen under it.
 /// </summary>
 public sealed class GameSpeed : Component
 {
     protected internal override void Start() => PlaySettings.Load();
 
-    protected internal override void Update() => Time.TimeScale = InRun() ? PlaySettings.Speed : 1;
+    protected internal override void Update() => Time.TimeScale = !InRun() ? 1 : Paused() ? 0 : PlaySettings.Speed;
+
+    public static bool Paused() => UIManager._instance is { } ui && ui.SetUI.ActiveSelf;
 
     public static bool InRun()
     {

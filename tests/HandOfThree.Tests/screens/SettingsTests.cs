@@ -1,4 +1,6 @@
+using HandOfThree.Platform;
 using HandOfThree.Screens;
+using HandOfThree.Tests.Battle;
 using HandOfThree.Tests.Harness;
 
 namespace HandOfThree.Tests.Screens;
@@ -29,6 +31,28 @@ public class SettingsTests
         Assert.True(game.Shown("Canvas/MainCityUI"));
         Assert.Empty(GameUI._instance!.DropSkillTransList);
         Assert.DoesNotContain(HandOfThree.Platform.Debug.Entries, e => e.Level == HandOfThree.Platform.LogLevel.Error);
+    }
+
+    [Fact]
+    public void An_open_settings_panel_holds_a_duel_where_it_stands_until_it_closes()
+    {
+        using var fight = new Fight();
+        fight.UntilPlanning();
+        var card = fight.HandCard(1);
+        Fight.OneSkill(card, 1, 5);
+        fight.Slots[0].EnemyBaseSkillInfo.Type = 2;
+        fight.Place(0, card);
+        var hp = Fight.Battle.EnemyHP;
+        fight.PressStart();
+        // The duel's mask holds the pointer off the button; the key opens the panel over it.
+        Input.SetKey(Key.Escape, true);
+        fight.Game.Step();
+        Input.SetKey(Key.Escape, false);
+        fight.Game.Advance(10f);
+        Assert.True(fight.Game.Shown("Canvas/SetUI"));
+        Assert.Equal(hp, Fight.Battle.EnemyHP);
+        fight.Game.Click("Canvas/SetUI/Panel/Close");
+        fight.Until(() => Fight.Battle.EnemyHP < hp, 10f, "the duel's hit");
     }
 
     [Fact]
