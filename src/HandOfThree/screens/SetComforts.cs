@@ -184,16 +184,16 @@ public sealed class SetComforts : Component
         var c = root.AddComponent<SetComforts>();
         c.MusicPercent = musicRow.AddChildNode(UI.Box("Percent", 430, 0, 140, 80).Label("", 36, Palette.WoodDark, outline: false)).Get<Text>();
         c.SoundPercent = soundRow.AddChildNode(UI.Box("Percent", 430, 0, 140, 80).Label("", 36, Palette.WoodDark, outline: false)).Get<Text>();
-        var speed = Row("游戏速度", 40).Add(
+        var speed = Row("游戏速度", 70).Add(
             Small("1×", -90, c.Speed1Handler), Small("2×", 70, c.Speed2Handler), Small("3×", 230, c.Speed3Handler));
         c.SpeedButtons = [speed.Require("1×").Get<Button>(), speed.Require("2×").Get<Button>(), speed.Require("3×").Get<Button>()];
-        var shake = Row("画面震动", -70).Add(Small("开关", -90, c.ShakeHandler));
+        var shake = Row("画面震动", -30).Add(Small("开关", -90, c.ShakeHandler));
         c.ShakeText = shake.Require("开关/Text").Get<Text>();
-        var full = Row("全屏", -180).Add(Small("开关", -90, c.FullScreenHandler));
+        var full = Row("全屏", -130).Add(Small("开关", -90, c.FullScreenHandler));
         c.FullScreenText = full.Require("开关/Text").Get<Text>();
-        var more = UI.Box("更多", 0, -280, 1200, 96).Add(
+        var more = UI.Box("更多", 0, -230, 1200, 96).Add(
             Wide("按键说明", -400, c.KeysHandler), Wide("战绩", 0, c.HistoryHandler), Wide("存档位置", 400, c.FolderHandler));
-        c.FolderText = UI.Box("存档路径", 0, -352, 1300, 40).Label("", 26, Palette.Ink, outline: false).Hidden().Get<Text>();
+        c.FolderText = UI.Box("存档路径", 0, -298, 1300, 40).Label("", 26, Palette.Ink, outline: false).Hidden().Get<Text>();
         c.KeysPage = Page("按键页", "按键说明", UI.Box("Text", 0, 10, 1200, 520).Label(KeysText, 36, Palette.Ink, TextAnchor.MiddleLeft, outline: false), c.PageBackHandler);
         c.HistoryPage = Page("战绩页", "战绩", UI.Box("Text", 0, 10, 1200, 560).Label("", 32, Palette.Ink, TextAnchor.UpperLeft, outline: false), c.PageBackHandler);
         c.HistoryText = c.HistoryPage.Require("Text").Get<Text>();

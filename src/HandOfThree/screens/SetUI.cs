@@ -21,6 +21,9 @@ public sealed class SetUI : Component
     public Node DropGameGo = null!;
     public Node DropGameGo2 = null!;
 
+    /// <summary>The way from the town back to the main menu (the account, the store, the ranking); shown only in the town.</summary>
+    public Node BackMenuGo = null!;
+
     protected internal override void Awake() => _instance = this;
 
     protected internal override void OnEnable()
@@ -28,6 +31,7 @@ public sealed class SetUI : Component
         var game = UIManager._instance?.GameUI;
         DropGameGo.SetActive(game != null && game.ActiveInHierarchy);
         DropGameGo2.SetActive(false);
+        BackMenuGo.SetActive(!DropGameGo.ActiveSelf && UIManager._instance?.MainCityUI.ActiveInHierarchy == true);
     }
 
     public void SetMusicVolumn()
@@ -90,6 +94,30 @@ public sealed class SetUI : Component
         ResourceManager._instance!.PlaySound("点击按钮");
         DropGameGo2.SetActive(true);
         DropGameGo.SetActive(false);
+    }
+
+    /// <summary>Backs out of the abandon question; the run goes on.</summary>
+    public void DropGameCancel()
+    {
+        ResourceManager._instance!.PlaySound("点击按钮");
+        DropGameGo2.SetActive(false);
+        DropGameGo.SetActive(true);
+    }
+
+    /// <summary>Leaves the town for the main menu, the way the start control came in, backwards.</summary>
+    public void BackMenuHandler()
+    {
+        var ui = UIManager._instance!;
+        ResourceManager._instance!.PlaySound("点击按钮");
+        Node.SetActive(false);
+        ui.HomeBulidUI.SetActive(false);
+        ui.MainCityUI.SetActive(false);
+        ui.HomeCanvas.SetActive(false);
+        HomeController._instance?.Node.SetActive(false);
+        GameManager._instance!.HomeCamera.SetActive(false);
+        var menu = MainUI._instance!;
+        menu.StartAnimator.Play("Idle");
+        menu.DispMainUI();
     }
 
     /// <summary>Ends the run and goes home: the run's picked-up materials and treasures go, the next run starts afresh.</summary>

@@ -13,20 +13,26 @@ public static class SetUILayout
         set.OverAudiosource = Player(audioRoot, "OverAudiosource", "Music/结算", music: true);
         set.SoundAudiosource = Player(audioRoot, "SoundAudiosource", null, music: false);
 
-        var music = SliderRow("音乐", 260, out set.MusicSlider);
-        var sound = SliderRow("音效", 150, out set.SoundSlider);
-        set.DropGameGo = UI.Box("DropGameGo", 0, -430, 360, 96).Image("UI/Button", sliced: true).Button(set.DropGame).Add(
+        var music = SliderRow("音乐", 270, out set.MusicSlider);
+        var sound = SliderRow("音效", 170, out set.SoundSlider);
+        // The bottom row keeps clear of the frame: one control a time, by where the player is.
+        set.DropGameGo = UI.Box("DropGameGo", 0, -385, 360, 90).Image("UI/Button", sliced: true).Button(set.DropGame).Add(
             UI.Fill("Text").Label("放弃冒险", 38));
-        set.DropGameGo2 = UI.Box("DropGameGo2", 0, -430, 1100, 96).Add(
-            UI.Box("Tip", -180, 0, 640, 60).Label("确定放弃本次冒险吗？", 34, Palette.Ink, outline: false),
-            UI.Box("OK", 330, 0, 260, 84).Image("UI/ButtonGreen", sliced: true).Button(set.DropGameAgain).Add(
-                UI.Fill("Text").Label("确定", 36)));
+        set.DropGameGo2 = UI.Box("DropGameGo2", 0, -385, 1200, 90).Add(
+            UI.Box("Tip", -170, 0, 600, 60).Label("确定放弃本次冒险吗？", 34, Palette.Ink, outline: false),
+            UI.Box("OK", 190, 0, 240, 84).Image("UI/ButtonGreen", sliced: true).Button(set.DropGameAgain).Add(
+                UI.Fill("Text").Label("确定", 36)),
+            UI.Box("取消", 450, 0, 240, 84).Image("UI/Button", sliced: true).Button(set.DropGameCancel).Add(
+                UI.Fill("Text").Label("取消", 36)));
+        set.BackMenuGo = UI.Box("返回主菜单", 0, -385, 360, 90).Image("UI/Button", sliced: true).Button(set.BackMenuHandler).Add(
+            UI.Fill("Text").Label("返回主菜单", 38)).Hidden();
         root.Modal(1400, 980,
                 UI.Box("Title", 0, 410, 600, 80).Label("设置", 52, Palette.WoodDark, outline: false),
                 music,
                 sound,
                 set.DropGameGo,
                 set.DropGameGo2,
+                set.BackMenuGo,
                 UI.Anchored("Close", 1, 1, -24, -24, 96, 96).Image("UI/Button", sliced: true).Button(set.HideSet).Add(
                     UI.Fill("Text").Label("×", 56)));
         set.BindSliders();

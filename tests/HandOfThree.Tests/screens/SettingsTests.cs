@@ -1,3 +1,4 @@
+using HandOfThree.Frame;
 using HandOfThree.Platform;
 using HandOfThree.Screens;
 using HandOfThree.Tests.Battle;
@@ -20,11 +21,35 @@ public class SettingsTests
     }
 
     [Fact]
+    public void The_town_settings_lead_back_to_the_main_menu_and_its_start_control_in_again()
+    {
+        using var game = new GameHarness();
+        game.Login();
+        game.Click("Canvas/MainUI/StartBtn");
+        game.Click("Canvas/MainCityUI/设置");
+        Assert.False(game.Shown("Canvas/SetUI/Panel/DropGameGo"));
+        game.Click("Canvas/SetUI/Panel/返回主菜单");
+        Assert.True(game.Shown("Canvas/MainUI/StartBtn"));
+        Assert.False(game.Shown("Canvas/SetUI"));
+        Assert.False(game.Shown("Canvas/MainCityUI"));
+        Assert.False(GameManager._instance!.HomeCamera.ActiveSelf);
+        game.Click("Canvas/MainUI/SetBtn");
+        Assert.False(game.Shown("Canvas/SetUI/Panel/返回主菜单"));
+        game.Click("Canvas/SetUI/Panel/Close");
+        game.Click("Canvas/MainUI/StartBtn");
+        Assert.True(game.Shown("Canvas/MainCityUI/出征"));
+    }
+
+    [Fact]
     public void A_run_abandoned_during_the_walk_in_does_not_go_on_under_the_town()
     {
         using var game = new GameHarness();
         game.StartRun();
         game.Click("Canvas/GameUI/设置");
+        Assert.False(game.Shown("Canvas/SetUI/Panel/返回主菜单"));
+        game.Click("Canvas/SetUI/Panel/DropGameGo");
+        game.Click("Canvas/SetUI/Panel/DropGameGo2/取消");
+        Assert.True(game.Shown("Canvas/GameUI"));
         game.Click("Canvas/SetUI/Panel/DropGameGo");
         game.Click("Canvas/SetUI/Panel/DropGameGo2/OK");
         game.Advance(8f);
