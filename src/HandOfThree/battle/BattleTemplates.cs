@@ -89,8 +89,20 @@ public static class BattleTemplates
     }
 }
 
-/// <summary>Fades its image out once shown.</summary>
+/// <summary>Fades its image out once shown; a glow laid again from the battle's pool fades again.</summary>
 public sealed class CardFade : Component
 {
     protected internal override void Start() => Node.Get<Image>().TweenFade(0, 0.6f);
+
+    /// <summary>A glow taken again: back to full light and fading from there. A new one fades from its first frame.</summary>
+    public void Replay()
+    {
+        if (!Started)
+        {
+            return;
+        }
+        var image = Node.Get<Image>();
+        image.Color = image.Color with { A = 1 };
+        image.TweenFade(0, 0.6f);
+    }
 }

@@ -35,15 +35,52 @@ public sealed class DropSkillItem : Component
     {
         ContentTrans = Node.Require("内容");
         ElementTrans = ContentTrans.Require("元素");
-        for (var n = 1; n <= 3; n++)
+        for (var n = 0; n < 3; n++)
         {
-            var skill = Node.Require("玩家" + n);
+            var skill = Node.Require(PlayerSkills[n]);
             skill.SetActive(false);
             skill.Require("不生效").SetActive(false);
         }
     }
 
     private static GameUI Battle => GameUI._instance!;
+
+    private Vector3 playerHome, enemyHome;
+
+    protected internal override void Awake()
+    {
+        playerHome = Node.Require("内容/元素/玩家").LocalPosition;
+        enemyHome = Node.Require("内容/元素/敌人").LocalPosition;
+    }
+
+    /// <summary>
+    /// Back to the template's state before the round's enemy card is laid on it: no player card, the
+    /// elements home and the player's clear, no skill marked ineffective. A slot taken again from the
+    /// battle's pool is not created again.
+    /// </summary>
+    public void ClearSlot()
+    {
+        PlayerBaseSkillInfo = null;
+        CompareResult = 0;
+        var content = Node.Require("内容/元素");
+        var player = content.Require("玩家");
+        player.LocalPosition = playerHome;
+        var face = player.Get<Image>();
+        face.Sprite = null;
+        face.Color = Color.Clear;
+        content.Require("敌人").LocalPosition = enemyHome;
+        for (var n = 0; n < 3; n++)
+        {
+            var skill = Node.Require(PlayerSkills[n]);
+            skill.SetActive(false);
+            skill.Require("不生效").SetActive(false);
+            Node.Require(EnemySkills[n]).Require("不生效").SetActive(false);
+        }
+    }
+
+    // The skill rows' names, written once rather than joined at every look-up.
+    private static readonly string[] PlayerSkills = ["玩家1", "玩家2", "玩家3"];
+    private static readonly string[] EnemySkills = ["敌人1", "敌人2", "敌人3"];
 
     public void DispEnemyDropSkill(BaseSkillInfo enemyBaseSkillInfo, int idx)
     {
@@ -55,7 +92,7 @@ public sealed class DropSkillItem : Component
         image.Sprite = shown ? trueSprite : Resources.LoadSprite("UI/0");
         Battle.EnemyDropSkillImageList.Add(image);
         Battle.EnemyDropSkillSpriteList.Add(trueSprite);
-        ShowSkills("敌人", enemyBaseSkillInfo);
+        ShowSkills(EnemySkills, enemyBaseSkillInfo);
     }
 
     /// <summary>An enemy card the player may see: face up, or every card shown this fight.</summary>
@@ -82,15 +119,15 @@ public sealed class DropSkillItem : Component
         cards.PlayerDropSkillDic[card.SkillNO] = card;
         PlayerElement.Get<Image>().Sprite = ResourceManager._instance!.SkillTypeSprList[card.Type - 1];
         PlayerElement.Get<Image>().Color = Color.White;
-        ShowSkills("玩家", card);
+        ShowSkills(PlayerSkills, card);
     }
 
-    private void ShowSkills(string side, BaseSkillInfo card)
+    private void ShowSkills(string[] side, BaseSkillInfo card)
     {
         var rm = ResourceManager._instance!;
         for (var n = 1; n <= 3; n++)
         {
-            var node = Node.Require(side + n);
+            var node = Node.Require(side[n - 1]);
             var kind = card.GetSkillType(n);
             if (kind == 0)
             {
@@ -100,7 +137,7 @@ public sealed class DropSkillItem : Component
             node.SetActive(true);
             var icon = BuffManager._instance!.BuffDic.TryGetValue(kind, out var buff) ? buff.Icon : "";
             node.Get<Image>().Sprite = rm.GetSprite(rm.SkillNumIconSprites, icon);
-            node.Require("num").Get<Text>().Content = card.GetSkillNum(n).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            node.Require("num").Get<Text>().Content = Figures.Num(card.GetSkillNum(n));
             node.Require("不生效").SetActive(false);
         }
     }
@@ -235,11 +272,7 @@ public sealed class DropSkillItem : Component
             battle.DropSkillLarge();
             return;
         }
-        foreach (var fx in battle.CardFXPrefabTranslist)
-        {
-            fx.Destroy();
-        }
-        battle.CardFXPrefabTranslist.Clear();
+        battle.ClearCardFX();
         Debug.Log("所有技能结束");
         battle.SkillExe.CheckBuff();
     }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using HandOfThree.Data;
 using HandOfThree.Frame;
 using HandOfThree.Platform;
@@ -163,7 +162,7 @@ public sealed class SkillExe : Component
     }
 
     private static void WriteCount(Node node, int count) =>
-        node.Require("num").Get<Text>().Content = count.ToString(CultureInfo.InvariantCulture);
+        node.Require("num").Get<Text>().Content = Screens.Figures.Num(count);
 
     /// <summary>One pulse of a buff icon, then its effect; nothing when the side lacks the buff.</summary>
     public void BuffHandler(bool isPlayer, int BuffID)

@@ -66,7 +66,7 @@ public static class CardFace
             }
             slot.SetActive(true);
             slot.Get<Image>().Sprite = rm.GetSprite(rm.SkillNumIconSprites, BuffManager._instance!.BuffDic[kind].Icon);
-            slot.Require("num").Get<Text>().Content = info.GetSkillNum(i).ToString(CultureInfo.InvariantCulture);
+            slot.Require("num").Get<Text>().Content = Screens.Figures.Num(info.GetSkillNum(i));
         }
         card.Require("品质边框").Get<Image>().Sprite = rm.GetSprite(rm.SkillNumIconSprites, init[1008].NumArr[info.Quality - 1]);
         card.Require("等级底版").Get<Image>().Sprite = rm.GetSprite(rm.SkillNumIconSprites, init[1010].NumArr[info.Quality - 1]);
@@ -75,7 +75,7 @@ public static class CardFace
         var shown = Math.Min(info.SkillUpMaxNum, 5);
         for (var p = 1; p <= 5; p++)
         {
-            var pip = card.Require("等级/" + Digit(p));
+            var pip = card.Require(PipPaths[p - 1]);
             if (p > info.SkillUpMaxNum)
             {
                 pip.SetActive(false);
@@ -92,4 +92,7 @@ public static class CardFace
     public static int PipEntry(int p, int done, int max) => done == max ? 2 : p <= done ? 1 : 0;
 
     private static string Digit(int i) => i.ToString(CultureInfo.InvariantCulture);
+
+    // Written once: a face is drawn at every deal.
+    private static readonly string[] PipPaths = ["等级/1", "等级/2", "等级/3", "等级/4", "等级/5"];
 }

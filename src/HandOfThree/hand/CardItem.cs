@@ -24,6 +24,23 @@ public sealed class CardItem : Component
     /// <summary>Two rotations this close count as one, as unit quaternions whose dot exceeds 0.999999.</summary>
     private static readonly float sameRotationDegrees = 2 * MathF.Acos(0.999999f) * Mathf.Rad2Deg;
 
+    /// <summary>
+    /// Back to the template's state for the next card: upright at the deal's start, neither inspected
+    /// nor hovered, unlit. A view taken again from the hand's pool is not created again.
+    /// </summary>
+    public void Reuse()
+    {
+        isSelect = false;
+        IsHover = false;
+        BaseSkillInfo = null;
+        Glow?.SetActive(false);
+        var n = Node;
+        n.LocalScale = Vector3.One;
+        n.LocalEulerAngles = Vector3.Zero;
+        n.LocalPosition = n.LocalPosition with { Z = 0 };
+        n.AnchoredPosition = HandCard.DealFrom;
+    }
+
     public void RefreshData(Vector3 root, float rot, float size, float zPos)
     {
         this.root = root;

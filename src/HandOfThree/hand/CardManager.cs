@@ -125,13 +125,14 @@ public sealed class CardManager : Component
             Debug.Log("手牌数量上限");
             return;
         }
-        var view = Node.Instantiate(cardItem, CardsBox);
+        var view = Views.Take(CardsBox);
         var item = view.Get<CardItem>();
+        item.Reuse();
         item.BaseSkillInfo = BaseSkillInfo;
         if (BaseSkillInfo != null)
         {
             // Named by instance number, as the screens name their card copies.
-            view.Name = BaseSkillInfo.SkillNO.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            view.Name = NameOf(BaseSkillInfo.SkillNO);
             item.DispCard();
         }
         item.RefreshData(rootPos, 0, 0, 0);
@@ -143,19 +144,46 @@ public sealed class CardManager : Component
         var last = cardList[^1];
         cardList.RemoveAt(cardList.Count - 1);
         Forget(last);
-        last.Node.DestroyImmediate();
+        Views.Give(last.Node);
     }
 
     public void RemoveCard(CardItem item)
     {
         cardList.Remove(item);
         Forget(item);
-        item.Node.DestroyImmediate();
+        Views.Give(item.Node);
     }
 
-    /// <summary>A destroyed view reads as none wherever the hand still points at it.</summary>
+    // The hand's views are kept and dealt again rather than made each round.
+    private ViewPool? views;
+
+    private ViewPool Views => views ??= new ViewPool(() => cardItem, Node);
+
+    private readonly Dictionary<int, string> names = [];
+
+    /// <summary>The view's name for a card; a run's deck is small, so the names are kept rather than printed each deal.</summary>
+    private string NameOf(int skillNo)
+    {
+        if (!names.TryGetValue(skillNo, out var name))
+        {
+            if (names.Count >= 256)
+            {
+                names.Clear();
+            }
+            name = skillNo.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            names[skillNo] = name;
+        }
+        return name;
+    }
+
+    /// <summary>A view gone from the hand reads as none wherever the hand still points at it.</summary>
     private void Forget(CardItem item)
     {
+        // A tip beside the view stays where it is, as it did beside a destroyed view, and does not follow the view to its next card.
+        if (Tips.Get<CardTipsUI>() is { } tip && tip.Beside == item.Node)
+        {
+            tip.Beside = null;
+        }
         if (KeyPicked == item)
         {
             KeyPicked = null;
@@ -188,7 +216,8 @@ public sealed class CardManager : Component
         return false;
     }
 
-    public bool IsDestoryCard() => nowSelectPlayer is { IsDestroyed: false };
+    /// <summary>A drop target under the card: one of the slots laid out, not one put away.</summary>
+    public bool IsDestoryCard() => nowSelectPlayer is { IsDestroyed: false, ActiveInHierarchy: true };
 
     protected internal override void Update()
     {

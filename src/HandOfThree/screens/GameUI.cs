@@ -161,20 +161,39 @@ public sealed class GameUI : Component
     /// <summary>Removes the effect copies, the hand and the duel slots.</summary>
     private void ClearField()
     {
-        foreach (var fx in CardFXPrefabTranslist)
-        {
-            fx.Destroy();
-        }
-        CardFXPrefabTranslist.Clear();
+        ClearCardFX();
         var hand = CardManager._instance!;
         for (var i = hand.cardList.Count; i > 0; i--)
         {
             hand.RemoveCard();
         }
+        ClearSlots();
+    }
+
+    // The slots and the glows are kept and laid out again rather than made each round.
+    private ViewPool? slotPool;
+    private ViewPool? fxPool;
+
+    private ViewPool SlotPool => slotPool ??= new ViewPool(static () => ABManager.Instance!.ResourcesPrefab("Prefabs/DropSkillPrefab")!, Node);
+
+    private ViewPool FxPool => fxPool ??= new ViewPool(static () => ABManager.Instance!.ResourcesPrefab("Prefabs/CardFXPrefab")!, Node);
+
+    private void ClearSlots()
+    {
         for (var i = DropSkillTrans.ChildCount - 1; i >= 0; i--)
         {
-            DropSkillTrans.GetChild(i).Destroy();
+            SlotPool.Give(DropSkillTrans.GetChild(i));
         }
+    }
+
+    /// <summary>The glows left by unplayed cards go.</summary>
+    public void ClearCardFX()
+    {
+        foreach (var fx in CardFXPrefabTranslist)
+        {
+            FxPool.Give(fx);
+        }
+        CardFXPrefabTranslist.Clear();
     }
 
     /// <summary>The run is abandoned from the settings.</summary>
@@ -244,8 +263,10 @@ public sealed class GameUI : Component
     {
         if (CurEnemyUseSkillNum <= UseCount)
         {
-            var slot = Node.Instantiate(ABManager.Instance!.ResourcesPrefab("Prefabs/DropSkillPrefab")!, DropSkillTrans);
-            slot.Get<DropSkillItem>().DispEnemyDropSkill(Cards.EnemyFightSkillList[CurEnemyUseSkillNum - 1], CurEnemyUseSkillNum - 1);
+            var slot = SlotPool.Take(DropSkillTrans);
+            var duel = slot.Get<DropSkillItem>();
+            duel.ClearSlot();
+            duel.DispEnemyDropSkill(Cards.EnemyFightSkillList[CurEnemyUseSkillNum - 1], CurEnemyUseSkillNum - 1);
             DropSkillTransList.Add(slot);
             CurEnemyUseSkillNum++;
             slot.LocalScale = Vector3.Zero;
@@ -340,13 +361,13 @@ public sealed class GameUI : Component
         }
         CardFXPrefabTranslist.Clear();
         var hand = CardManager._instance!;
-        var fxTemplate = ABManager.Instance!.ResourcesPrefab("Prefabs/CardFXPrefab")!;
         foreach (var card in hand.cardList)
         {
             var view = card.Node;
-            var fx = Node.Instantiate(fxTemplate, view.Parent);
+            var fx = FxPool.Take(view.Parent!);
             fx.LocalPosition = view.LocalPosition;
             fx.LocalEulerAngles = view.LocalEulerAngles;
+            fx.Get<CardFade>().Replay();
             CardFXPrefabTranslist.Add(fx);
         }
         for (var i = hand.cardList.Count; i > 0; i--)
@@ -376,7 +397,7 @@ public sealed class GameUI : Component
 
     private void NextRoundLayout()
     {
-        Kutils.ClearChildGo(DropSkillTrans);
+        ClearSlots();
         DispDropSkill();
     }
 
@@ -385,7 +406,7 @@ public sealed class GameUI : Component
     public void ChangeHP(bool isPlayer, int num)
     {
         var floater = (isPlayer ? PlayerHPTrans2 : EnemyHPTrans).Require("加减血").Get<TextMovedByGlide>();
-        floater.TextMoved(num.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.1f);
+        floater.TextMoved(Figures.Num(num), 0.1f);
         floater.graphic.Color = (num >= 0 ? Palette.Leaf : Palette.Ember) with { A = floater.graphic.Color.A };
         if (isPlayer)
         {
@@ -427,7 +448,7 @@ public sealed class GameUI : Component
 
     private static void ShowHP(Node box, int hp, int max)
     {
-        box.Require("num").Get<Text>().Content = hp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        box.Require("num").Get<Text>().Content = Figures.Num(hp);
         box.Require("血量").Get<Slider>().Value = max > 0 ? hp / (float)max : 0;
     }
 
@@ -444,9 +465,9 @@ public sealed class GameUI : Component
         {
             Count(counts, card.Type);
         }
-        EnemyInfoTrans.Require("石头/num").Get<Text>().Content = counts[1].ToString(System.Globalization.CultureInfo.InvariantCulture);
-        EnemyInfoTrans.Require("剪刀/num").Get<Text>().Content = counts[2].ToString(System.Globalization.CultureInfo.InvariantCulture);
-        EnemyInfoTrans.Require("布/num").Get<Text>().Content = counts[3].ToString(System.Globalization.CultureInfo.InvariantCulture);
+        EnemyInfoTrans.Require("石头/num").Get<Text>().Content = Figures.Num(counts[1]);
+        EnemyInfoTrans.Require("剪刀/num").Get<Text>().Content = Figures.Num(counts[2]);
+        EnemyInfoTrans.Require("布/num").Get<Text>().Content = Figures.Num(counts[3]);
         DispEnemyHP();
     }
 
@@ -594,7 +615,7 @@ public sealed class GameUI : Component
         if (cards != shownCardCount)
         {
             shownCardCount = cards;
-            cardLibNum.Content = cards.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            cardLibNum.Content = Figures.Num(cards);
         }
         var items = ItemManager._instance!;
         var distinct = items.PlayerFightItemDic.Count;
@@ -608,7 +629,7 @@ public sealed class GameUI : Component
         if (distinct != shownItemCount)
         {
             shownItemCount = distinct;
-            treasureLibNum.Content = distinct.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            treasureLibNum.Content = Figures.Num(distinct);
         }
     }
 }

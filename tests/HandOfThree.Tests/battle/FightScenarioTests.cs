@@ -44,8 +44,10 @@ public class FightScenarioTests
         var slots = fight.Slots;
         var count = slots.Count;
         fight.PressStart();
-        fight.Until(() => Fight.Battle.StartBtn.ActiveInHierarchy || Fight.State != 0, what: "the next round");
+        // The slots are laid out again for the next round: read their results before that.
+        fight.Until(() => slots[^1].CompareResult != 0 || Fight.State != 0, what: "the last duel");
         Assert.All(slots, s => Assert.Equal(3, s.CompareResult));
+        fight.Until(() => Fight.Battle.StartBtn.ActiveInHierarchy || Fight.State != 0, what: "the next round");
         Assert.Equal(hp - 2 * count, Fight.Battle.PlayerHP);
         var shown = (string)GameUITestAccess.PlayerHpText();
         Assert.Equal(Fight.Battle.PlayerHP.ToString(System.Globalization.CultureInfo.InvariantCulture), shown);

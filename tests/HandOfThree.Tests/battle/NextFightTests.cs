@@ -33,15 +33,16 @@ public class NextFightTests
         Assert.True(oldFigures.Item1.IsDestroyed && oldFigures.Item2.IsDestroyed, "the last fight's figures stayed");
         Assert.Single(Field.PlayerPosTrans.Children, n => n.Name == "Player");
         Assert.Single(Field.EnemyPosTrans.Children, n => n.Name == "Enemy");
-        Assert.All(oldSlots, n => Assert.True(n.IsDestroyed));
-        Assert.All(leftovers, n => Assert.True(n.IsDestroyed));
+        Assert.All(oldSlots.Concat(leftovers), n => Assert.False(n.ActiveInHierarchy));
+        Assert.Equal(0, fight.Game.Find("Canvas/GameUI/小关卡/战斗/出牌对应位置").ChildCount);
+        Assert.Equal(0, Hand.CardsBox.ChildCount);
         Assert.Empty(Hand.cardList);
 
         // The opening fade ends while the round is laid out or dealt: the mask must stay until planning.
         var dropTried = false;
         fight.Until(() =>
         {
-            var laidOut = Fight.Battle.DropSkillTransList.Any(n => !n.IsDestroyed);
+            var laidOut = Fight.Battle.DropSkillTransList.Any(n => n.ActiveInHierarchy);
             if (laidOut && !Fight.Battle.StartBtn.ActiveInHierarchy)
             {
                 Assert.True(Mask.ActiveSelf, "input was open " + (Time.Now - fadeFrom) + " s into the fight, before planning; slots " + Fight.Battle.DropSkillTransList.Count + " hand " + Hand.cardList.Count);
@@ -204,7 +205,8 @@ public class NextFightTests
         var glow = Fight.Battle.CardFXPrefabTranslist.ToList();
         Assert.Equal(dealt, glow.Count);
         fight.Until(() => Fight.Battle.StartBtn.ActiveInHierarchy, what: "the next round");
-        Assert.All(glow, n => Assert.True(n.IsDestroyed));
+        Assert.All(glow, n => Assert.False(n.ActiveInHierarchy));
+        Assert.Empty(Fight.Battle.CardFXPrefabTranslist);
     }
 
     [Fact]

@@ -89,7 +89,6 @@ public class RuleTests
         var seen = new List<string>();
         string Snapshot() => $"{Count(true, 6)}|{Count(false, 7)}|{Count(true, 8)}|{Count(false, 8)}";
         static int Count(bool p, int id) => SkillExe.Has(p, id) ? SkillExe.Count(p, id) : 0;
-        var oldSlot = Fight.Battle.DropSkillTransList[0];
         skills.CheckBuff();
         float? weakEnded = null, laidOut = null;
         for (var i = 0; i < 600 && laidOut == null; i++)
@@ -101,7 +100,8 @@ public class RuleTests
                 weakEnded = Time.Now;
             }
             fight.Game.Step();
-            if (!Fight.Battle.DropSkillTransList.Contains(oldSlot))
+            // The slots are laid out again: the first grows from nothing.
+            if (Fight.Battle.DropSkillTransList.Any(n => n.LocalScale.X < 1))
             {
                 laidOut = Time.Now;
             }

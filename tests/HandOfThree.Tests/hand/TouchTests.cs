@@ -133,7 +133,7 @@ public class TouchTests
         fight.Game.Release(DropOf(slot));
 
         Assert.Same(firstInfo, slot.PlayerBaseSkillInfo);
-        Assert.True(first.Node.IsDestroyed);
+        Assert.False(first.Node.ActiveInHierarchy);
         Assert.Equal(count - 1, Hand.cardList.Count);
         Assert.DoesNotContain(firstInfo, cards.PlayerFightSkillList);
         Assert.Same(firstInfo, cards.PlayerDropSkillDic[firstInfo.SkillNO]);
@@ -167,7 +167,8 @@ public class TouchTests
         fight.Game.MoveTo(enemyCard);
         fight.Game.Release(enemyCard);
         Assert.Same(info, slot.PlayerBaseSkillInfo);
-        Assert.True(card.Node.IsDestroyed);
+        Assert.False(card.Node.ActiveInHierarchy);
+        Assert.DoesNotContain(card, Hand.cardList);
     }
 
     [Theory]

@@ -161,14 +161,14 @@ internal sealed class RandomRun(GameHarness game, int seed, RandomRun.Totals tot
             {
                 var duel = s.Get<HandOfThree.Battle.DropSkillItem>();
                 var winner = hand.FirstOrDefault(c => HandOfThree.Battle.DropSkillItem.Compare(c.BaseSkillInfo!.Type, duel.EnemyBaseSkillInfo.Type) == 1);
-                if (!s.IsDestroyed && duel.EnemyBaseSkillInfo.isOpen && duel.PlayerBaseSkillInfo == null && winner != null)
+                if (s.ActiveInHierarchy && duel.EnemyBaseSkillInfo.isOpen && duel.PlayerBaseSkillInfo == null && winner != null)
                 {
                     (card, slot) = (winner.Node, s);
                     break;
                 }
             }
         }
-        if (slot.IsDestroyed || card.IsDestroyed)
+        if (!slot.ActiveInHierarchy || !card.ActiveInHierarchy)
         {
             return;
         }
