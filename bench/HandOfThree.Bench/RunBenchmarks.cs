@@ -8,10 +8,25 @@ namespace HandOfThree.Bench;
 /// fast clock and on the clock of single frames. Fights per second are eleven over the time of one run.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(RunConfig))]
 public class RunBenchmarks
 {
+    /// <summary>Fights the benchmarked run plays, for the fights-per-second column; checked before measuring.</summary>
+    public const int Fights = 11;
+
     [Params(true, false)]
     public bool Fast { get; set; }
+
+    /// <summary>The column divides by <see cref="Fights"/>: a change to the game that alters the run must not go unnoticed.</summary>
+    [GlobalSetup]
+    public void CheckTheRun()
+    {
+        var fights = GreedyRun();
+        if (fights != Fights)
+        {
+            throw new InvalidOperationException("the benchmarked run now plays " + fights + " fights, not " + Fights + ": update RunBenchmarks.Fights");
+        }
+    }
 
     [Benchmark]
     public int GreedyRun()

@@ -28,7 +28,7 @@ internal static class Report
         Row(md, sides, "fights won per run", r => $"{r.Average(x => x.FightsWon):F1}");
         Row(md, sides, "rounds per fight", r => $"{(double)r.Sum(x => x.Rounds) / Math.Max(1, r.Sum(x => x.Fights)):F2}");
         Row(md, sides, "coins gained per run", r => $"{r.Average(x => x.CoinsGained):F2}");
-        Row(md, sides, "building items per run (found, brought home)", r => $"{r.Average(x => x.BuildingItemsFound):F2}, {r.Average(x => x.BuildingItems):F2}");
+        Row(md, sides, "building items per run (found by the run's end, brought home)", r => $"{r.Average(x => x.BuildingItemsFound):F2}, {r.Average(x => x.BuildingItems):F2}");
         Row(md, sides, "game time per run", r => $"{r.Average(x => x.GameSeconds) / 60:F1} min");
         Row(md, sides, "fights per second (one worker, all workers)", r => Speed(r, sides.First(s => s.Runs == r).Name));
         md.AppendLine();
@@ -57,8 +57,12 @@ internal static class Report
         md.AppendLine("![hp](hp.png)");
         md.AppendLine();
 
-        Held(md, sides, "Cards", r => r.Deck.Distinct(), "cards.png", o.Out);
-        Held(md, sides, "Treasures", r => r.Treasures.Distinct(), null, o.Out);
+        Held(md, sides, "Cards", "card", r => r.Deck.Distinct(), "cards.png", o.Out);
+        Held(md, sides, "Treasures", "treasure", r => r.Treasures.Distinct(), null, o.Out);
+        Taken(md, sides, "Building materials in the shop", "Offered: shelf places that showed it; picked: bought.", "material", o => o.Id.ToString(inv));
+        Taken(md, sides, "Cards chosen at the upgrade event", "Offered: deck cards listed; picked: the one upgraded.", "upgrade", o => o.Id.ToString(inv));
+        Taken(md, sides, "Choices", "Each showing of the screen offers each of its options once; picked: the option taken (none when the screen was left).", "choice", o => o.Where + ": " + o.Option);
+        Taken(md, sides, "Where cards and treasures are offered", "Every card and treasure offer by the screen that made it.", null, o => o.Where + ", " + o.Kind);
 
         var failed = sides.SelectMany(s => s.Runs.Where(r => r.Failure != null).Select(r => (s.Name, r))).ToList();
         md.AppendLine("## Runs stopped by a fault, a broken rule or a stall");
@@ -80,6 +84,45 @@ internal static class Report
         var k = runs.Count(r => r.Outcome == "Won");
         var (lo, hi) = Wilson(k, n);
         return $"{k} ({100.0 * k / n:F1}%, 95% interval {100 * lo:F1}–{100 * hi:F1}%)";
+    }
+
+    internal static string PickRate(List<Offer> offers)
+    {
+        if (offers.Count == 0)
+        {
+            return "-";
+        }
+        var picked = offers.Count(o => o.Picked);
+        return string.Create(inv, $"{offers.Count}, {picked} ({100.0 * picked / offers.Count:F0}%)");
+    }
+
+    /// <summary>Offers of one kind (every card and treasure offer when null) grouped by a label: offered, picked and the pick rate.</summary>
+    private static void Taken(StringBuilder md, List<(string Name, List<RunResult> Runs)> sides, string title, string note, string? kind, Func<Offer, string> label)
+    {
+        bool Counts(Offer o) => kind == null ? o.Kind is "card" or "treasure" : o.Kind == kind;
+        var labels = sides.SelectMany(s => s.Runs).SelectMany(r => r.Offers).Where(Counts).Select(label).Distinct().Order(StringComparer.Ordinal).ToList();
+        md.AppendLine("## " + title);
+        md.AppendLine();
+        if (labels.Count == 0)
+        {
+            md.AppendLine("None offered.");
+            md.AppendLine();
+            return;
+        }
+        md.AppendLine(note);
+        md.AppendLine();
+        md.AppendLine("| | " + string.Join(" | ", sides.Select(s => s.Name + ": offered, picked (rate)")) + " |");
+        md.AppendLine("|---|" + string.Concat(sides.Select(_ => "---|")));
+        foreach (var l in labels)
+        {
+            md.Append("| ").Append(l).Append(" |");
+            foreach (var (_, runs) in sides)
+            {
+                md.Append(' ').Append(PickRate(runs.SelectMany(r => r.Offers).Where(o => Counts(o) && label(o) == l).ToList())).Append(" |");
+            }
+            md.AppendLine();
+        }
+        md.AppendLine();
     }
 
     internal static (double Lo, double Hi) Wilson(int k, int n)
@@ -106,16 +149,19 @@ internal static class Report
         return WallSeconds.TryGetValue(name, out var wall) ? $"{one:F0}, {fights / wall.Seconds:F0} ({wall.Workers} workers)" : $"{one:F0}";
     }
 
-    /// <summary>How often each card or treasure was held at a run's last round, and how those runs went.</summary>
-    private static void Held(StringBuilder md, List<(string Name, List<RunResult> Runs)> sides, string title, Func<RunResult, IEnumerable<int>> held, string? plot, string folder)
+    /// <summary>
+    /// Each card or treasure: how often the choice screens offered it and how often it was taken, how
+    /// often it was held at a run's last round, and how those runs went.
+    /// </summary>
+    private static void Held(StringBuilder md, List<(string Name, List<RunResult> Runs)> sides, string title, string kind, Func<RunResult, IEnumerable<int>> held, string? plot, string folder)
     {
-        md.AppendLine("## " + title + " held at the end of a run");
+        md.AppendLine("## " + title + ": offered, picked, held");
         md.AppendLine();
-        md.AppendLine("Held: share of runs holding it at their last round. Won: share of those runs won. Fights: fights won by those runs, against all runs.");
+        md.AppendLine("Offered: times a choice screen (hero choice, card reward, shop) showed it; picked: times it was taken there, and the pick rate. Held: share of runs holding it at their last round; won: share of those runs won; fights: fights won by those runs, against all runs.");
         md.AppendLine();
-        md.AppendLine("| ID | " + string.Join(" | ", sides.Select(s => s.Name + ": held, won, fights")) + " |");
-        md.AppendLine("|---|" + string.Concat(sides.Select(_ => "---|")));
-        var ids = sides.SelectMany(s => s.Runs).SelectMany(held).Distinct().Order().ToList();
+        md.AppendLine("| ID | " + string.Join(" | ", sides.Select(s => s.Name + ": offered, picked (rate) | " + s.Name + ": held, won, fights")) + " |");
+        md.AppendLine("|---|" + string.Concat(sides.Select(_ => "---|---|")));
+        var ids = sides.SelectMany(s => s.Runs).SelectMany(r => held(r).Concat(r.Offers.Where(x => x.Kind == kind).Select(x => x.Id))).Distinct().Order().ToList();
         var rows = new List<(int Id, double[] Fights)>();
         foreach (var id in ids)
         {
@@ -124,6 +170,7 @@ internal static class Report
             for (var i = 0; i < sides.Count; i++)
             {
                 var runs = sides[i].Runs;
+                md.Append(' ').Append(PickRate(runs.SelectMany(r => r.Offers).Where(x => x.Kind == kind && x.Id == id).ToList())).Append(" |");
                 var with = runs.Where(r => held(r).Contains(id)).ToList();
                 var all = runs.Count == 0 ? 0 : runs.Average(r => r.FightsWon);
                 fights[i] = with.Count == 0 ? 0 : with.Average(r => r.FightsWon);

@@ -210,7 +210,7 @@ public class GreedyBot : IBot
 public sealed class CarefulBot : GreedyBot
 {
     private int shopVisits;
-    private int lastCampFight = -1;
+    private bool shopped;
 
     public override string Name => "careful";
 
@@ -232,10 +232,14 @@ public sealed class CarefulBot : GreedyBot
 
     protected override Move? Between()
     {
-        var fight = MapController._instance!.CurFightNum;
-        if (Table.Reachable("Canvas/CampUI/Camp/操作/商店") is { } shop && lastCampFight != fight)
+        // Once a camp: the camp screen is hidden between camps (a chapter's fights count from 1 again, so they cannot tell camps apart).
+        if (!Table.Screens.CampUI.ActiveSelf)
         {
-            lastCampFight = fight;
+            shopped = false;
+        }
+        if (Table.Reachable("Canvas/CampUI/Camp/操作/商店") is { } shop && !shopped)
+        {
+            shopped = true;
             shopVisits = 0;
             return new Move(shop);
         }

@@ -35,6 +35,8 @@ public sealed class Pilot(IBot bot, bool fast = true)
     private bool planningSeen;
     private int lastFight = -1;
     private RunResult result = null!;
+    private OfferWatch offers = null!;
+    private bool endSeen;
 
     /// <summary>Where each move and screen change is written, when set: to follow a run that goes wrong.</summary>
     public TextWriter? Trace { get; set; }
@@ -54,6 +56,8 @@ public sealed class Pilot(IBot bot, bool fast = true)
         seed = runSeed;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         result = new RunResult { Seed = runSeed, Bot = bot.Name };
+        offers = new OfferWatch(result);
+        endSeen = false;
         bot.Begin(runSeed);
         ToTown();
         var bankedBefore = Banked();
@@ -165,6 +169,7 @@ public sealed class Pilot(IBot bot, bool fast = true)
         }
         // The mask blocks what it covers: a bot sees only the controls a press would reach.
         var table = new Table(this);
+        offers.Look();
         var move = bot.Choose(table);
         if (move == null)
         {
@@ -282,6 +287,8 @@ public sealed class Pilot(IBot bot, bool fast = true)
         {
             lastScreens = screens;
             Trace?.WriteLine(Time.Now.ToString("F2", CultureInfo.InvariantCulture) + " screens " + ShownScreens());
+            offers.ScreensChanged();
+            EndSeen();
         }
         var planning = Battle.StartBtn.ActiveInHierarchy;
         if (planning != planningSeen)
@@ -343,12 +350,25 @@ public sealed class Pilot(IBot bot, bool fast = true)
         result.Deck = BaseSkillManager._instance!.PlayerBaseSkillLibDic.Values.Select(c => c.ID).ToList();
         result.Treasures = ItemManager._instance!.PlayerFightItemDic.Keys.ToList();
         result.CoinsHeld = Math.Max(result.CoinsHeld, gm.Coin);
-        result.BuildingItemsFound = ItemManager._instance.TempPlayerBulidItemDic.Values.Sum(i => i.Num);
         if (gm.Coin > result.LastCoins)
         {
             result.CoinsGained += gm.Coin - result.LastCoins;
         }
         result.LastCoins = gm.Coin;
+    }
+
+    /// <summary>
+    /// The run's end (the victory screen or the end screen) as it opens: the building items found on the
+    /// way, before a lost run's reward cuts them to the half that goes home.
+    /// </summary>
+    private void EndSeen()
+    {
+        if (endSeen || !(Screens.EndUI.ActiveSelf || Screens.WinUI.ActiveSelf))
+        {
+            return;
+        }
+        endSeen = true;
+        result.BuildingItemsFound = ItemManager._instance!.TempPlayerBulidItemDic.Values.Sum(i => i.Num);
     }
 
     /// <summary>One bit a screen: which of the canvas's screens are shown, without making a string every frame.</summary>
@@ -418,7 +438,7 @@ public sealed class RunResult
     public int CoinsGained { get; set; }
     public int CoinsHeld { get; set; }
     public int LastCoins { get; set; }
-    /// <summary>Building items brought home (banked), and found on the way.</summary>
+    /// <summary>Building items brought home (banked), and found on the way (counted as the run's end screens open).</summary>
     public int BuildingItems { get; set; }
     public int BuildingItemsFound { get; set; }
     public float GameSeconds { get; set; }
@@ -432,6 +452,9 @@ public sealed class RunResult
 
     /// <summary>Treasure IDs held at the last round played.</summary>
     public List<int> Treasures { get; set; } = [];
+
+    /// <summary>What the choice screens offered in the run, each marked when taken.</summary>
+    public List<Offer> Offers { get; set; } = [];
 
     public string? Failure { get; set; }
 }

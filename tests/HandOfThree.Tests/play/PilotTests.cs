@@ -47,6 +47,29 @@ public class PilotTests(ITestOutputHelper output)
         Assert.Equal(Trace(window), Trace(Run(bot, seed, fast: true)));
     }
 
+    [Fact]
+    public void The_pilot_counts_each_offer_once_and_reads_what_the_run_took()
+    {
+        using var game = new HeadlessGame();
+        var r = new Pilot(Bots.Make("careful")).Play(1);
+        var cards = HandOfThree.Data.BaseSkillManager._instance!;
+        var ownCards = cards.InitBaskSkillNum - cards.InitFixedBaskSkillNum;
+        int Count(string where, string kind, bool? picked = null, string option = "") =>
+            r.Offers.Count(o => o.Where == where && o.Kind == kind && o.Option == option && (picked == null || o.Picked == picked));
+
+        Assert.True(r.FightsWon >= 6 && r.BuildingItemsFound > 0, "the run should pass camps and buy materials");
+        // Each won fight shows the bonus once, and one of its two options is taken.
+        Assert.Equal((r.FightsWon, r.FightsWon), (Count("fight bonus", "choice", option: "升级"), Count("fight bonus", "choice", option: "金币")));
+        Assert.Equal(r.FightsWon, r.Offers.Count(o => o.Where == "fight bonus" && o.Picked));
+        // Two heroes to choose from (the third is locked); the chosen one's own cards and treasure are taken.
+        Assert.Equal((2 * ownCards, ownCards), (Count("hero choice", "card"), Count("hero choice", "card", picked: true)));
+        Assert.Equal((2, 1), (Count("hero choice", "treasure"), Count("hero choice", "treasure", picked: true)));
+        // Treasures come only from the hero and the shop, and are never lost; materials only from the shop.
+        Assert.Equal(r.Treasures.Order(), r.Offers.Where(o => o.Kind == "treasure" && o.Picked).Select(o => o.Id).Order());
+        Assert.Equal(r.BuildingItemsFound, r.Offers.Count(o => o.Kind == "material" && o.Picked));
+        Assert.True(r.Offers.Count(o => o.Where == "shop") > 6, "the shop's shelves went uncounted");
+    }
+
     /// <remarks>Greedy seed 8 kills its second enemy with damage over time as a round opens.</remarks>
     [Theory]
     [InlineData("random", 1)]
