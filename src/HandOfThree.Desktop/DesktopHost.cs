@@ -316,6 +316,7 @@ public sealed class DesktopHost : Game
         if (!firstFramePresented)
         {
             firstFramePresented = true;
+            prepared.Result.Audio.ReleaseMusic();
             if (options.Control != null || options.ReadyNode != null)
             {
                 Announce("first-frame", " " + MemoryFigures.Describe());

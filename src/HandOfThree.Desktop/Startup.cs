@@ -29,6 +29,8 @@ public static class Startup
         UserData.Folder = options.DataDir ?? FilePreferenceStore.DefaultFolder();
         PlayerPrefs.Store = new FilePreferenceStore(UserData.Folder);
         var audio = new OpenAlAudio();
+        // The window lets it go once the first frame is up.
+        audio.HoldMusic();
         Platform.Audio.Backend = audio;
         if (options.Showcase)
         {

@@ -26,6 +26,12 @@ public sealed class StartupTests
             Assert.Contains("UI/MainMenuBG", asked);
             Assert.DoesNotContain("UI/HomeBG", asked);
             Assert.DoesNotContain("UI/HeroStage", asked);
+            // All three music players start as the scene is built and the menu hides two of them: the
+            // menu's is the one left to hear, and it waits for the window's first frame.
+            Assert.Equal("主城", prepared.Audio.MusicOwner?.Clip?.Name);
+            Assert.Equal(0, prepared.Audio.SongsOpened);
+            prepared.Audio.ReleaseMusic();
+            Assert.True(prepared.Audio.Silent || prepared.Audio.SongsOpened == 1, "the held music did not start");
         }
         finally
         {

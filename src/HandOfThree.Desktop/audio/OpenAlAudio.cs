@@ -7,7 +7,7 @@ namespace HandOfThree.Desktop.Audio;
 /// <summary>
 /// The audio players on OpenAL: WAV clips as sound effect instances, one per player; OGG clips as
 /// music through the media player, which streams one song at a time, so the player that started last
-/// is the one heard. Any failure of the sound system (no device at all is the common one) is logged
+/// is the one heard; when it stops, the latest of the others still playing is heard again. Any failure of the sound system (no device at all is the common one) is logged
 /// once and the game goes on silent.
 /// </summary>
 public sealed class OpenAlAudio : IAudioBackend, IDisposable
@@ -15,7 +15,47 @@ public sealed class OpenAlAudio : IAudioBackend, IDisposable
     private readonly Dictionary<string, SoundEffect> effects = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Song> songs = new(StringComparer.Ordinal);
     private readonly Dictionary<AudioSource, (SoundEffectInstance Instance, AudioClip Clip)> voices = [];
+    private readonly List<AudioSource> musicPlaying = [];
     private AudioSource? musicOwner;
+
+    // Until the first frame is up the music waits: opening its streams and decoding their first buffers
+    // took the start-up thread's time and memory for sound nobody hears before the window shows.
+    private bool holdMusic;
+    private bool heldPaused;
+
+    /// <summary>Songs opened so far.</summary>
+    internal int SongsOpened => songs.Count;
+
+    /// <summary>The music player heard now, or the one to be heard once the music is let go.</summary>
+    internal AudioSource? MusicOwner => musicOwner;
+
+    /// <summary>From now until <see cref="ReleaseMusic"/>, music that is asked for only notes who asked.</summary>
+    public void HoldMusic() => holdMusic = true;
+
+    /// <summary>Starts the music asked for while held, as it stands now (clip, loop, volume, paused).</summary>
+    public void ReleaseMusic()
+    {
+        if (!holdMusic)
+        {
+            return;
+        }
+        holdMusic = false;
+        if (!Silent && musicOwner is { } owner)
+        {
+            try
+            {
+                StartSong(owner);
+                if (heldPaused)
+                {
+                    MediaPlayer.Pause();
+                }
+            }
+            catch (Exception e)
+            {
+                Fail(e);
+            }
+        }
+    }
 
     /// <summary>Set after the first failure; nothing reaches OpenAL again.</summary>
     public bool Silent { get; private set; }
@@ -30,11 +70,14 @@ public sealed class OpenAlAudio : IAudioBackend, IDisposable
         {
             if (IsMusic(clip))
             {
-                var song = SongFor(clip);
+                musicPlaying.Remove(source);
+                musicPlaying.Add(source);
                 musicOwner = source;
-                MediaPlayer.IsRepeating = source.Loop;
-                MediaPlayer.Volume = source.Volume;
-                MediaPlayer.Play(song);
+                heldPaused = false;
+                if (!holdMusic)
+                {
+                    StartSong(source);
+                }
                 return;
             }
             var voice = VoiceFor(source, clip);
@@ -56,10 +99,23 @@ public sealed class OpenAlAudio : IAudioBackend, IDisposable
         }
         try
         {
+            musicPlaying.Remove(source);
             if (musicOwner == source)
             {
-                musicOwner = null;
-                MediaPlayer.Stop();
+                // The players switch by showing one and hiding the others: the one left on is heard.
+                musicOwner = musicPlaying.Count > 0 ? musicPlaying[^1] : null;
+                heldPaused = false;
+                if (!holdMusic)
+                {
+                    if (musicOwner != null)
+                    {
+                        StartSong(musicOwner);
+                    }
+                    else
+                    {
+                        MediaPlayer.Stop();
+                    }
+                }
             }
             if (voices.TryGetValue(source, out var v))
             {
@@ -80,7 +136,11 @@ public sealed class OpenAlAudio : IAudioBackend, IDisposable
         }
         try
         {
-            if (musicOwner == source && MediaPlayer.State == MediaState.Playing)
+            if (musicOwner == source && holdMusic)
+            {
+                heldPaused = true;
+            }
+            else if (musicOwner == source && MediaPlayer.State == MediaState.Playing)
             {
                 MediaPlayer.Pause();
             }
@@ -103,7 +163,11 @@ public sealed class OpenAlAudio : IAudioBackend, IDisposable
         }
         try
         {
-            if (musicOwner == source && MediaPlayer.State == MediaState.Paused)
+            if (musicOwner == source && holdMusic)
+            {
+                heldPaused = false;
+            }
+            else if (musicOwner == source && MediaPlayer.State == MediaState.Paused)
             {
                 MediaPlayer.Resume();
             }
@@ -126,7 +190,7 @@ public sealed class OpenAlAudio : IAudioBackend, IDisposable
         }
         try
         {
-            if (musicOwner == source)
+            if (musicOwner == source && !holdMusic)
             {
                 MediaPlayer.Volume = source.Volume;
             }
@@ -152,7 +216,7 @@ public sealed class OpenAlAudio : IAudioBackend, IDisposable
         {
             if (musicOwner == source)
             {
-                playing = MediaPlayer.State == MediaState.Playing;
+                playing = holdMusic ? !heldPaused : MediaPlayer.State == MediaState.Playing;
             }
             else if (voices.TryGetValue(source, out var v) && v.Clip == source.Clip)
             {
@@ -164,6 +228,18 @@ public sealed class OpenAlAudio : IAudioBackend, IDisposable
             Fail(e);
         }
         return playing;
+    }
+
+    private void StartSong(AudioSource source)
+    {
+        if (source.Clip is not { } clip || !IsMusic(clip))
+        {
+            musicOwner = null;
+            return;
+        }
+        MediaPlayer.IsRepeating = source.Loop;
+        MediaPlayer.Volume = source.Volume;
+        MediaPlayer.Play(SongFor(clip));
     }
 
     private static bool IsMusic(AudioClip clip) => clip.FilePath.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase);
@@ -238,6 +314,7 @@ public sealed class OpenAlAudio : IAudioBackend, IDisposable
             // Shutting down: nothing left to tell.
         }
         voices.Clear();
+        musicPlaying.Clear();
         effects.Clear();
         songs.Clear();
     }

@@ -13,10 +13,18 @@ public static class PngDecoder
     private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
     /// <summary>False for files this reader does not take (other depths, interlacing, damage).</summary>
-    public static bool TryDecode(ReadOnlySpan<byte> file, out int width, out int height, out byte[] rgba)
+    public static bool TryDecode(ReadOnlySpan<byte> file, out int width, out int height, out byte[] rgba) =>
+        TryDecode(file, static (_, _) => 0, premultiply: false, out width, out height, out rgba, out _);
+
+    /// <summary>
+    /// Reads the picture straight into the texels the atlas uploads: premultiplied when asked, and framed by
+    /// <paramref name="padFor"/>(width, height) copies of its edge texels. One pass and one buffer besides
+    /// the inflated rows, where a backdrop used to go through three full-size copies.
+    /// </summary>
+    public static bool TryDecode(ReadOnlySpan<byte> file, Func<int, int, int> padFor, bool premultiply, out int width, out int height, out byte[] texels, out int pad)
     {
-        width = height = 0;
-        rgba = [];
+        width = height = pad = 0;
+        texels = [];
         if (file.Length < 8 || !file[..8].SequenceEqual(Signature))
         {
             return false;
@@ -70,131 +78,170 @@ public static class PngDecoder
         }
 
         var stride = width * channels;
-        var raw = new byte[(long)height * (stride + 1)];
+        pad = padFor(width, height);
+        var rowBytes = (width + 2 * pad) * 4;
+        texels = new byte[rowBytes * (height + 2 * pad)];
+        // Row by row: a filter only looks one row up, so two rows of inflated bytes are all it keeps.
+        var line = new byte[stride + 1];
+        var up = new byte[stride + 1];
         try
         {
             packed.Position = 0;
             using var z = new ZLibStream(packed, CompressionMode.Decompress);
-            z.ReadExactly(raw);
+            for (var y = 0; y < height; y++)
+            {
+                z.ReadExactly(line);
+                if (!UnfilterRow(line[0], line.AsSpan(1), up.AsSpan(1), channels))
+                {
+                    return false;
+                }
+                var row = texels.AsSpan((y + pad) * rowBytes, rowBytes);
+                var dst = row.Slice(pad * 4, width * 4);
+                ExpandRow(line.AsSpan(1), dst, width, colorType, palette, transparency);
+                // Grey and RGB pictures are opaque: nothing to multiply.
+                if (premultiply && colorType is 3 or 4 or 6)
+                {
+                    Premultiply(dst);
+                }
+                for (var p = 0; p < pad; p++)
+                {
+                    dst[..4].CopyTo(row.Slice(p * 4, 4));
+                    dst[^4..].CopyTo(row.Slice((pad + width + p) * 4, 4));
+                }
+                (line, up) = (up, line);
+            }
         }
         catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
         {
             return false;
         }
-        if (!Unfilter(raw, height, stride, channels))
+        for (var p = 0; p < pad; p++)
         {
-            return false;
-        }
-        rgba = Expand(raw, width, height, stride, colorType, palette, transparency);
-        return true;
-    }
-
-    /// <summary>Undoes the per-row filters in place; each row keeps its filter byte in front.</summary>
-    private static bool Unfilter(byte[] raw, int height, int stride, int bpp)
-    {
-        for (var y = 0; y < height; y++)
-        {
-            var row = y * (stride + 1) + 1;
-            var prior = row - (stride + 1);
-            var line = raw.AsSpan(row, stride);
-            var up = y > 0 ? raw.AsSpan(prior, stride) : default;
-            switch (raw[row - 1])
-            {
-                case 0:
-                    break;
-                case 1:
-                    for (var i = bpp; i < stride; i++)
-                    {
-                        line[i] += line[i - bpp];
-                    }
-                    break;
-                case 2:
-                    if (y > 0)
-                    {
-                        for (var i = 0; i < stride; i++)
-                        {
-                            line[i] += up[i];
-                        }
-                    }
-                    break;
-                case 3:
-                    for (var i = 0; i < stride; i++)
-                    {
-                        var left = i >= bpp ? line[i - bpp] : 0;
-                        var above = y > 0 ? up[i] : 0;
-                        line[i] += (byte)((left + above) >> 1);
-                    }
-                    break;
-                case 4:
-                    for (var i = 0; i < stride; i++)
-                    {
-                        int a = i >= bpp ? line[i - bpp] : 0;
-                        int b = y > 0 ? up[i] : 0;
-                        int c = i >= bpp && y > 0 ? up[i - bpp] : 0;
-                        var p = a + b - c;
-                        var pa = Math.Abs(p - a);
-                        var pb = Math.Abs(p - b);
-                        var pc = Math.Abs(p - c);
-                        line[i] += (byte)(pa <= pb && pa <= pc ? a : pb <= pc ? b : c);
-                    }
-                    break;
-                default:
-                    return false;
-            }
+            texels.AsSpan(pad * rowBytes, rowBytes).CopyTo(texels.AsSpan(p * rowBytes, rowBytes));
+            texels.AsSpan((pad + height - 1) * rowBytes, rowBytes).CopyTo(texels.AsSpan((pad + height + p) * rowBytes, rowBytes));
         }
         return true;
     }
 
-    private static byte[] Expand(byte[] raw, int width, int height, int stride, int colorType, ReadOnlySpan<byte> palette, ReadOnlySpan<byte> transparency)
+    /// <summary>
+    /// Undoes a row's filter in place against the row above (zeros above the first). The first texel reads
+    /// zeros to its left, so it is done apart and the inner loops run without a test: the backdrops' rows
+    /// are mostly Paeth, on the way to the first frame.
+    /// </summary>
+    private static bool UnfilterRow(byte filter, Span<byte> line, ReadOnlySpan<byte> up, int bpp)
     {
-        var rgba = new byte[width * height * 4];
-        for (var y = 0; y < height; y++)
+        up = up[..line.Length];
+        switch (filter)
         {
-            var src = raw.AsSpan(y * (stride + 1) + 1, stride);
-            var dst = rgba.AsSpan(y * width * 4, width * 4);
-            switch (colorType)
-            {
-                case 6:
-                    src.CopyTo(dst);
-                    break;
-                case 2:
-                    for (var x = 0; x < width; x++)
-                    {
-                        dst[x * 4] = src[x * 3];
-                        dst[x * 4 + 1] = src[x * 3 + 1];
-                        dst[x * 4 + 2] = src[x * 3 + 2];
-                        dst[x * 4 + 3] = 255;
-                    }
-                    break;
-                case 0:
-                    for (var x = 0; x < width; x++)
-                    {
-                        dst[x * 4] = dst[x * 4 + 1] = dst[x * 4 + 2] = src[x];
-                        dst[x * 4 + 3] = 255;
-                    }
-                    break;
-                case 4:
-                    for (var x = 0; x < width; x++)
-                    {
-                        dst[x * 4] = dst[x * 4 + 1] = dst[x * 4 + 2] = src[x * 2];
-                        dst[x * 4 + 3] = src[x * 2 + 1];
-                    }
-                    break;
-                default:
-                    for (var x = 0; x < width; x++)
-                    {
-                        var i = src[x];
-                        if (i * 3 + 2 < palette.Length)
-                        {
-                            dst[x * 4] = palette[i * 3];
-                            dst[x * 4 + 1] = palette[i * 3 + 1];
-                            dst[x * 4 + 2] = palette[i * 3 + 2];
-                        }
-                        dst[x * 4 + 3] = i < transparency.Length ? transparency[i] : (byte)255;
-                    }
-                    break;
-            }
+            case 0:
+                break;
+            case 1:
+                for (var i = bpp; i < line.Length; i++)
+                {
+                    line[i] += line[i - bpp];
+                }
+                break;
+            case 2:
+                for (var i = 0; i < line.Length; i++)
+                {
+                    line[i] += up[i];
+                }
+                break;
+            case 3:
+                for (var i = 0; i < bpp && i < line.Length; i++)
+                {
+                    line[i] += (byte)(up[i] >> 1);
+                }
+                for (var i = bpp; i < line.Length; i++)
+                {
+                    line[i] += (byte)((line[i - bpp] + up[i]) >> 1);
+                }
+                break;
+            case 4:
+                // Left and upper left are zero for the first texel: the predictor is the one above.
+                for (var i = 0; i < bpp && i < line.Length; i++)
+                {
+                    line[i] += up[i];
+                }
+                for (var i = bpp; i < line.Length; i++)
+                {
+                    int a = line[i - bpp], b = up[i], c = up[i - bpp];
+                    var pa = Math.Abs(b - c);
+                    var pb = Math.Abs(a - c);
+                    var pc = Math.Abs(a + b - 2 * c);
+                    line[i] += (byte)(pa <= pb && pa <= pc ? a : pb <= pc ? b : c);
+                }
+                break;
+            default:
+                return false;
         }
-        return rgba;
+        return true;
+    }
+
+    private static void ExpandRow(ReadOnlySpan<byte> src, Span<byte> dst, int width, int colorType, ReadOnlySpan<byte> palette, ReadOnlySpan<byte> transparency)
+    {
+        switch (colorType)
+        {
+            case 6:
+                src.CopyTo(dst);
+                break;
+            case 2:
+                for (var x = 0; x < width; x++)
+                {
+                    dst[x * 4] = src[x * 3];
+                    dst[x * 4 + 1] = src[x * 3 + 1];
+                    dst[x * 4 + 2] = src[x * 3 + 2];
+                    dst[x * 4 + 3] = 255;
+                }
+                break;
+            case 0:
+                for (var x = 0; x < width; x++)
+                {
+                    dst[x * 4] = dst[x * 4 + 1] = dst[x * 4 + 2] = src[x];
+                    dst[x * 4 + 3] = 255;
+                }
+                break;
+            case 4:
+                for (var x = 0; x < width; x++)
+                {
+                    dst[x * 4] = dst[x * 4 + 1] = dst[x * 4 + 2] = src[x * 2];
+                    dst[x * 4 + 3] = src[x * 2 + 1];
+                }
+                break;
+            default:
+                for (var x = 0; x < width; x++)
+                {
+                    var i = src[x];
+                    if (i * 3 + 2 < palette.Length)
+                    {
+                        dst[x * 4] = palette[i * 3];
+                        dst[x * 4 + 1] = palette[i * 3 + 1];
+                        dst[x * 4 + 2] = palette[i * 3 + 2];
+                    }
+                    dst[x * 4 + 3] = i < transparency.Length ? transparency[i] : (byte)255;
+                }
+                break;
+        }
+    }
+
+    /// <summary>Colour times alpha, rounded, on RGBA texels; opaque and clear texels are the common case and cost a test.</summary>
+    internal static void Premultiply(Span<byte> rgba)
+    {
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            var a = rgba[i + 3];
+            if (a == 255)
+            {
+                continue;
+            }
+            if (a == 0)
+            {
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = 0;
+                continue;
+            }
+            rgba[i] = (byte)((rgba[i] * a + 127) / 255);
+            rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+        }
     }
 }

@@ -115,19 +115,24 @@ public sealed class SpriteAtlas : IDisposable
             Debug.LogError("Picture missing or unreadable: " + path);
             return new AtlasRegion(null, XnaRectangle.Empty);
         }
-        // A backdrop is drawn once, at the back: on a page it would only push the small pictures and the
-        // glyphs drawn over it onto more pages, and the frame would change texture between them.
-        if (picture.Width + 2 * Pad > PageSize || picture.Height + 2 * Pad > PageSize || picture.Width * picture.Height > OwnTextureArea)
+        if (IsOwnTexture(picture.Width, picture.Height))
         {
             var texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
-            texture.SetData(Unpadded(picture));
+            texture.SetData(picture.Pad == 0 ? picture.Texels : Unpadded(picture));
             ownTextures.Add(texture);
             return new AtlasRegion(texture, new XnaRectangle(0, 0, picture.Width, picture.Height));
         }
         var (page, x, y) = Place(picture.Width + 2 * Pad, picture.Height + 2 * Pad);
-        page.SetData(0, new XnaRectangle(x, y, picture.Width + 2 * Pad, picture.Height + 2 * Pad), picture.Padded, 0, picture.Padded.Length);
+        page.SetData(0, new XnaRectangle(x, y, picture.Width + 2 * Pad, picture.Height + 2 * Pad), picture.Texels, 0, picture.Texels.Length);
         return new AtlasRegion(page, new XnaRectangle(x + Pad, y + Pad, picture.Width, picture.Height));
     }
+
+    /// <summary>
+    /// A backdrop is drawn once, at the back: on a page it would only push the small pictures and the
+    /// glyphs drawn over it onto more pages, and the frame would change texture between them.
+    /// </summary>
+    internal static bool IsOwnTexture(int width, int height) =>
+        width + 2 * Pad > PageSize || height + 2 * Pad > PageSize || width * height > OwnTextureArea;
 
     private AtlasRegion MakeWhite()
     {
@@ -174,12 +179,15 @@ public sealed class SpriteAtlas : IDisposable
         var result = new byte[w * p.Height * 4];
         for (var row = 0; row < p.Height; row++)
         {
-            Buffer.BlockCopy(p.Padded, (row + Pad) * stride + Pad * 4, result, row * w * 4, w * 4);
+            Buffer.BlockCopy(p.Texels, (row + Pad) * stride + Pad * 4, result, row * w * 4, w * 4);
         }
         return result;
     }
 
-    /// <summary>Reads a PNG of the resources into premultiplied RGBA with its edge texels repeated once around.</summary>
+    /// <summary>
+    /// Reads a PNG of the resources into premultiplied RGBA, with its edge texels repeated once around when
+    /// it goes onto a page; a backdrop's texels come as its own texture takes them.
+    /// </summary>
     internal static DecodedPicture? Decode(string resourcePath)
     {
         var file = Platform.Resources.SafeFullPath(resourcePath);
@@ -188,14 +196,14 @@ public sealed class SpriteAtlas : IDisposable
             return null;
         }
         var bytes = File.ReadAllBytes(file + ".png");
-        if (PngDecoder.TryDecode(bytes, out var w, out var h, out var rgba))
+        if (PngDecoder.TryDecode(bytes, static (w, h) => IsOwnTexture(w, h) ? 0 : Pad, premultiply: true, out var w, out var h, out var texels, out var pad))
         {
-            return new DecodedPicture(w, h, PadAndPremultiply(rgba, w, h));
+            return new DecodedPicture(w, h, texels, pad);
         }
         try
         {
             var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-            return new DecodedPicture(image.Width, image.Height, PadAndPremultiply(image.Data, image.Width, image.Height));
+            return new DecodedPicture(image.Width, image.Height, PadAndPremultiply(image.Data, image.Width, image.Height), Pad);
         }
         catch (Exception)
         {
@@ -242,5 +250,5 @@ public sealed class SpriteAtlas : IDisposable
     }
 }
 
-/// <summary>A decoded picture, premultiplied and padded, ready to upload.</summary>
-internal sealed record DecodedPicture(int Width, int Height, byte[] Padded);
+/// <summary>A decoded picture, premultiplied and framed by <paramref name="Pad"/> texels, ready to upload.</summary>
+internal sealed record DecodedPicture(int Width, int Height, byte[] Texels, int Pad);

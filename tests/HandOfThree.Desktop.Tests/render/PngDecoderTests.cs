@@ -49,7 +49,12 @@ public sealed class PngDecoderTests
         }
         var png = Encode(w, h, colorType, channels, rows);
         Assert.True(PngDecoder.TryDecode(png, out _, out _, out var rgba));
-        Assert.Equal(ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha).Data, rgba);
+        var expected = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha).Data;
+        Assert.Equal(expected, rgba);
+        // The atlas's way: premultiplied and framed in the same pass, as the general path does it in two.
+        Assert.True(PngDecoder.TryDecode(png, static (_, _) => 1, premultiply: true, out _, out _, out var texels, out var pad));
+        Assert.Equal(1, pad);
+        Assert.Equal(SpriteAtlas.PadAndPremultiply(expected, w, h), texels);
     }
 
     [Fact]
