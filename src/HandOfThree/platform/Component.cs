@@ -26,6 +26,7 @@ public abstract class Component
     internal bool Started;
     internal bool OnEnableCalled;
     internal bool Destroyed;
+    internal bool StartDue;
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
 

@@ -130,16 +130,32 @@ public sealed class EventSystem
         }
     }
 
-    /// <summary>Later children first, each child's subtree before the child itself; the matrix is carried down, not rebuilt per node.</summary>
+    /// <summary>
+    /// Later children first, each child's subtree before the child itself; the matrix is carried down, not
+    /// rebuilt per node, and whether the point is inside is worked out only where a mask or a target asks.
+    /// </summary>
     private void HitTree(Node n, Vector2 world, Matrix3x2 parent)
     {
-        if (n.GetComponent<CanvasGroup>() is { BlocksRaycasts: false })
+        CanvasGroup? group = null;
+        RectMask? mask = null;
+        Graphic? graphic = null;
+        var components = n.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            group ??= c as CanvasGroup;
+            mask ??= c as RectMask;
+            graphic ??= c as Graphic;
+        }
+        if (group is { BlocksRaycasts: false })
         {
             return;
         }
         var matrix = n.LocalMatrix * parent;
-        var inside = Inside(n, world, matrix);
-        if (n.GetComponent<RectMask>() is { Enabled: true } && !inside)
+        var target = graphic is { Enabled: true, RaycastTarget: true };
+        var masking = mask is { Enabled: true };
+        var inside = (target || masking) && Inside(n, world, matrix);
+        if (masking && !inside)
         {
             return;
         }
@@ -151,7 +167,7 @@ public sealed class EventSystem
                 HitTree(c, world, matrix);
             }
         }
-        if (inside && n.GetComponent<Graphic>() is { Enabled: true, RaycastTarget: true })
+        if (inside && target)
         {
             hits.Add(n);
         }

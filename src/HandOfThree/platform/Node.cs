@@ -53,19 +53,23 @@ public sealed class Node
 
     public bool ActiveSelf => activeSelf;
 
+    // Every show, hide or move in any tree bumps this; a node's answer is kept until it changes, as the frame
+    // asks it of every component many times over.
+    private static int activityVersion;
+    private int activeAt = -1;
+    private bool activeInHierarchy;
+
     /// <summary>Shown itself and every ancestor shown.</summary>
     public bool ActiveInHierarchy
     {
         get
         {
-            for (var n = this; n != null; n = n.Parent)
+            if (activeAt != activityVersion)
             {
-                if (!n.activeSelf)
-                {
-                    return false;
-                }
+                activeInHierarchy = activeSelf && (Parent == null || Parent.ActiveInHierarchy);
+                activeAt = activityVersion;
             }
-            return true;
+            return activeInHierarchy;
         }
     }
 
@@ -78,6 +82,7 @@ public sealed class Node
         }
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
+        activityVersion++;
         var isActive = ActiveInHierarchy;
         if (Scene != null && wasActive != isActive)
         {
@@ -88,12 +93,56 @@ public sealed class Node
     // ---- transform ----
 
     /// <summary>Screen node: laid out by anchors on its parent's rectangle.</summary>
-    public bool IsRect { get; set; }
+    public bool IsRect
+    {
+        get => isRect;
+        set
+        {
+            isRect = value;
+            sizeVersion++;
+        }
+    }
 
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set
+        {
+            anchorMin = value;
+            sizeVersion++;
+        }
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set
+        {
+            anchorMax = value;
+            sizeVersion++;
+        }
+    }
+
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set
+        {
+            sizeDelta = value;
+            sizeVersion++;
+        }
+    }
+
+    // A rectangle's size hangs on its ancestors' sizes; kept until any size, anchor or parent changes anywhere.
+    private static int sizeVersion;
+    private int sizeAt = -1;
+    private Vector2 rectSize;
+    private bool isRect;
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 sizeDelta = new(100, 100);
     public Vector2 AnchoredPosition { get; set; }
 
     /// <summary>Rotation in degrees: z turns in the plane; 180 about y mirrors (x scale times cos y).</summary>
@@ -106,15 +155,16 @@ public sealed class Node
     {
         get
         {
-            if (!IsRect)
+            if (!isRect)
             {
                 return Vector2.Zero;
             }
-            if (Parent is { IsRect: true } p)
+            if (sizeAt != sizeVersion)
             {
-                return p.RectSize * (AnchorMax - AnchorMin) + SizeDelta;
+                rectSize = Parent is { IsRect: true } p ? p.RectSize * (anchorMax - anchorMin) + sizeDelta : sizeDelta;
+                sizeAt = sizeVersion;
             }
-            return SizeDelta;
+            return rectSize;
         }
     }
 
@@ -274,6 +324,8 @@ public sealed class Node
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        activityVersion++;
+        sizeVersion++;
         if (worldPositionStays)
         {
             Position = world;
@@ -300,6 +352,8 @@ public sealed class Node
     {
         children.Remove(child);
         child.Parent = null;
+        activityVersion++;
+        sizeVersion++;
     }
 
     internal void SetSceneRecursive(Scene? scene)

@@ -14,6 +14,11 @@ public sealed class Scene
     private readonly List<Component> componentDestroyQueue = [];
     private bool compactUpdaters;
 
+    // A component hidden before its first frame waits in the start list. It can only become ready when its
+    // node is shown or it is enabled, which marks it (StartDue) and this: the wait list is not looked over
+    // every frame, and a waiting component is looked at again only once marked.
+    private bool startsDue;
+
     public Scene(string name = "Scene")
     {
         Name = name;
@@ -116,6 +121,11 @@ public sealed class Scene
         for (var i = 0; i < node.Components.Count; i++)
         {
             var c = node.Components[i];
+            if (!c.Started)
+            {
+                c.StartDue = true;
+                startsDue = true;
+            }
             if (!c.Awoken)
             {
                 Awake(c);
@@ -214,6 +224,8 @@ public sealed class Scene
         }
         if (c.Enabled && !c.OnEnableCalled)
         {
+            c.StartDue = true;
+            startsDue = true;
             c.OnEnableCalled = true;
             CallOnEnable(c);
         }
@@ -227,6 +239,8 @@ public sealed class Scene
     private void Register(Component c)
     {
         pendingStart.Add(c);
+        c.StartDue = true;
+        startsDue = true;
         var type = c.GetType();
         if (Component.Overrides(type, "Update"))
         {
@@ -306,6 +320,11 @@ public sealed class Scene
     /// <summary>Before-first-frame steps of everything created since the last frame.</summary>
     internal void RunStarts()
     {
+        if (!startsDue)
+        {
+            return;
+        }
+        startsDue = false;
         while (pendingStart.Count > 0)
         {
             startBatch.Clear();
@@ -315,7 +334,7 @@ public sealed class Scene
             {
                 if (!c.Started && !c.Destroyed)
                 {
-                    if (c.Enabled && c.Node.ActiveInHierarchy)
+                    if (c.StartDue && c.Enabled && c.Node.ActiveInHierarchy)
                     {
                         c.Started = true;
                         try
@@ -330,6 +349,7 @@ public sealed class Scene
                     else
                     {
                         // Hidden before its first frame: start it when it next runs.
+                        c.StartDue = false;
                         pendingStart.Add(c);
                     }
                 }
