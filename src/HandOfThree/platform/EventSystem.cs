@@ -117,7 +117,8 @@ public sealed class EventSystem
         for (var i = 0; i < n.ChildCount; i++)
         {
             var c = n.GetChild(i);
-            if (!c.ActiveSelf)
+            // Nothing below can be hit: its canvases would add nothing.
+            if (!c.ActiveSelf || !c.MayCatchPointer)
             {
                 continue;
             }
@@ -162,7 +163,7 @@ public sealed class EventSystem
         for (var i = n.ChildCount - 1; i >= 0; i--)
         {
             var c = n.GetChild(i);
-            if (c.ActiveSelf)
+            if (c.ActiveSelf && c.MayCatchPointer)
             {
                 HitTree(c, world, matrix);
             }

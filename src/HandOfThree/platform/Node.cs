@@ -322,10 +322,12 @@ public sealed class Node
         var world = Position;
         var wasActive = ActiveInHierarchy;
         Parent?.children.Remove(this);
+        Parent?.TargetsChanged();
         Parent = parent;
         parent?.children.Add(this);
         activityVersion++;
         sizeVersion++;
+        Parent?.TargetsChanged();
         if (worldPositionStays)
         {
             Position = world;
@@ -351,6 +353,7 @@ public sealed class Node
     internal void RemoveChildInternal(Node child)
     {
         children.Remove(child);
+        TargetsChanged();
         child.Parent = null;
         activityVersion++;
         sizeVersion++;
@@ -392,11 +395,53 @@ public sealed class Node
     {
         component.Node = this;
         components.Add(component);
+        TargetsChanged();
         Scene?.OnComponentAdded(component);
         return component;
     }
 
-    internal void RemoveComponentInternal(Component c) => components.Remove(c);
+    internal void RemoveComponentInternal(Component c)
+    {
+        components.Remove(c);
+        TargetsChanged();
+    }
+
+    // Whether anything at or below may catch the pointer (a graphic that is a target, shown or not): the hit
+    // test passes over the rest of the tree. Kept until a component, a target flag or a child changes below;
+    // a node marked stale has every ancestor marked too.
+    private bool targetsStale = true;
+    private bool mayCatchPointer;
+
+    internal void TargetsChanged()
+    {
+        for (var n = this; n != null && !n.targetsStale; n = n.Parent)
+        {
+            n.targetsStale = true;
+        }
+    }
+
+    internal bool MayCatchPointer
+    {
+        get
+        {
+            if (targetsStale)
+            {
+                var any = false;
+                foreach (var c in components)
+                {
+                    any |= c is Graphic { RaycastTarget: true };
+                }
+                // Every child is asked, so none stays stale below a fresh node.
+                foreach (var child in children)
+                {
+                    any |= child.MayCatchPointer;
+                }
+                mayCatchPointer = any;
+                targetsStale = false;
+            }
+            return mayCatchPointer;
+        }
+    }
 
     public T? GetComponent<T>() where T : class
     {

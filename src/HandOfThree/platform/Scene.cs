@@ -15,8 +15,8 @@ public sealed class Scene
     private bool compactUpdaters;
 
     // A component hidden before its first frame waits in the start list. It can only become ready when its
-    // node is shown or it is enabled, which marks it (StartDue) and this: the wait list is not looked over
-    // every frame, and a waiting component is looked at again only once marked.
+    // node is shown or it is enabled, which marks it (StartDue) and this: the list is not looked over every
+    // frame, and a waiting component is looked at again only once marked.
     private bool startsDue;
 
     public Scene(string name = "Scene")
@@ -325,11 +325,16 @@ public sealed class Scene
             return;
         }
         startsDue = false;
-        while (pendingStart.Count > 0)
+        // Until nothing more can start. The waiting ones before the first marked one keep their places; from
+        // there on each is started or put back in turn, and what a start creates follows it in the list.
+        for (var first = FirstDue(); first >= 0; first = FirstDue())
         {
             startBatch.Clear();
-            startBatch.AddRange(pendingStart);
-            pendingStart.Clear();
+            for (var i = first; i < pendingStart.Count; i++)
+            {
+                startBatch.Add(pendingStart[i]);
+            }
+            pendingStart.RemoveRange(first, pendingStart.Count - first);
             foreach (var c in startBatch)
             {
                 if (!c.Started && !c.Destroyed)
@@ -354,23 +359,19 @@ public sealed class Scene
                     }
                 }
             }
-            if (pendingStart.Count == startBatch.Count && SameAsBatch())
-            {
-                break;
-            }
         }
     }
 
-    private bool SameAsBatch()
+    private int FirstDue()
     {
         for (var i = 0; i < pendingStart.Count; i++)
         {
-            if (!ReferenceEquals(pendingStart[i], startBatch[i]))
+            if (pendingStart[i] is { StartDue: true, Started: false, Destroyed: false })
             {
-                return false;
+                return i;
             }
         }
-        return true;
+        return -1;
     }
 
     internal void RunUpdates()

@@ -89,8 +89,18 @@ public abstract class Graphic : Component, IColored
 {
     public Color Color { get; set; } = Color.White;
 
+    private bool raycastTarget = true;
+
     /// <summary>Catches the pointer in the UI hit test.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            raycastTarget = value;
+            Node?.TargetsChanged();
+        }
+    }
 }
 
 public enum ImageType { Simple, Sliced, Filled }

@@ -233,8 +233,9 @@ public sealed class HoverTipsUI : Component
     public static bool Inside(Node n, Vector2 at)
     {
         var size = n.RectSize;
-        var a = n.TransformPoint(new Vector2(-n.Pivot.X * size.X, -n.Pivot.Y * size.Y));
-        var b = n.TransformPoint(new Vector2((1 - n.Pivot.X) * size.X, (1 - n.Pivot.Y) * size.Y));
+        var world = n.WorldMatrix;
+        var a = Vector2.Transform(new Vector2(-n.Pivot.X * size.X, -n.Pivot.Y * size.Y), world);
+        var b = Vector2.Transform(new Vector2((1 - n.Pivot.X) * size.X, (1 - n.Pivot.Y) * size.Y), world);
         Vector2 sa, sb;
         if (n.GetComponentInParent<Canvas>() is { Mode: CanvasMode.Overlay })
         {

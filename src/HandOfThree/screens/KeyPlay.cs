@@ -33,26 +33,25 @@ public sealed class KeyPlay : Component
             ToggleSettings(ui);
             return;
         }
-        if (!Planning(ui))
+        var enter = Input.GetKeyDown(Key.Enter) && !Input.GetKey(Key.LeftAlt) && !Input.GetKey(Key.RightAlt);
+        var space = Input.GetKeyDown(Key.Space);
+        var digit = Array.FindIndex(Digits, static d => Input.GetKeyDown(d));
+        // Whether the player is planning takes a hit test: asked only when a key of the fight was pressed.
+        if ((!enter && !space && digit < 0) || !Planning(ui))
         {
             return;
         }
-        var enter = Input.GetKeyDown(Key.Enter) && !Input.GetKey(Key.LeftAlt) && !Input.GetKey(Key.RightAlt);
         var focus = FocusNavigator.Instance;
         var focusTookEnter = focus != null && (focus.PressedFrame == Time.FrameCount || focus.Focused != null);
-        if (Input.GetKeyDown(Key.Space) || (enter && !focusTookEnter))
+        if (space || (enter && !focusTookEnter))
         {
             CardManager._instance!.DropKeyPick();
             GameUI._instance!.StartBtn.Get<Button>().Press();
             return;
         }
-        for (var i = 0; i < Digits.Length; i++)
+        if (digit >= 0)
         {
-            if (Input.GetKeyDown(Digits[i]))
-            {
-                Digit(i);
-                return;
-            }
+            Digit(digit);
         }
     }
 
