@@ -431,6 +431,11 @@ public sealed class CardManager : Component
             lineEffect.Node.SetActive(false);
             return;
         }
+        if (!temporaryCard.ActiveSelf && nowTaskItem.BaseSkillInfo is { } held)
+        {
+            // The player aims with the card's face, not its back.
+            CardFace.Draw(temporaryCard, held);
+        }
         temporaryCard.SetActive(true);
         var p = PointerWorld();
         var snap = Snaps(nowTaskItem.attackType, p.Y);

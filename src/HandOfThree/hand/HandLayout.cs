@@ -5,9 +5,13 @@ namespace HandOfThree.Hand;
 /// <summary>The hand's own nodes on the battle screen: the floating card and the aiming arrow with its marks.</summary>
 public static class HandLayout
 {
-    /// <summary>The card that follows the finger while a card is picked up.</summary>
-    public static Node TemporaryCard() =>
-        UI.Box("temporaryCard", 0, 0, CardFace.Width, CardFace.Height).Image(CardFace.Sheet + "浮动卡", raycast: false).Hidden();
+    /// <summary>The card that follows the finger while a card is picked up: a face, drawn from the card held, glowing as held.</summary>
+    public static Node TemporaryCard()
+    {
+        var card = CardFace.Build("temporaryCard").Hidden();
+        card.Require("选中效果").SetActive(true);
+        return card;
+    }
 
     /// <summary>The arrow node; its marks are made from the two templates when it first shows.</summary>
     public static ArrowEffectManager Arrow()

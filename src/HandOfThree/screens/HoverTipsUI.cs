@@ -11,7 +11,8 @@ namespace HandOfThree.Screens;
 /// Plain-word tips for what a player wonders about, shown while the pointer rests on it with the button
 /// up: on the battle screen a buff on either fighter, a treasure in the bar, the enemy's element counts,
 /// the coins, and the chapter and fight markers (cards keep their own tips); in the building panel what a
-/// building's next level asks for against the stock.
+/// building's next level asks for against the stock; at the hero choice and the deck preparation what a
+/// card does (in the hand's own card bubble) and what a hero's treasure does.
 /// </summary>
 public sealed class HoverTipsUI : Component
 {
@@ -21,6 +22,7 @@ public sealed class HoverTipsUI : Component
 
     private Vector3 lastPointer = new(-1, -1, 0);
     private Node? shownFor;
+    private bool cardShown;
 
     protected internal override void Update()
     {
@@ -42,17 +44,29 @@ public sealed class HoverTipsUI : Component
             return;
         }
         shownFor = tip.Node;
+        if (tip.Card is { } card)
+        {
+            Panel.SetActive(false);
+            UIManager._instance!.CardTipsUI.Get<CardTipsUI>().ShowTip(card, tip.Node);
+            cardShown = true;
+            return;
+        }
+        HideCard();
         Title.Content = tip.Title;
         Body.Content = tip.Body;
         Place(at);
         Panel.SetActive(true);
     }
 
-    /// <summary>Over a fight waiting on the player (nothing held, nothing covering it), or over the building panel.</summary>
+    /// <summary>Over a fight waiting on the player (nothing held, nothing covering it), the building panel, the shop or the run's first two screens.</summary>
     private static bool Usable()
     {
         var ui = UIManager._instance;
         var hand = CardManager._instance;
+        if (ui != null && !Input.GetMouseButton(0) && RunStart(ui) != null && !ui.SetUI.ActiveInHierarchy)
+        {
+            return true;
+        }
         if (ui != null && !Input.GetMouseButton(0) && ui.HomeBulidUI.ActiveInHierarchy && !ui.SetUI.ActiveInHierarchy)
         {
             return true;
@@ -70,6 +84,7 @@ public sealed class HoverTipsUI : Component
 
     private void Hide()
     {
+        HideCard();
         shownFor = null;
         lastPointer = new Vector3(-1, -1, 0);
         if (Panel.ActiveSelf)
@@ -78,11 +93,61 @@ public sealed class HoverTipsUI : Component
         }
     }
 
-    public readonly record struct Tip(Node Node, string Title, string Body);
+    /// <summary>The bubble this shows for a card, left alone when the hand shows it.</summary>
+    private void HideCard()
+    {
+        if (cardShown)
+        {
+            cardShown = false;
+            UIManager._instance!.CardTipsUI.SetActive(false);
+        }
+    }
+
+    /// <summary>A tip in words, or, with <paramref name="Card"/>, the card bubble beside the card's view.</summary>
+    public readonly record struct Tip(Node Node, string Title, string Body, BaseSkillInfo? Card = null);
+
+    /// <summary>The deck preparation or the hero choice, whichever is up.</summary>
+    private static Node? RunStart(UIManager ui) =>
+        ui.ReadyFightUI.ActiveInHierarchy ? ui.ReadyFightUI : ui.ChooseHeroUI.ActiveInHierarchy ? ui.ChooseHeroUI : null;
+
+    /// <summary>A card view under the point, or at the hero choice a hero's treasure.</summary>
+    private static Tip? RunStartTip(Node screen, Vector2 at)
+    {
+        foreach (var view in screen.GetComponentsInChildren<CardPrefab>(includeHidden: false))
+        {
+            if (view.BaseSkillInfo is { } card && Inside(view.Node, at))
+            {
+                return new Tip(view.Node, "", "", card);
+            }
+        }
+        if (screen != UIManager._instance!.ChooseHeroUI)
+        {
+            return null;
+        }
+        var choose = ChooseHeroUI._instance!;
+        var items = ItemManager._instance!.ItemDic;
+        for (var i = 0; i < choose.ChoosePlayerTreasureIDList.Count; i++)
+        {
+            var ids = choose.ChoosePlayerTreasureIDList[i];
+            for (var k = 0; k < ids.Count; k++)
+            {
+                var slot = choose.HeroInfoTrans.Find(N(i + 1) + "/Icon/Image/" + N(k + 1));
+                if (slot is { ActiveInHierarchy: true } && Inside(slot, at) && items.TryGetValue(ids[k], out var item))
+                {
+                    return new Tip(slot, item.Name, item.Txt + "\n" + WhenText(item.Trigger));
+                }
+            }
+        }
+        return null;
+    }
 
     /// <summary>The tip for whatever lies under the screen point, or none.</summary>
     public static Tip? Find(Vector2 at)
     {
+        if (RunStart(UIManager._instance!) is { } start)
+        {
+            return RunStartTip(start, at);
+        }
         if (UIManager._instance!.HomeBulidUI.ActiveInHierarchy)
         {
             return BuildingTip(at);
@@ -272,8 +337,8 @@ public sealed class HoverTipsUI : Component
         Canvas.MakeOverlay(root, 6);
         var ui = root.AddComponent<HoverTipsUI>();
         ui.Panel = UI.Box("Panel", 0, 0, 560, 200).Image("UI/Panel", sliced: true, raycast: false).Hidden().Add(
-            UI.Box("Title", 0, 58, 480, 56).Label("", 36, Palette.WoodDark, TextAnchor.MiddleLeft, outline: false),
-            UI.Box("Body", 0, -30, 480, 110).Label("", 28, Palette.Ink, TextAnchor.UpperLeft, outline: false));
+            UI.Box("Title", 0, 48, 480, 56).Label("", 36, Palette.WoodDark, TextAnchor.MiddleLeft, outline: false),
+            UI.Box("Body", 0, -36, 480, 110).Label("", 28, Palette.Ink, TextAnchor.UpperLeft, outline: false));
         ui.Title = ui.Panel.Require("Title").Get<Text>();
         ui.Body = ui.Panel.Require("Body").Get<Text>();
         root.AddChildNode(ui.Panel);

@@ -85,6 +85,28 @@ public class TouchTests
     }
 
     [Fact]
+    public void The_floating_card_shows_the_face_of_each_card_picked_up()
+    {
+        using var fight = Planning();
+        var nowhere = new Vector2(1700, 1000);
+        foreach (var i in (int[])[0, 3])
+        {
+            var card = Hand.cardList[i];
+            card.BaseSkillInfo!.Type = i == 0 ? 1 : 3;
+            card.BaseSkillInfo.SkillNum1 = 40 + i;
+            PickUp(fight.Game, card);
+            fight.Game.Step();
+            var face = Hand.temporaryCard;
+            Assert.True(face.ActiveSelf);
+            Assert.Equal(ResourceManager._instance!.SkillTypeSprList[card.BaseSkillInfo.Type - 1], face.Require("元素图").Get<Image>().Sprite);
+            Assert.Equal((40 + i).ToString(System.Globalization.CultureInfo.InvariantCulture), face.Require("1/num").Get<Text>().Content);
+            fight.Game.MoveTo(nowhere);
+            fight.Game.Release(nowhere);
+            fight.Game.Step();
+        }
+    }
+
+    [Fact]
     public void A_drag_without_a_rest_picks_up_the_card_under_the_finger_then_no_other()
     {
         using var fight = Planning();

@@ -120,4 +120,49 @@ public class HoverTipsTests
         Assert.Equal("建造" + row.Name, panel.Require("Title").Get<Text>().Content);
         Assert.StartsWith($"需要：{need.Name} {row.GetLVNumArr(row.CurLV)[0]}（现有 0，还差 {row.GetLVNumArr(row.CurLV)[0]}）", panel.Require("Body").Get<Text>().Content);
     }
+
+    [Fact]
+    public void Before_setting_out_a_card_shows_its_skills_and_a_heros_treasure_what_it_does()
+    {
+        using var game = new GameHarness();
+        game.Login();
+        game.Click("Canvas/MainUI/StartBtn");
+        game.Click("Canvas/MainCityUI/出征");
+        var panel = game.Find("Comforts/HoverTips/Panel");
+        var bubble = game.Find("Canvas/CardTipsUI");
+        var choose = ChooseHeroUI._instance!;
+        var item = ItemManager._instance!.ItemDic[choose.ChoosePlayerTreasureIDList[1][0]];
+        Rest(game, game.Find("Canvas/ChooseHeroUI/勇者信息/2/Icon/Image/1"));
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Equal(item.Name, panel.Require("Title").Get<Text>().Content);
+        Assert.StartsWith(item.Txt, panel.Require("Body").Get<Text>().Content);
+        Assert.False(bubble.ActiveSelf);
+
+        var card = game.Find("Canvas/ChooseHeroUI/勇者信息/2/卡组/牌").GetChild(0);
+        Rest(game, card);
+        Assert.True(bubble.ActiveSelf);
+        Assert.False(panel.ActiveSelf);
+        var info = card.Get<HandOfThree.Hand.CardPrefab>().BaseSkillInfo!;
+        Assert.Equal(BuffManager._instance!.BuffDic[info.SkillType1].TxtShow, bubble.Require("词条列表/1/Text (Legacy)").Get<Text>().Content);
+        Input.SetPointer(new Vector2(960, 1000), false);
+        game.Step();
+        Assert.False(bubble.ActiveSelf);
+
+        // Onwards to the deck: its cards tell theirs too, and the fight's hand has the bubble to itself.
+        game.Click("Canvas/ChooseHeroUI/勇者信息/2");
+        game.Click("Canvas/ChooseHeroUI/确认");
+        game.Step();
+        Rest(game, game.Find("Canvas/ReadyFightUI/初始卡组/卡组").GetChild(0));
+        Assert.True(bubble.ActiveSelf);
+        game.Click("Canvas/ReadyFightUI/开始");
+        game.Step();
+        Assert.False(bubble.ActiveSelf);
+    }
+
+    private static void Rest(GameHarness game, Node on)
+    {
+        Input.SetPointer(GameHarness.ScreenPointOf(on), false);
+        game.Step();
+        game.Step();
+    }
 }
