@@ -19,6 +19,10 @@ public static class Program
         try
         {
             var o = Options.Parse(args);
+            if (o.Soak)
+            {
+                return SoakMode.Run(o);
+            }
             if (o.Worker)
             {
                 return Worker(o);
@@ -141,8 +145,10 @@ internal sealed class Options
     public string Out = Path.Combine("docs", "balance");
     public bool Worker;
     public bool Trace;
+    public bool Soak;
+    public long Frames = 200_000;
 
-    public const string Usage = "HandOfThree.Lab --runs N --bot random|greedy|careful [--data game.json] [--against other.json] [--seed S] [--out folder] [--workers N]";
+    public const string Usage = "HandOfThree.Lab --runs N --bot random|greedy|careful [--data game.json] [--against other.json] [--seed S] [--out folder] [--workers N]\n       HandOfThree.Lab --soak --runs SEEDS [--frames N] [--seed S] [--workers N] [--trace]";
 
     public static Options Parse(string[] args)
     {
@@ -168,6 +174,8 @@ internal sealed class Options
                 case "--out": o.Out = Value(); break;
                 case "--worker": o.Worker = true; break;
                 case "--trace": o.Trace = true; break;
+                case "--soak": o.Soak = true; break;
+                case "--frames": o.Frames = Math.Max(1, Number()); break;
                 default: throw new ArgumentException("unknown option " + a);
             }
         }

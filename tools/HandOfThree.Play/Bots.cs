@@ -23,7 +23,9 @@ public interface IBot
 /// <summary>What a bot can see: the screens shown, the controls a press would reach, the round on the table.</summary>
 public sealed class Table
 {
-    internal Table(Pilot pilot) => _ = pilot;
+    internal Table()
+    {
+    }
 
     public static UIManager Screens => UIManager._instance!;
     public static GameUI Battle => GameUI._instance!;

@@ -168,7 +168,7 @@ public sealed class Pilot(IBot bot, bool fast = true)
             return false;
         }
         // The mask blocks what it covers: a bot sees only the controls a press would reach.
-        var table = new Table(this);
+        var table = new Table();
         offers.Look();
         var move = bot.Choose(table);
         if (move == null)
@@ -305,36 +305,16 @@ public sealed class Pilot(IBot bot, bool fast = true)
             }
         }
         planningSeen = planning;
-        WatchHand();
+        hand.Update();
     }
 
-    private readonly Dictionary<CardItem, Vector3> handAt = [];
+    private readonly HandWatch hand = new();
 
     /// <summary>
     /// The fan is at rest: no card moved in the last frame. A bot presses a card only then, so it takes
     /// hold of the same card on any clock, however far the fan's easing had got.
     /// </summary>
-    internal static bool HandAtRest { get; private set; }
-
-    private void WatchHand()
-    {
-        var rest = true;
-        var hand = CardManager._instance!.cardList;
-        foreach (var c in hand)
-        {
-            var p = c.Node.Position;
-            if (!handAt.TryGetValue(c, out var was) || Vector3.DistanceSquared(p, was) > 1e-6f)
-            {
-                rest = false;
-            }
-            handAt[c] = p;
-        }
-        if (handAt.Count > hand.Count * 2 + 8)
-        {
-            handAt.Clear();
-        }
-        HandAtRest = rest;
-    }
+    internal static bool HandAtRest { get; set; }
 
     /// <summary>As a round opens: the HP at each fight's start, the deck, the treasures and the coins held.</summary>
     private void Observe()

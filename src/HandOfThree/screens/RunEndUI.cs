@@ -369,7 +369,7 @@ public sealed class ViewTreasureUI : Component
                 UI.Box("Num", 60, 0, 80, 70).Label("0", 40, Palette.Gold, TextAnchor.MiddleLeft)),
             list,
             detail,
-            UI.Anchored("OK", 1, 1, -24, -24, 96, 96).Image("UI/Button", sliced: true).Button(view.OKHandler).Add(
+            UI.Anchored("Close", 1, 1, -24, -24, 96, 96).Image("UI/Button", sliced: true).Button(view.OKHandler).Add(
                 UI.Fill("Text").Label("×", 56)));
         return root;
     }

@@ -90,6 +90,22 @@ public class KeyPlayTests
         Assert.False(fight.Game.Shown("Canvas/SetUI"));
     }
 
+    /// <remarks>The treasure view's close control once had a name Esc did not know, so Esc left it open.</remarks>
+    [Theory]
+    [InlineData("卡牌库", "Canvas/ViewCardLibUI")]
+    [InlineData("宝物库", "Canvas/ViewTreasureUI")]
+    public void Esc_closes_the_fights_viewers_without_opening_the_settings(string opener, string viewer)
+    {
+        using var fight = new Fight();
+        fight.UntilPlanning();
+        fight.Game.Find("Canvas/GameUI/小关卡/战斗/功能/" + opener).Get<Button>().Press();
+        fight.Game.Step();
+        Assert.True(fight.Game.Shown(viewer));
+        Press(fight.Game, Key.Escape);
+        Assert.False(fight.Game.Shown(viewer));
+        Assert.False(fight.Game.Shown("Canvas/SetUI"));
+    }
+
     [Fact]
     public void Keys_do_nothing_on_the_sign_in_overlay()
     {
