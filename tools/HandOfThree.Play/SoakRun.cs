@@ -696,7 +696,7 @@ public sealed class SoakRun
             {
                 Press(give, "home");
             }
-            else if ((ui.EndUI.ActiveInHierarchy || ui.WinUI.ActiveInHierarchy || i % 2 == 1) && Plain() is { } move && move.From.Name != "出征")
+            else if ((ui.EndUI.ActiveInHierarchy || ui.WinUI.ActiveInHierarchy || i % 4 == 1) && Plain() is { } move && move.From.Name != "出征")
             {
                 // A pop-up that Esc leaves alone wants a choice.
                 Do(move, "home");
@@ -749,8 +749,11 @@ public sealed class SoakRun
         Wait();
     }
 
-    private static SoakResult.Sample Measure()
+    private SoakResult.Sample Measure()
     {
+        // The log in memory holds up to some thousand lines, however long the game runs: not a leak.
+        Debug.Clear();
+        errorsSeen = 0;
         for (var i = 0; i < 3; i++)
         {
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);

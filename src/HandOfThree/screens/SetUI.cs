@@ -161,7 +161,9 @@ public sealed class SetUI : Component
         MapController._instance.isBoss = false;
 
         // Whatever screen of the run was still up goes with it, and the town has its own music again.
-        foreach (var screen in (Node[])[ui.CampGO, ui.CampHeroGO, ui.CampUI, ui.ShopUI, ui.ShopLeaveTipUI, ui.EventUI, ui.AddHpUI, ui.FightBounsUI])
+        // The settings open over the fight's pop-ups too (the menu key): the helps, the viewers and the tips go as well.
+        foreach (var screen in (Node[])[ui.CampGO, ui.CampHeroGO, ui.CampUI, ui.ShopUI, ui.ShopLeaveTipUI, ui.EventUI, ui.AddHpUI, ui.FightBounsUI,
+            ui.VideoSkillUI, ui.ViewCardLibUI, ui.ViewTreasureUI, ui.CardIntroUI, ui.CardTipsUI])
         {
             screen.SetActive(false);
         }

@@ -71,7 +71,7 @@ public sealed class RunEndTests(ITestOutputHelper output)
         host.Send("wait-shown Canvas/ViewTreasureUI");
         host.Send("frames 5");
         Shot(host, "road-treasures");
-        Pointer.Click(host, "Canvas/ViewTreasureUI/Panel/OK");
+        Pointer.Click(host, "Canvas/ViewTreasureUI/Panel/Close");
         Pointer.Click(host, Shop + "/关闭");
         host.Send("wait-shown " + Camp);
 

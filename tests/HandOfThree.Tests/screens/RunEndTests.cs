@@ -143,7 +143,7 @@ public class RunEndTests
         }
         Assert.True(Edge("Label", 1) < Edge("Num", 0), "the count's label runs into its number");
         Assert.Null(ViewTreasureUI._instance!.SelectItemInfo);
-        road.Game.Click("Canvas/ViewTreasureUI/Panel/OK");
+        road.Game.Click("Canvas/ViewTreasureUI/Panel/Close");
 
         Road.Items.PlayerFightItemDic.Add(203, Kutils.DeepCopy(ItemManager._instance!.ItemDic[203])!);
         Found((106, 3));
@@ -158,7 +158,7 @@ public class RunEndTests
         Assert.Equal(106, ViewTreasureUI._instance.SelectItemInfo!.ID);
         Assert.Equal([false, true], new[] { "203", "106" }.Select(n => road.Game.Shown(list + n + "/选中效果")));
         Assert.Equal(ItemManager._instance.ItemDic[106].Txt, road.Text("Canvas/ViewTreasureUI/Panel/选中宝物/说明"));
-        road.Game.Click("Canvas/ViewTreasureUI/Panel/OK");
+        road.Game.Click("Canvas/ViewTreasureUI/Panel/Close");
         Assert.Null(ViewTreasureUI._instance.SelectItemInfo);
         Assert.False(road.Game.Shown("Canvas/ViewTreasureUI"));
     }

@@ -1,3 +1,4 @@
+using HandOfThree.Platform;
 using HandOfThree.Screens;
 using HandOfThree.Tests.Harness;
 
@@ -17,5 +18,26 @@ public class TeardownTests
         game.Advance(3f);
         Assert.Empty(GameUI._instance!.DropSkillTransList);
         Assert.DoesNotContain(HandOfThree.Platform.Debug.Entries, e => e.Level == HandOfThree.Platform.LogLevel.Error);
+    }
+
+    /// <remarks>A help pressed over the town once faulted: the hero it works on was gone.</remarks>
+    [Theory]
+    [InlineData("Canvas/GameUI/小关卡/战斗/StartBtn/辅助", "Canvas/VideoSkillUI")]
+    [InlineData("Canvas/GameUI/小关卡/战斗/功能/卡牌库", "Canvas/ViewCardLibUI")]
+    [InlineData("Canvas/GameUI/小关卡/战斗/功能/宝物库", "Canvas/ViewTreasureUI")]
+    public void A_run_given_up_from_over_a_fight_pop_up_takes_the_pop_up_with_it(string opener, string popUp)
+    {
+        using var fight = new HandOfThree.Tests.Battle.Fight();
+        fight.UntilPlanning();
+        fight.Game.Find(opener).Get<Button>().Press();
+        fight.Game.Step();
+        Assert.True(fight.Game.Shown(popUp));
+        var set = SetUI._instance!;
+        set.DispSet();
+        set.DropGame();
+        set.DropGameAgain();
+        fight.Game.Advance(1f);
+        Assert.False(fight.Game.Shown(popUp));
+        Assert.True(fight.Game.Shown("Canvas/MainCityUI"));
     }
 }
