@@ -16,7 +16,7 @@ public sealed class FightsPerSecondColumn : IColumn
     public int PriorityInCategory => 0;
     public bool IsNumeric => true;
     public UnitType UnitType => UnitType.Dimensionless;
-    public string Legend => "Fights the run plays (" + RunBenchmarks.Fights.ToString(CultureInfo.InvariantCulture) + ") over its mean time";
+    public string Legend => "Fights the run plays (" + RunBenchmarks.Fights.ToString(CultureInfo.InvariantCulture) + ") over its mean time, the fresh launch included";
 
     public string GetValue(Summary summary, BenchmarkCase benchmarkCase) =>
         summary[benchmarkCase]?.ResultStatistics is { } stats

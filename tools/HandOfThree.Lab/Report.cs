@@ -32,6 +32,8 @@ internal static class Report
         Row(md, sides, "game time per run", r => $"{r.Average(x => x.GameSeconds) / 60:F1} min");
         Row(md, sides, "fights per second (one worker, all workers)", r => Speed(r, sides.First(s => s.Runs == r).Name));
         md.AppendLine();
+        md.AppendLine("Building items are bought in the shop; a bot that never shops finds none. A lost run brings home only what its reward saves.");
+        md.AppendLine();
 
         md.AppendLine("## Where runs end");
         md.AppendLine();
