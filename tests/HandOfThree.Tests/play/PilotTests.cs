@@ -70,6 +70,60 @@ public class PilotTests(ITestOutputHelper output)
         Assert.True(r.Offers.Count(o => o.Where == "shop") > 6, "the shop's shelves went uncounted");
     }
 
+    /// <summary>Greedy in fights; at every camp it takes the night's event with the given option.</summary>
+    private sealed class EventBot(string option) : GreedyBot
+    {
+        private bool chosen;
+
+        public override string Name => "event " + option;
+
+        protected override Move? Between()
+        {
+            if (Table.Reachable("Canvas/CampUI/Camp/操作/奇遇") is { } camp)
+            {
+                return new Move(camp);
+            }
+            if (!Table.Screens.EventUI.ActiveInHierarchy)
+            {
+                chosen = false;
+            }
+            else if (Table.Reachable(chosen ? "Canvas/EventUI/Panel/确认" : "Canvas/EventUI/Panel/选项/" + option) is { } press)
+            {
+                chosen = true;
+                return new Move(press);
+            }
+            if (Table.Screens.CardUpEventUI.ActiveInHierarchy && HandOfThree.Screens.CardUpEventUI._instance!.SelectBaseSkillInfo == null
+                && HandOfThree.Screens.CardUpEventUI._instance.CardPrefabTransList is [var first, ..])
+            {
+                return new Move(first);
+            }
+            return base.Between();
+        }
+    }
+
+    [Theory]
+    [InlineData("2", "宝箱", "card reward", "card")]
+    [InlineData("3", "铁匠", "upgrade event", "upgrade")]
+    public void The_events_card_and_upgrade_count_what_they_listed_and_the_one_taken(string option, string name, string where, string kind)
+    {
+        using var game = new HeadlessGame();
+        var r = new Pilot(new EventBot(option)).Play(3);
+        var taken = r.Offers.Count(o => o.Where == "event" && o.Option == name && o.Picked);
+        var listed = r.Offers.Where(o => o.Where == where && o.Kind == kind).ToList();
+        Assert.True(taken >= 1, "no camp reached");
+        Assert.Equal(taken, listed.Count(o => o.Picked));
+        if (kind == "card")
+        {
+            // The chest's reward offers three cards each time, and the one taken is in the deck.
+            Assert.Equal(3 * taken, listed.Count);
+            Assert.All(listed.Where(o => o.Picked), o => Assert.Contains(o.Id, r.Deck));
+        }
+        else
+        {
+            Assert.True(listed.Count > taken, "the deck's cards were not listed");
+        }
+    }
+
     /// <remarks>Greedy seed 8 kills its second enemy with damage over time as a round opens.</remarks>
     [Theory]
     [InlineData("random", 1)]
