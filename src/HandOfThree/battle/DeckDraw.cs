@@ -29,10 +29,14 @@ public static class DeckDraw
 
     private static void TakeRandom(OrderedDictionary<int, BaseSkillInfo> from, int count, List<BaseSkillInfo> into)
     {
-        foreach (var (key, card) in Kutils.RandomValues(from, count))
+        Kutils.RandomKeys(from, count, picked);
+        foreach (var key in picked)
         {
-            into.Add(card);
+            into.Add(from[key]);
             from.Remove(key);
         }
     }
+
+    // Each draw's picks, kept between draws: a round draws for both sides.
+    private static readonly List<int> picked = [];
 }

@@ -47,6 +47,9 @@ public sealed class DropSkillItem : Component
 
     private Vector3 playerHome, enemyHome;
 
+    // Made once: a slot resolves a duel every round.
+    private Action? checkResultComplete, delayDrawAttack;
+
     protected internal override void Awake()
     {
         playerHome = Node.Require("内容/元素/玩家").LocalPosition;
@@ -162,7 +165,7 @@ public sealed class DropSkillItem : Component
             return;
         }
         CompareResult = PlayerBaseSkillInfo == null ? 3 : allWin ? 1 : Compare(PlayerBaseSkillInfo.Type, EnemyBaseSkillInfo.Type);
-        Debug.Log("CompareResult:" + CompareResult);
+        Debug.Log("CompareResult:", CompareResult);
         switch (CompareResult)
         {
             case 1:
@@ -174,19 +177,19 @@ public sealed class DropSkillItem : Component
                     var e = EnemyElement;
                     var py = p.LocalPosition.Y;
                     var ey = e.LocalPosition.Y;
-                    p.TweenLocalMoveY(ey - 140, DropSkillMoveTime).OnComplete(CheckResultComplete);
+                    p.TweenLocalMoveY(ey - 140, DropSkillMoveTime).OnComplete(checkResultComplete ??= CheckResultComplete);
                     e.TweenLocalMoveY(py + 140, DropSkillMoveTime);
                     break;
                 }
             default:
-                EnemyElement.TweenLocalMoveY(PlayerElement.LocalPosition.Y + 100, DropSkillMoveTime).OnComplete(CheckResultComplete);
+                EnemyElement.TweenLocalMoveY(PlayerElement.LocalPosition.Y + 100, DropSkillMoveTime).OnComplete(checkResultComplete ??= CheckResultComplete);
                 break;
         }
     }
 
     /// <summary>The won duel's treasures have run: the player's element strikes.</summary>
     public void ResumePlayerWin() =>
-        PlayerElement.TweenLocalMoveY(EnemyElement.LocalPosition.Y - 100, DropSkillMoveTime).OnComplete(CheckResultComplete);
+        PlayerElement.TweenLocalMoveY(EnemyElement.LocalPosition.Y - 100, DropSkillMoveTime).OnComplete(checkResultComplete ??= CheckResultComplete);
 
     public void CheckResultComplete()
     {
@@ -252,7 +255,7 @@ public sealed class DropSkillItem : Component
         }
         else if (!isNextCompare && CompareResult == 2 && Battle.EnemyHP > 0)
         {
-            Invoke(DelayDrawAttack, 0.5f);
+            Invoke(delayDrawAttack ??= DelayDrawAttack, 0.5f);
         }
     }
 

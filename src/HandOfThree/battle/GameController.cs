@@ -145,24 +145,72 @@ public sealed class GameController : Component
         CurHeroBaseSkillInfo = card;
         isPlayerAttcak = isPlayer;
         CurDropSkillItem = slot;
-        StartCoroutine(Attack(isPlayer, card, slot));
+        StartCoroutine(AttackSteps.Make(this, isPlayer, card, slot));
     }
 
-    private IEnumerator Attack(bool isPlayer, BaseSkillInfo card, DropSkillItem slot)
+    /// <summary>
+    /// The attack as a routine: effect, wait, attack animation, wait, hit effect, wait, sound and hit,
+    /// then the slot's ActOver. Its objects are kept for the next attack, so a duel makes no garbage; one
+    /// stopped half-way (the figures going) is simply dropped.
+    /// </summary>
+    private sealed class AttackSteps : IEnumerator
     {
-        var attacker = isPlayer ? PlayerTrans : EnemyTrans;
-        var defender = isPlayer ? EnemyTrans : PlayerTrans;
-        var attackerAnimator = isPlayer ? PlayerAnimator : EnemyAnimator;
-        var defenderAnimator = isPlayer ? EnemyAnimator : PlayerAnimator;
-        CurAttackFxAnimator = ShowEffect(attacker, "FX/攻击", card.AttackEffect);
-        yield return new WaitForSeconds(card.AttackEffectTime);
-        attackerAnimator?.SetTrigger(card.AttackAct);
-        yield return new WaitForSeconds(card.AttactActTime);
-        CurDamageFxAnimator = ShowEffect(defender, "FX/受击", card.DamageEffect);
-        yield return new WaitForSeconds(card.DamageEffectTime);
-        ResourceManager._instance!.PlaySound(card.Sound);
-        defenderAnimator?.SetTrigger(card.DamageAct);
-        slot.ActOver();
+        private static readonly Stack<AttackSteps> free = new();
+
+        private GameController field = null!;
+        private bool isPlayer;
+        private BaseSkillInfo card = null!;
+        private DropSkillItem slot = null!;
+        private int step;
+
+        public object? Current { get; private set; }
+
+        public static AttackSteps Make(GameController field, bool isPlayer, BaseSkillInfo card, DropSkillItem slot)
+        {
+            var a = free.Count > 0 ? free.Pop() : new AttackSteps();
+            a.field = field;
+            a.isPlayer = isPlayer;
+            a.card = card;
+            a.slot = slot;
+            a.step = 0;
+            return a;
+        }
+
+        public bool MoveNext()
+        {
+            var f = field;
+            switch (step++)
+            {
+                case 0:
+                    f.CurAttackFxAnimator = ShowEffect(isPlayer ? f.PlayerTrans : f.EnemyTrans, "FX/攻击", card.AttackEffect);
+                    Current = WaitForSeconds.Of(card.AttackEffectTime);
+                    return true;
+                case 1:
+                    (isPlayer ? f.PlayerAnimator : f.EnemyAnimator)?.SetTrigger(card.AttackAct);
+                    Current = WaitForSeconds.Of(card.AttactActTime);
+                    return true;
+                case 2:
+                    f.CurDamageFxAnimator = ShowEffect(isPlayer ? f.EnemyTrans : f.PlayerTrans, "FX/受击", card.DamageEffect);
+                    Current = WaitForSeconds.Of(card.DamageEffectTime);
+                    return true;
+                case 3:
+                    ResourceManager._instance!.PlaySound(card.Sound);
+                    (isPlayer ? f.EnemyAnimator : f.PlayerAnimator)?.SetTrigger(card.DamageAct);
+                    var over = slot;
+                    Current = null;
+                    field = null!;
+                    card = null!;
+                    slot = null!;
+                    // Back on the list first: the slot's ActOver may start the next attack.
+                    free.Push(this);
+                    over.ActOver();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => step = 0;
     }
 
     /// <summary>Shows one effect under a figure's effect group; a missing name shows nothing.</summary>

@@ -41,7 +41,18 @@ public sealed partial class ItemManager
         }
     }
 
-    private static string Key(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static readonly Dictionary<int, string> keys = [];
+
+    /// <summary>An icon's name on the bar: its treasure's ID, printed once.</summary>
+    private static string Key(int id)
+    {
+        if (!keys.TryGetValue(id, out var key))
+        {
+            key = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            keys[id] = key;
+        }
+        return key;
+    }
 
     public void FightItemsTrigger1() => Chain(1);
 
@@ -87,11 +98,9 @@ public sealed partial class ItemManager
         var seq = Engine.Tweens.Sequence();
         seq.Append(icon.TweenScale(ZoomLargeScale, during));
         seq.Append(icon.TweenScale(ZoomSmallScale, during));
-        seq.OnComplete(() =>
-        {
-            Apply(item, moment);
-            Chain(moment);
-        });
+        // One treasure lights at a time: the chain goes on from its completion.
+        (litItem, litMoment) = (item, moment);
+        seq.OnComplete(highlighted ??= Highlighted);
         if (icon.GetComponent<Image>() is { } image)
         {
             var before = image.Color;
@@ -99,6 +108,16 @@ public sealed partial class ItemManager
             glow.Append(image.TweenColor(highlightColor, during));
             glow.Append(image.TweenColor(before, during));
         }
+    }
+
+    private ItemInfo? litItem;
+    private int litMoment;
+    private Action? highlighted;
+
+    private void Highlighted()
+    {
+        Apply(litItem!, litMoment);
+        Chain(litMoment);
     }
 
     private static void Continue(int moment)
@@ -119,7 +138,15 @@ public sealed partial class ItemManager
     }
 
     /// <summary>A buff card made on the spot: one kind and number in slot 1.</summary>
-    private static BaseSkillInfo BuffCard(int kind, int num) => new() { SkillType1 = kind, SkillNum1 = num };
+    private static BaseSkillInfo BuffCard(int kind, int num)
+    {
+        // The buff reads the card at once and keeps nothing of it, so one card serves every treasure.
+        buffCard.SkillType1 = kind;
+        buffCard.SkillNum1 = num;
+        return buffCard;
+    }
+
+    private static readonly BaseSkillInfo buffCard = new();
 
     private void Apply(ItemInfo item, int moment)
     {

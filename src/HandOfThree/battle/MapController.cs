@@ -137,21 +137,22 @@ public sealed class MapController : Component
             c.DisEnemyBaseSkillDic[card.SkillNO] = card;
         }
         Kutils.ListRandom(c.EnemyFightSkillList);
-        Debug.Log("EnemyBaseSkillDic长度" + c.EnemyBaseSkillDic.Count);
-        Debug.Log("DisEnemyBaseSkillDic长度" + c.DisEnemyBaseSkillDic.Count);
-        Debug.Log("EnemyFightSkillList长度" + c.EnemyFightSkillList.Count);
+        Debug.Log("EnemyBaseSkillDic长度", c.EnemyBaseSkillDic.Count);
+        Debug.Log("DisEnemyBaseSkillDic长度", c.DisEnemyBaseSkillDic.Count);
+        Debug.Log("EnemyFightSkillList长度", c.EnemyFightSkillList.Count);
     }
 
     public void ClearBuff()
     {
         var buffs = BuffManager._instance!;
+        var skills = Screens.GameUI._instance!.SkillExe;
         foreach (var node in buffs.PlayerBuffTransDic.Values)
         {
-            node.DestroyImmediate();
+            skills.RemoveIcon(node);
         }
         foreach (var node in buffs.EnemyBuffTransDic.Values)
         {
-            node.DestroyImmediate();
+            skills.RemoveIcon(node);
         }
         buffs.PlayerBuffTransDic.Clear();
         buffs.EnemyBuffTransDic.Clear();

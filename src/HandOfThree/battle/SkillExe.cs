@@ -93,7 +93,7 @@ public sealed class SkillExe : Component
             if (side.TryGetValue(6, out var blockNode))
             {
                 blockNode.Get<BuffItem>().BuffInfo.Num = 0;
-                blockNode.DestroyImmediate();
+                RemoveIcon(blockNode);
                 side.Remove(6);
             }
             Battle.ChangeHP(defender, -hpLoss);
@@ -138,10 +138,9 @@ public sealed class SkillExe : Component
     {
         var kind = card.GetSkillType(num);
         var n = card.GetSkillNum(num);
-        var record = Kutils.DeepCopy(Buffs.BuffDic[kind])!;
-        record.Num = n;
+        var row = Buffs.BuffDic[kind];
         var side = Side(isPlayer);
-        if (side.TryGetValue(record.ID, out var existing))
+        if (side.TryGetValue(row.ID, out var existing))
         {
             var live = existing.Get<BuffItem>().BuffInfo;
             live.Num += n;
@@ -151,15 +150,40 @@ public sealed class SkillExe : Component
         var field = GameController._instance!;
         var parent = isPlayer ? field.PlayerBuffTrans : field.EnemyBuffTrans;
         var anchor = isPlayer ? field.PlayerPosTrans.Require("Player/BuffPos") : field.EnemyPosTrans.Require("Enemy/BuffPos");
-        var node = Node.Instantiate(ABManager.Instance!.ResourcesPrefab("Prefabs/BuffPrefab")!, parent);
+        var node = Icons.Take(parent);
         var at = anchor.Position;
+        node.LocalScale = new Vector3(BuffStartScale, BuffStartScale, BuffStartScale);
+        node.LocalEulerAngles = Vector3.Zero;
         node.Position = new Vector3(at.X, at.Y, 0);
-        node.Get<BuffItem>().BuffInfo = record;
+        var icon = node.Get<BuffItem>();
+        // The icon's own copy of the row, kept with the icon and filled again when it is reused.
+        var record = icon.BuffInfo ??= new BuffInfo();
+        CopyRow(row, record);
+        record.Num = n;
         var rm = ResourceManager._instance!;
         node.Get<Image>().Sprite = rm.GetSprite(rm.SkillNumIconSprites, record.Icon);
         WriteCount(node, n);
         side.Add(record.ID, node);
     }
+
+    /// <summary>Every column of a buff row onto the live record of an icon.</summary>
+    private static void CopyRow(BuffInfo row, BuffInfo into)
+    {
+        into.ID = row.ID;
+        into.Name = row.Name;
+        into.Icon = row.Icon;
+        into.TxtShow = row.TxtShow;
+        into.isDispBuff = row.isDispBuff;
+        into.Num = row.Num;
+    }
+
+    // Buff icons come and go every round: they are kept and shown again.
+    private ViewPool? icons;
+
+    private ViewPool Icons => icons ??= new ViewPool(static () => ABManager.Instance!.ResourcesPrefab("Prefabs/BuffPrefab")!, Node);
+
+    /// <summary>A buff icon leaves the field.</summary>
+    public void RemoveIcon(Node icon) => Icons.Give(icon);
 
     private static void WriteCount(Node node, int count) =>
         node.Require("num").Get<Text>().Content = Screens.Figures.Num(count);
@@ -169,30 +193,98 @@ public sealed class SkillExe : Component
     {
         if (Side(isPlayer).ContainsKey(BuffID))
         {
-            StartCoroutine(Grow(isPlayer, BuffID));
+            StartCoroutine(Pulse.Make(this, isPlayer, BuffID));
         }
     }
 
-    private IEnumerator Grow(bool isPlayer, int buffID)
+    /// <summary>
+    /// One pulse as a routine: wait, grow, wait, shrink, then the buff's effect. Its objects are kept for
+    /// the next pulse, so a round's buffs make no garbage; a pulse cut short (the fight left) is dropped.
+    /// </summary>
+    private sealed class Pulse : IEnumerator
     {
-        yield return new WaitForSeconds(BuffDelayTime1);
-        if (!Side(isPlayer).TryGetValue(buffID, out var node))
+        private static readonly Stack<Pulse> free = new();
+
+        private readonly Action grown, shrunk;
+        private SkillExe exe = null!;
+        private bool isPlayer;
+        private int buffID;
+        private Node node = null!;
+        private int step;
+
+        private Pulse()
         {
-            yield break;
+            grown = Grown;
+            shrunk = Shrunk;
         }
-        node.TweenScale(BuffLargeScale, BuffLargeTime).OnComplete(() =>
+
+        public object? Current { get; private set; }
+
+        public static Pulse Make(SkillExe exe, bool isPlayer, int buffID)
         {
-            if (Side(isPlayer).TryGetValue(buffID, out var again))
+            var p = free.Count > 0 ? free.Pop() : new Pulse();
+            p.exe = exe;
+            p.isPlayer = isPlayer;
+            p.buffID = buffID;
+            p.step = 0;
+            return p;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step++)
             {
-                StartCoroutine(Shrink(again, isPlayer, buffID));
+                case 0:
+                    Current = WaitForSeconds.Of(exe.BuffDelayTime1);
+                    return true;
+                case 1:
+                    Current = null;
+                    if (!Side(isPlayer).TryGetValue(buffID, out var grows))
+                    {
+                        Done();
+                        return false;
+                    }
+                    grows.TweenScale(exe.BuffLargeScale, exe.BuffLargeTime).OnComplete(grown);
+                    return false;
+                case 2:
+                    Current = WaitForSeconds.Of(exe.BuffDelayTime2);
+                    return true;
+                case 3:
+                    Current = null;
+                    node.TweenScale(exe.BuffStartScale, exe.BuffSmallTime).OnComplete(shrunk);
+                    return false;
+                default:
+                    return false;
             }
-        });
-    }
+        }
 
-    private IEnumerator Shrink(Node node, bool isPlayer, int buffID)
-    {
-        yield return new WaitForSeconds(BuffDelayTime2);
-        node.TweenScale(BuffStartScale, BuffSmallTime).OnComplete(() => SumBuff(node, isPlayer, buffID));
+        private void Grown()
+        {
+            if (!Side(isPlayer).TryGetValue(buffID, out var again))
+            {
+                Done();
+                return;
+            }
+            node = again;
+            step = 2;
+            exe.StartCoroutine(this);
+        }
+
+        private void Shrunk()
+        {
+            var (e, n, p, id) = (exe, node, isPlayer, buffID);
+            Done();
+            e.SumBuff(n, p, id);
+        }
+
+        private void Done()
+        {
+            exe = null!;
+            node = null!;
+            free.Push(this);
+        }
+
+        public void Reset() => step = 0;
     }
 
     public void SumBuff(Node node, bool isPlayer, int BuffID)
@@ -223,7 +315,7 @@ public sealed class SkillExe : Component
             case 6:
                 if (side.TryGetValue(6, out var block))
                 {
-                    block.DestroyImmediate();
+                    RemoveIcon(block);
                     side.Remove(6);
                 }
                 if (!Has(true, 6))
@@ -250,7 +342,7 @@ public sealed class SkillExe : Component
         }
     }
 
-    private static void CountDown(OrderedDictionary<int, Node> side, int buffID)
+    private void CountDown(OrderedDictionary<int, Node> side, int buffID)
     {
         if (!side.TryGetValue(buffID, out var node))
         {
@@ -260,7 +352,7 @@ public sealed class SkillExe : Component
         info.Num--;
         if (info.Num == 0)
         {
-            node.DestroyImmediate();
+            RemoveIcon(node);
             side.Remove(buffID);
         }
     }
@@ -276,7 +368,7 @@ public sealed class SkillExe : Component
     /// <summary>End of a round: block, then vulnerable until gone, then weak, each enemy first; then the next round.</summary>
     public void CheckBuff()
     {
-        foreach (var id in (ReadOnlySpan<int>)[6, 7, 8])
+        foreach (var id in EndOfRoundBuffs)
         {
             var enemy = Has(false, id);
             var player = Has(true, id);
@@ -296,6 +388,9 @@ public sealed class SkillExe : Component
         }
         NextRound();
     }
+
+    // The end-of-round buffs in the order they act; an array, walked without a copy each round.
+    private static readonly int[] EndOfRoundBuffs = [6, 7, 8];
 
     public void NextRound()
     {

@@ -49,9 +49,12 @@ public sealed class TextMovedByGlide : Component
         seq.AppendInterval(t);
         seq.Append(rect.TweenLocalMoveY(PosY + 2 * rise, t));
         seq.Join(graphic.TweenFade(0, t));
-        seq.AppendCallback(ResetY);
-        seq.OnComplete(Finished);
+        seq.AppendCallback(resetY ??= ResetY);
+        seq.OnComplete(finished ??= Finished);
     }
+
+    // Made once: a number floats at every hit.
+    private Action? resetY, finished;
 
     private void ResetY() => rect.LocalPosition = rect.LocalPosition with { Y = PosY };
 

@@ -85,40 +85,56 @@ public sealed class Kutils : Component
     public static OrderedDictionary<TKey, TValue> RandomValues<TKey, TValue>(OrderedDictionary<TKey, TValue> dic, int count)
         where TKey : notnull
     {
+        var keys = new List<TKey>();
+        RandomKeys(dic, count, keys);
         var result = new OrderedDictionary<TKey, TValue>();
-        var n = dic.Count;
-        var t = Math.Min(n, count);
-        if (t <= 0)
+        foreach (var key in keys)
         {
-            return result;
-        }
-        var keys = new List<TKey>(dic.Keys);
-        var rng = SystemRandom.Create();
-        while (result.Count < t)
-        {
-            var key = keys[rng.Next(n)];
-            if (!result.ContainsKey(key))
-            {
-                result.Add(key, dic[key]);
-            }
+            result.Add(key, dic[key]);
         }
         return result;
     }
 
-    /// <summary>d1's entries, then d2's written over them by key; values are shared, not copied.</summary>
-    public static OrderedDictionary<TKey, TValue> MergeDictionaries<TKey, TValue>(OrderedDictionary<TKey, TValue> d1, OrderedDictionary<TKey, TValue> d2)
+    /// <summary>The keys <see cref="RandomValues"/> picks, in the order drawn, appended to <paramref name="into"/> (emptied first).</summary>
+    public static void RandomKeys<TKey, TValue>(OrderedDictionary<TKey, TValue> dic, int count, List<TKey> into)
         where TKey : notnull
     {
-        var result = new OrderedDictionary<TKey, TValue>();
+        into.Clear();
+        var n = dic.Count;
+        var t = Math.Min(n, count);
+        if (t <= 0)
+        {
+            return;
+        }
+        var rng = SystemRandom.Create();
+        while (into.Count < t)
+        {
+            var key = dic.GetAt(rng.Next(n)).Key;
+            if (!into.Contains(key))
+            {
+                into.Add(key);
+            }
+        }
+    }
+
+    /// <summary>d1's entries, then d2's written over them by key; values are shared, not copied.</summary>
+    public static OrderedDictionary<TKey, TValue> MergeDictionaries<TKey, TValue>(OrderedDictionary<TKey, TValue> d1, OrderedDictionary<TKey, TValue> d2)
+        where TKey : notnull => MergeDictionaries(d1, d2, new OrderedDictionary<TKey, TValue>());
+
+    /// <summary>As above, into <paramref name="into"/> (emptied first; neither of the two).</summary>
+    public static OrderedDictionary<TKey, TValue> MergeDictionaries<TKey, TValue>(OrderedDictionary<TKey, TValue> d1, OrderedDictionary<TKey, TValue> d2, OrderedDictionary<TKey, TValue> into)
+        where TKey : notnull
+    {
+        into.Clear();
         foreach (var (k, v) in d1)
         {
-            result.Add(k, v);
+            into.Add(k, v);
         }
         foreach (var (k, v) in d2)
         {
-            result[k] = v;
+            into[k] = v;
         }
-        return result;
+        return into;
     }
 
     /// <summary>A copy that shares no list, array or nested record with its source.</summary>

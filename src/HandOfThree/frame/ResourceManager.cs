@@ -34,6 +34,19 @@ public sealed class ResourceManager : Component
     }
 
     /// <summary>Plays "Sound/" + name on the one effect player, replacing what it was playing.</summary>
+    // A fight plays the same few sounds over and over: each path is joined once.
+    private readonly Dictionary<string, string> soundPaths = [];
+
+    private string SoundPath(string name)
+    {
+        if (!soundPaths.TryGetValue(name, out var path))
+        {
+            path = "Sound/" + name;
+            soundPaths[name] = path;
+        }
+        return path;
+    }
+
     public void PlaySound(string SoundName)
     {
         var player = SetUI._instance?.SoundAudiosource;
@@ -42,7 +55,7 @@ public sealed class ResourceManager : Component
             return;
         }
         player.Stop();
-        player.Clip = Resources.LoadAudio("Sound/" + SoundName);
+        player.Clip = Resources.LoadAudio(SoundPath(SoundName));
         if (player.Clip != null)
         {
             player.Play();

@@ -90,24 +90,136 @@ internal struct Pcg32
     }
 }
 
-/// <summary>A "fresh system generator": made anew for each call of the routines that want one.</summary>
-public sealed class SystemRandom(int seed)
+/// <summary>
+/// A "fresh system generator": a new seed for each call of the routines that want one, drawing what a
+/// seeded <see cref="System.Random"/> draws (the subtractive generator it uses for a given seed), so
+/// runs replay as they always have. It lives for the call that asked for it.
+/// </summary>
+public sealed class SystemRandom
 {
-    private readonly System.Random inner = new(seed);
+    private const int Seed0 = 161803398;
+    private readonly int[] seeds = new int[56];
+    private int next, nextP;
+
+    public SystemRandom(int seed) => Reseed(seed);
 
     /// <summary>Uniform over [min, max); Next(min, min) gives min.</summary>
-    public int Next(int min, int max) => inner.Next(min, max);
+    public int Next(int min, int max)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(min, max);
+        var range = (long)max - min;
+        return range <= int.MaxValue ? (int)(Sample() * range) + min : (int)((long)(LargeSample() * range) + min);
+    }
 
     /// <summary>Uniform over [0, max).</summary>
-    public int Next(int max) => inner.Next(max);
+    public int Next(int max)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(max);
+        return (int)(Sample() * max);
+    }
+
+    /// <summary>Starts the generator again as a new one made with <paramref name="seed"/> would start.</summary>
+    internal void Reseed(int seed)
+    {
+        var a = seeds;
+        Array.Clear(a);
+        var mj = Seed0 - (seed == int.MinValue ? int.MaxValue : Math.Abs(seed));
+        a[55] = mj;
+        var mk = 1;
+        var ii = 0;
+        for (var i = 1; i < 55; i++)
+        {
+            if ((ii += 21) >= 55)
+            {
+                ii -= 55;
+            }
+            a[ii] = mk;
+            mk = mj - mk;
+            if (mk < 0)
+            {
+                mk += int.MaxValue;
+            }
+            mj = a[ii];
+        }
+        for (var k = 1; k < 5; k++)
+        {
+            for (var i = 1; i < 56; i++)
+            {
+                var n = i + 30;
+                if (n >= 55)
+                {
+                    n -= 55;
+                }
+                a[i] -= a[1 + n];
+                if (a[i] < 0)
+                {
+                    a[i] += int.MaxValue;
+                }
+            }
+        }
+        next = 0;
+        nextP = 21;
+    }
+
+    private int InternalSample()
+    {
+        var i = next + 1 >= 56 ? 1 : next + 1;
+        var j = nextP + 1 >= 56 ? 1 : nextP + 1;
+        var v = seeds[i] - seeds[j];
+        if (v == int.MaxValue)
+        {
+            v--;
+        }
+        if (v < 0)
+        {
+            v += int.MaxValue;
+        }
+        seeds[i] = v;
+        next = i;
+        nextP = j;
+        return v;
+    }
+
+    private double Sample() => InternalSample() * (1.0 / int.MaxValue);
+
+    private double LargeSample()
+    {
+        var result = InternalSample();
+        if (InternalSample() % 2 == 0)
+        {
+            result = -result;
+        }
+        double d = result;
+        d += int.MaxValue - 1;
+        d /= 2.0 * int.MaxValue - 1;
+        return d;
+    }
 
     /// <summary>Makes each fresh generator. Tests may replace it; the default follows the run's seed.</summary>
     public static Func<SystemRandom> Factory { get; set; } = DefaultFactory;
 
     public static SystemRandom Create() => Factory();
 
-    /// <summary>A generator of its own, seeded from the run's seed, so the run replays.</summary>
-    public static SystemRandom DefaultFactory() => new(EngineRandom.NextFreshSeed());
+    [ThreadStatic]
+    private static SystemRandom? reused;
+
+    /// <summary>
+    /// A generator seeded from the run's seed, so the run replays. The routines that ask for one use it
+    /// up before they return, so one object is seeded again for each instead of a new one made.
+    /// </summary>
+    public static SystemRandom DefaultFactory()
+    {
+        var seed = EngineRandom.NextFreshSeed();
+        if (reused == null)
+        {
+            reused = new SystemRandom(seed);
+        }
+        else
+        {
+            reused.Reseed(seed);
+        }
+        return reused;
+    }
 }
 
 /// <summary>

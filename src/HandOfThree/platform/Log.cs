@@ -12,7 +12,10 @@ public enum LogLevel { Info, Error }
 public static class Debug
 {
     private static readonly object gate = new();
-    private static readonly List<(LogLevel Level, string Text)> entries = [];
+    private const int Kept = 4096;
+
+    // Room for every kept line from the start, so that logging never grows the list.
+    private static readonly List<(LogLevel Level, string Text)> entries = new(Kept);
     private static LogFile? file;
 
     /// <summary>Every line logged since the last <see cref="Clear"/>, oldest first.</summary>
@@ -27,6 +30,29 @@ public static class Debug
     public static void Log(object? message) => Write(LogLevel.Info, message?.ToString() ?? "Null");
 
     public static void LogError(object? message) => Write(LogLevel.Error, message?.ToString() ?? "Null");
+
+    /// <summary>A fixed text followed by a number, as <c>Log(text + value)</c> writes it.</summary>
+    public static void Log(string text, int value) => Write(LogLevel.Info, Joined(text, value));
+
+    // A round logs the same counts over and over: each line is joined once and kept.
+    private static readonly Dictionary<(string, int), string> joined = [];
+
+    private static string Joined(string text, int value)
+    {
+        lock (gate)
+        {
+            if (!joined.TryGetValue((text, value), out var line))
+            {
+                if (joined.Count >= 1024)
+                {
+                    joined.Clear();
+                }
+                line = text + value.ToString(CultureInfo.InvariantCulture);
+                joined[(text, value)] = line;
+            }
+            return line;
+        }
+    }
 
     public static void Clear()
     {
@@ -74,11 +100,11 @@ public static class Debug
     {
         lock (gate)
         {
-            entries.Add((level, text));
-            if (entries.Count > 4096)
+            if (entries.Count >= Kept)
             {
-                entries.RemoveRange(0, 1024);
+                entries.RemoveRange(0, Kept / 4);
             }
+            entries.Add((level, text));
             file?.Write(level, text);
             if (ToConsole)
             {

@@ -5,7 +5,24 @@ namespace HandOfThree.Platform;
 /// <summary>Waits a number of seconds of game time inside a timed routine.</summary>
 public sealed class WaitForSeconds(float seconds)
 {
+    private static readonly Dictionary<float, WaitForSeconds> shared = [];
+
     public float Seconds { get; } = seconds;
+
+    /// <summary>A wait of this length that routines share: a wait holds nothing but its length, so one serves every routine.</summary>
+    public static WaitForSeconds Of(float seconds)
+    {
+        if (!shared.TryGetValue(seconds, out var wait))
+        {
+            if (shared.Count >= 256)
+            {
+                shared.Clear();
+            }
+            wait = new WaitForSeconds(seconds);
+            shared[seconds] = wait;
+        }
+        return wait;
+    }
 }
 
 /// <summary>Waits until the condition holds, checked once a frame.</summary>
@@ -14,7 +31,7 @@ public sealed class WaitUntil(Func<bool> condition)
     public Func<bool> Condition { get; } = condition;
 }
 
-/// <summary>Handle of a running timed routine.</summary>
+/// <summary>Handle of a running timed routine; good while it runs, after which it serves another.</summary>
 public sealed class Routine
 {
     internal Component? Owner;
@@ -45,6 +62,7 @@ public sealed class Timers
     private readonly List<Call> calls = [];
     private readonly List<Routine> routines = [];
     private readonly Stack<Call> freeCalls = new();
+    private readonly Stack<Routine> freeRoutines = new();
 
     public int PendingCalls => calls.Count;
 
@@ -87,13 +105,19 @@ public sealed class Timers
 
     internal Routine Start(Component owner, IEnumerator body)
     {
-        var r = new Routine { Owner = owner };
+        var r = freeRoutines.Count > 0 ? freeRoutines.Pop() : new Routine();
+        r.Owner = owner;
+        r.IsRunning = true;
         r.Stack.Push(body);
         // A routine runs to its first wait at once, as the caller expects.
         Advance(r);
         if (r.IsRunning)
         {
             routines.Add(r);
+        }
+        else
+        {
+            Free(r);
         }
         return r;
     }
@@ -190,7 +214,31 @@ public sealed class Timers
                 }
             }
         }
-        routines.RemoveAll(static r => !r.IsRunning);
+        var kept = 0;
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsRunning)
+            {
+                routines[kept++] = r;
+            }
+            else
+            {
+                Free(r);
+            }
+        }
+        routines.RemoveRange(kept, routines.Count - kept);
+    }
+
+    private void Free(Routine r)
+    {
+        r.Owner = null;
+        r.Stack.Clear();
+        r.WaitCondition = null;
+        r.WaitTask = null;
+        r.WaitUntilTime = 0;
+        r.WaitFrame = 0;
+        freeRoutines.Push(r);
     }
 
     /// <summary>A routine waits for the next frame, a condition or a task: something that goes on frame by frame.</summary>
@@ -249,6 +297,9 @@ public sealed class Timers
         return now >= r.WaitUntilTime;
     }
 
+    // Apart, so that the closure is made only for a wait on another routine and not at every step.
+    private static void WaitFor(Routine r, Routine other) => r.WaitCondition = () => !other.IsRunning;
+
     private static void Advance(Routine r)
     {
         r.WaitTask = null;
@@ -294,7 +345,7 @@ public sealed class Timers
                     r.Stack.Push(nested);
                     continue;
                 case Routine other:
-                    r.WaitCondition = () => !other.IsRunning;
+                    WaitFor(r, other);
                     return;
                 default:
                     r.WaitUntilTime = float.NegativeInfinity;

@@ -59,6 +59,8 @@ public static class Easing
 /// <summary>
 /// A value moved over time. Made by the extension methods (<see cref="TweenExtensions"/>) or
 /// <see cref="Sequence"/>; starts on the next frame step, reads its start value when it first runs.
+/// A handle is good until the tween ends or is killed: the node tweens made by the extension methods
+/// are then kept for the next ones, so that a round's motion makes no garbage.
 /// </summary>
 public abstract class Tween
 {
@@ -215,6 +217,28 @@ public abstract class Tween
     /// <summary>Reads the start value; runs when the tween first moves (after its delay).</summary>
     protected virtual void OnStart() { }
 
+    /// <summary>Whether the manager may keep the tween for another once it is over.</summary>
+    internal virtual bool Reusable => false;
+
+    /// <summary>Back to a new tween's settings, before it is kept for the next one.</summary>
+    internal virtual void Clear()
+    {
+        started = false;
+        elapsed = 0;
+        loopsDone = 0;
+        Duration = 0;
+        Delay = 0;
+        EaseKind = Ease.OutQuad;
+        Loops = 1;
+        Yoyo = false;
+        IgnoreTimeScale = false;
+        IsActive = true;
+        Target = null;
+        Nested = false;
+        onComplete = null;
+        onUpdate = null;
+    }
+
     protected virtual void OnLoop() { }
 
     /// <summary>Sets the value for eased progress <paramref name="t"/> (0 start, 1 end).</summary>
@@ -242,10 +266,27 @@ internal sealed class MoveTween : Tween
     private Axis axis;
     private bool world;
 
+    private static readonly Stack<MoveTween> free = new();
+
     public static MoveTween Make(Node n, Vector3 target, float duration, Axis axis, bool world)
     {
-        var t = new MoveTween { node = n, to = target, axis = axis, world = world, Duration = duration, Target = n };
+        var t = free.Count > 0 ? free.Pop() : new MoveTween();
+        t.node = n;
+        t.to = target;
+        t.axis = axis;
+        t.world = world;
+        t.Duration = duration;
+        t.Target = n;
         return t;
+    }
+
+    internal override bool Reusable => true;
+
+    internal override void Clear()
+    {
+        base.Clear();
+        node = null!;
+        free.Push(this);
     }
 
     protected override void OnStart() => from = world ? node.Position : node.LocalPosition;
@@ -277,8 +318,26 @@ internal sealed class ScaleTween : Tween
     private Node node = null!;
     private Vector3 from, to;
 
-    public static ScaleTween Make(Node n, Vector3 target, float duration) =>
-        new() { node = n, to = target, Duration = duration, Target = n };
+    private static readonly Stack<ScaleTween> free = new();
+
+    public static ScaleTween Make(Node n, Vector3 target, float duration)
+    {
+        var t = free.Count > 0 ? free.Pop() : new ScaleTween();
+        t.node = n;
+        t.to = target;
+        t.Duration = duration;
+        t.Target = n;
+        return t;
+    }
+
+    internal override bool Reusable => true;
+
+    internal override void Clear()
+    {
+        base.Clear();
+        node = null!;
+        free.Push(this);
+    }
 
     protected override void OnStart() => from = node.LocalScale;
 
@@ -290,8 +349,26 @@ internal sealed class RotateTween : Tween
     private Node node = null!;
     private Vector3 from, to;
 
-    public static RotateTween Make(Node n, Vector3 target, float duration) =>
-        new() { node = n, to = target, Duration = duration, Target = n };
+    private static readonly Stack<RotateTween> free = new();
+
+    public static RotateTween Make(Node n, Vector3 target, float duration)
+    {
+        var t = free.Count > 0 ? free.Pop() : new RotateTween();
+        t.node = n;
+        t.to = target;
+        t.Duration = duration;
+        t.Target = n;
+        return t;
+    }
+
+    internal override bool Reusable => true;
+
+    internal override void Clear()
+    {
+        base.Clear();
+        node = null!;
+        free.Push(this);
+    }
 
     protected override void OnStart() => from = node.LocalEulerAngles;
 
@@ -311,8 +388,27 @@ internal sealed class ColorTween : Tween
     private Color from, to;
     private bool alphaOnly;
 
-    public static ColorTween Make(IColored c, Color to, float duration, bool alphaOnly) =>
-        new() { target = c, to = to, alphaOnly = alphaOnly, Duration = duration, Target = c.Node };
+    private static readonly Stack<ColorTween> free = new();
+
+    public static ColorTween Make(IColored c, Color to, float duration, bool alphaOnly)
+    {
+        var t = free.Count > 0 ? free.Pop() : new ColorTween();
+        t.target = c;
+        t.to = to;
+        t.alphaOnly = alphaOnly;
+        t.Duration = duration;
+        t.Target = c.Node;
+        return t;
+    }
+
+    internal override bool Reusable => true;
+
+    internal override void Clear()
+    {
+        base.Clear();
+        target = null!;
+        free.Push(this);
+    }
 
     protected override void OnStart() => from = target.Color;
 
@@ -347,14 +443,39 @@ internal sealed class ShakeTween : Tween
     private Vector3 origin;
     private Vector3[] points = [];
 
-    public static ShakeTween Make(Node n, ShakeKind kind, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut) =>
-        new() { node = n, kind = kind, strength = strength, vibrato = Math.Max(1, vibrato), randomness = randomness, fadeOut = fadeOut, Duration = duration, Target = n };
+    private static readonly Stack<ShakeTween> free = new();
+
+    public static ShakeTween Make(Node n, ShakeKind kind, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
+    {
+        var t = free.Count > 0 ? free.Pop() : new ShakeTween();
+        t.node = n;
+        t.kind = kind;
+        t.strength = strength;
+        t.vibrato = Math.Max(1, vibrato);
+        t.randomness = randomness;
+        t.fadeOut = fadeOut;
+        t.Duration = duration;
+        t.Target = n;
+        return t;
+    }
+
+    internal override bool Reusable => true;
+
+    internal override void Clear()
+    {
+        base.Clear();
+        node = null!;
+        free.Push(this);
+    }
 
     protected override void OnStart()
     {
         origin = Read();
         var count = Math.Max(2, (int)(vibrato * Duration));
-        points = new Vector3[count + 1];
+        if (points.Length != count + 1)
+        {
+            points = new Vector3[count + 1];
+        }
         var angle = LookRandom.Range(0f, 360f);
         for (var i = 0; i < count; i++)
         {
@@ -402,7 +523,33 @@ public sealed class Sequence : Tween
     private float clock;
     private int nextCallback;
 
+    private static readonly Stack<Sequence> free = new();
+
     internal Sequence() { }
+
+    internal static Sequence Make() => free.Count > 0 ? free.Pop() : new Sequence();
+
+    internal override bool Reusable => true;
+
+    /// <summary>The parts go back with the sequence: nothing else holds them.</summary>
+    internal override void Clear()
+    {
+        base.Clear();
+        foreach (var (_, tween) in items)
+        {
+            if (tween.Reusable)
+            {
+                tween.Clear();
+            }
+        }
+        items.Clear();
+        callbacks.Clear();
+        end = 0;
+        lastStart = 0;
+        clock = 0;
+        nextCallback = 0;
+        free.Push(this);
+    }
 
     public Sequence Append(Tween t)
     {
@@ -544,7 +691,7 @@ public sealed class TweenManager
         active.Remove(t);
     }
 
-    public Sequence Sequence() => Add(new Sequence());
+    public Sequence Sequence() => Add(Platform.Sequence.Make());
 
     public FloatTween To(Func<float> getter, Action<float> setter, float end, float duration)
     {
@@ -561,7 +708,19 @@ public sealed class TweenManager
         {
             active[i].Kill(complete);
         }
+        for (var i = 0; i < active.Count; i++)
+        {
+            Reuse(active[i]);
+        }
         active.Clear();
+    }
+
+    private static void Reuse(Tween t)
+    {
+        if (t.Reusable && !t.Nested && !t.IsActive)
+        {
+            t.Clear();
+        }
     }
 
     /// <summary>Stops the tweens that move this node.</summary>
@@ -649,6 +808,10 @@ public sealed class TweenManager
             if (active[r].IsActive)
             {
                 active[w++] = active[r];
+            }
+            else
+            {
+                Reuse(active[r]);
             }
         }
         active.RemoveRange(w, active.Count - w);

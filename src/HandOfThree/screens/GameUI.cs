@@ -244,7 +244,7 @@ public sealed class GameUI : Component
         var u = UseCount;
         var open = Map.isBoss ? LevelRow.BOSSOpenSkillNum : LevelRow.EnemyOpenSkillNum;
         var list = Cards.EnemyFightSkillList;
-        var idx = new int[u];
+        var idx = openOrder.Length == u ? openOrder : openOrder = new int[u];
         for (var i = 0; i < u; i++)
         {
             list[i].isOpen = false;
@@ -270,7 +270,7 @@ public sealed class GameUI : Component
             DropSkillTransList.Add(slot);
             CurEnemyUseSkillNum++;
             slot.LocalScale = Vector3.Zero;
-            slot.TweenScale(1f, EnemyUseSkillTime).OnComplete(EnemyUseSkillComplete);
+            slot.TweenScale(1f, EnemyUseSkillTime).OnComplete(enemyUseSkillComplete ??= EnemyUseSkillComplete);
             return;
         }
         Debug.Log("EnemyUseSkill结束");
@@ -289,7 +289,10 @@ public sealed class GameUI : Component
         var h = HandCardNum;
         if (isAddDropLib)
         {
-            c.DisPlayerBaseSkillDic = Kutils.MergeDictionaries(c.PlayerDropSkillDic, c.DisPlayerBaseSkillDic);
+            // Built in the spare map, which then swaps places with the old discard.
+            var merged = Kutils.MergeDictionaries(c.PlayerDropSkillDic, c.DisPlayerBaseSkillDic, spareDiscard);
+            spareDiscard = c.DisPlayerBaseSkillDic;
+            c.DisPlayerBaseSkillDic = merged;
             c.PlayerDropSkillDic.Clear();
         }
         foreach (var card in c.PlayerFightSkillList)
@@ -299,9 +302,9 @@ public sealed class GameUI : Component
         c.PlayerFightSkillList.Clear();
         DeckDraw.Take(c.PlayerBaseSkillDic, c.DisPlayerBaseSkillDic, h, c.PlayerFightSkillList);
         Kutils.ListRandom(c.PlayerFightSkillList);
-        Debug.Log("PlayerBaseSkillDic长度" + c.PlayerBaseSkillDic.Count);
-        Debug.Log("DisPlayerBaseSkillDic长度" + c.DisPlayerBaseSkillDic.Count);
-        Debug.Log("PlayerFightSkillList长度" + c.PlayerFightSkillList.Count);
+        Debug.Log("PlayerBaseSkillDic长度", c.PlayerBaseSkillDic.Count);
+        Debug.Log("DisPlayerBaseSkillDic长度", c.DisPlayerBaseSkillDic.Count);
+        Debug.Log("PlayerFightSkillList长度", c.PlayerFightSkillList.Count);
     }
 
     /// <summary>Deals the next card, then the following one 0.3 s later; after the last, the round opens.</summary>
@@ -319,7 +322,8 @@ public sealed class GameUI : Component
         CurHandCardNum++;
         if (CurHandCardNum <= last)
         {
-            StartCoroutine(DealNext());
+            // The next card 0.3 s later, as a routine, so that hiding the screen stops the deal.
+            StartCoroutine(CallAfter.Make(0.3f, addCard ??= AddCard));
             return;
         }
         CurHandCardNum = 1;
@@ -328,11 +332,11 @@ public sealed class GameUI : Component
         SkillExe.StartOfRound();
     }
 
-    private System.Collections.IEnumerator DealNext()
-    {
-        yield return new WaitForSeconds(0.3f);
-        AddCard();
-    }
+    private int[] openOrder = [];
+    private OrderedDictionary<int, BaseSkillInfo> spareDiscard = [];
+
+    // The round's steps as delegates made once, not at every call.
+    private Action? enemyUseSkillComplete, addCard, nextRoundLayout, dropSkillLarged;
 
     /// <summary>Ready for the player: the mask goes and the start button shows.</summary>
     public void OpenPlanning()
@@ -379,12 +383,16 @@ public sealed class GameUI : Component
 
     public void DropSkillLarge()
     {
-        var slot = DropSkillTransList[CurDropSkillIdx];
-        slot.TweenScale(DropSkillLargeScale, DropSkillLargeTime).OnComplete(() =>
-        {
-            CurDropSkillIdx++;
-            slot.Get<DropSkillItem>().CheckResult();
-        });
+        largeSlot = DropSkillTransList[CurDropSkillIdx];
+        largeSlot.TweenScale(DropSkillLargeScale, DropSkillLargeTime).OnComplete(dropSkillLarged ??= DropSkillLarged);
+    }
+
+    private Node? largeSlot;
+
+    private void DropSkillLarged()
+    {
+        CurDropSkillIdx++;
+        largeSlot!.Get<DropSkillItem>().CheckResult();
     }
 
     /// <summary>End of a round: after 1 s the old slots go and the next round is laid out.</summary>
@@ -392,7 +400,7 @@ public sealed class GameUI : Component
     {
         CurEnemyUseSkillNum = 1;
         CurHandCardNum = 1;
-        Invoke(NextRoundLayout, 1f);
+        Invoke(nextRoundLayout ??= NextRoundLayout, 1f);
     }
 
     private void NextRoundLayout()

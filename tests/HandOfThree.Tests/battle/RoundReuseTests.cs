@@ -1,4 +1,5 @@
 using HandOfThree.Battle;
+using HandOfThree.Data;
 using HandOfThree.Frame;
 using HandOfThree.Hand;
 using HandOfThree.Platform;
@@ -12,6 +13,14 @@ public class RoundReuseTests
 
     /// <summary>Every card of the hand goes onto a slot, in turn winning, drawing and losing, with upgrades and skills of every kind.</summary>
     private static void PlayRound(Fight fight, int round)
+    {
+        Prepare(fight, round);
+        fight.PressStart();
+        fight.Until(() => !Fight.Battle.StartBtn.ActiveInHierarchy, what: "the duels");
+        fight.UntilPlanning();
+    }
+
+    private static void Prepare(Fight fight, int round)
     {
         fight.UntilPlanning();
         Fight.Battle.PlayerMaxHP = Fight.Battle.EnemyMaxHP = 999;
@@ -27,9 +36,6 @@ public class RoundReuseTests
             card.CurSkillUpNum = round % (card.SkillUpMaxNum + 1);
             fight.Place(s, card);
         }
-        fight.PressStart();
-        fight.Until(() => !Fight.Battle.StartBtn.ActiveInHierarchy, what: "the duels");
-        fight.UntilPlanning();
     }
 
     [Fact]
@@ -69,6 +75,49 @@ public class RoundReuseTests
             Assert.Null(slot.PlayerBaseSkillInfo);
             Assert.Equal(0, slot.CompareResult);
             fresh.DestroyImmediate();
+        }
+    }
+
+    [Fact]
+    public void A_whole_round_allocates_nothing_once_a_round_like_it_has_been_played()
+    {
+        using var fight = new Fight();
+        // The game's own fresh generators; the harness's make a new one for each draw.
+        SystemRandom.Factory = SystemRandom.DefaultFactory;
+        fight.UntilPlanning();
+        // Every card plays like one of two, so that the rounds before have met every sound, effect and
+        // buff the measured round meets: meeting one the first time loads it, which is no round's garbage.
+        Alike(Fight.Cards.PlayerBaseSkillLibDic.Values, (1, 3), (2, 1), (6, 2));
+        Alike([.. Fight.Cards.EnemyBaseSkillDic.Values, .. Fight.Cards.DisEnemyBaseSkillDic.Values, .. Fight.Cards.EnemyFightSkillList], (1, 2), (7, 1), (8, 1));
+        for (var round = 1; round <= 3; round++)
+        {
+            PlayRound(fight, round);
+        }
+
+        var bytes = new List<long>();
+        for (var round = 4; round <= 6; round++)
+        {
+            Prepare(fight, round);
+            fight.Game.FrameBytes = 0;
+            fight.PressStart();
+            fight.Until(() => !Fight.Battle.StartBtn.ActiveInHierarchy, what: "the duels");
+            fight.UntilPlanning();
+            bytes.Add(fight.Game.FrameBytes);
+        }
+        Assert.Equal([0, 0, 0], bytes);
+    }
+
+    private static void Alike(IEnumerable<BaseSkillInfo> cards, params (int Kind, int Num)[] skills)
+    {
+        var all = cards.ToList();
+        var look = all[0];
+        foreach (var card in all)
+        {
+            (card.SkillType1, card.SkillNum1) = skills[0];
+            (card.SkillType2, card.SkillNum2) = skills[1];
+            (card.SkillType3, card.SkillNum3) = skills[2];
+            (card.Sound, card.AttackEffect, card.DamageEffect, card.AttackAct, card.DamageAct) = (look.Sound, look.AttackEffect, look.DamageEffect, look.AttackAct, look.DamageAct);
+            (card.AttackEffectTime, card.AttactActTime, card.DamageEffectTime) = (look.AttackEffectTime, look.AttactActTime, look.DamageEffectTime);
         }
     }
 

@@ -70,8 +70,13 @@ public sealed class GameHarness : IDisposable
     public void Step(float seconds = FrameSeconds)
     {
         UseAudio();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         Engine.Tick(seconds);
+        FrameBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
+
+    /// <summary>What the game's frames have allocated, the test's own steps between them left out.</summary>
+    public long FrameBytes { get; set; }
 
     /// <summary>Advances game time in whole frames.</summary>
     public void Advance(float seconds)
