@@ -8,6 +8,9 @@ public static class Program
 {
     public const string FontPath = "Fonts/WenQuanYiMicroHei.ttf";
 
+    /// <summary>The art tool's cut of <see cref="FontPath"/> to the characters of the game's own texts.</summary>
+    public const string GameFontPath = "Fonts/WenQuanYiMicroHei-Game.ttf";
+
     /// <summary>Set to 1 (or any value but 0 and empty) to copy the log to the console, as --log-console does.</summary>
     public const string LogConsoleVariable = "HANDOFTHREE_LOG_CONSOLE";
 

@@ -20,8 +20,18 @@ public static class Startup
     public static Task<Prepared> Begin(HostOptions options)
     {
         // The font needs nothing of the game: it is read beside the boot rather than after it.
-        var font = Task.Run(() => new TextRenderer(File.ReadAllBytes(Path.Combine(Platform.Resources.Root, Program.FontPath))));
+        var font = Task.Run(ReadFont);
         return Task.Run(() => Prepare(options, font));
+    }
+
+    /// <summary>The game's cut of the font, with the whole face behind it for any other character.</summary>
+    internal static TextRenderer ReadFont()
+    {
+        var whole = Path.Combine(Platform.Resources.Root, Program.FontPath);
+        var cut = Path.Combine(Platform.Resources.Root, Program.GameFontPath);
+        return File.Exists(cut)
+            ? new TextRenderer(File.ReadAllBytes(cut), () => File.ReadAllBytes(whole))
+            : new TextRenderer(File.ReadAllBytes(whole));
     }
 
     private static Prepared Prepare(HostOptions options, Task<TextRenderer> font)

@@ -33,6 +33,9 @@ public sealed class TextLayout
 
     public IReadOnlyList<TextLine> Lines => lines;
 
+    /// <summary>The text the renderer last checked its font has every character of.</summary>
+    internal string? CheckedText { get; set; }
+
     /// <summary>Pixel size the lines were laid out at (smaller than asked under best fit).</summary>
     public int PixelSize { get; private set; }
 

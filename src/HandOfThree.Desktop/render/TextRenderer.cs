@@ -12,13 +12,19 @@ namespace HandOfThree.Desktop.Render;
 /// <summary>
 /// Labels drawn with the bundled font. Glyphs are rasterised at the pixel size they appear at on the
 /// back buffer (the label's size times the letterbox scale), so text stays crisp at any window size.
+/// The font is the game's cut of the face, with the characters of its own texts; the first label with
+/// any other character (a name a player typed, a mod's text) brings in the whole face behind it.
 /// </summary>
 public sealed class TextRenderer : ITextMeasure, IDisposable
 {
     private readonly StringBuilder scratch = new();
     private readonly ConditionalWeakTable<Text, TextLayout> layouts = [];
+    private readonly FontCoverage? coverage;
+    private Func<byte[]>? wholeFace;
 
-    public TextRenderer(byte[] fontFile)
+    /// <param name="fontFile">The font labels are drawn with.</param>
+    /// <param name="wholeFace">Reads the face <paramref name="fontFile"/> was cut from, for the characters the cut lacks.</param>
+    public TextRenderer(byte[] fontFile, Func<byte[]>? wholeFace = null)
     {
         Fonts = new FontSystem(new FontSystemSettings
         {
@@ -28,7 +34,12 @@ public sealed class TextRenderer : ITextMeasure, IDisposable
             GlyphRenderer = RenderGlyph,
         });
         Fonts.AddFont(fontFile);
+        coverage = wholeFace == null ? null : FontCoverage.Read(fontFile);
+        this.wholeFace = wholeFace;
     }
+
+    /// <summary>True once a label needed the whole face.</summary>
+    public bool WholeFaceLoaded { get; private set; }
 
     public FontSystem Fonts { get; }
 
@@ -100,6 +111,12 @@ public sealed class TextRenderer : ITextMeasure, IDisposable
         }
         var pixelSize = Math.Max(1, (int)MathF.Round(text.FontSize * sy));
         var layout = layouts.GetValue(text, static _ => new TextLayout());
+        if (!ReferenceEquals(layout.CheckedText, text.Content))
+        {
+            // Before the first measure: a glyph looked up and not found stays not found at that size.
+            EnsureGlyphs(text.Content);
+            layout.CheckedText = text.Content;
+        }
         layout.Update(this, text.Content, (max.X - min.X) * sx, (max.Y - min.Y) * sy, pixelSize, text.Alignment, text.Wrap, text.LineSpacing, text.BestFit);
         return layout;
     }
@@ -107,7 +124,27 @@ public sealed class TextRenderer : ITextMeasure, IDisposable
     /// <summary>A line of host text (the counters overlay) at a pixel size, top left at <paramref name="position"/>.</summary>
     public void DrawString(SpriteBatch batch, string text, int pixelSize, Vector2 position, XnaColor color)
     {
+        EnsureGlyphs(text);
         Fonts.GetFont(pixelSize).DrawText(batch, text, new XnaVector2(position.X, position.Y), color);
+    }
+
+    private void EnsureGlyphs(string text)
+    {
+        if (wholeFace == null || coverage == null || coverage.CoversAll(text))
+        {
+            return;
+        }
+        var read = wholeFace;
+        wholeFace = null;
+        try
+        {
+            Fonts.AddFont(read());
+            WholeFaceLoaded = true;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("The whole font could not be read (" + e.Message + "); characters outside the game's own texts draw as nothing.");
+        }
     }
 
     /// <summary>

@@ -4,13 +4,16 @@ using Xunit;
 
 namespace HandOfThree.Desktop.Tests.Render;
 
-/// <summary>The bundled font draws every character the game can show: the data file's and the game code's texts.</summary>
+/// <summary>
+/// The game's cut of the font draws every character the game can show: the data file's and the game
+/// code's texts. When this fails, a text has a new character: cut the font anew (the art tool's fontcut).
+/// </summary>
 public sealed class FontCoverageTests
 {
     [Fact]
     public void EveryCharacterOfTheDataFileAndTheGameTextsHasAGlyph()
     {
-        var font = StbTrueType.CreateFont(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Resources", Program.FontPath)), 0);
+        var font = StbTrueType.CreateFont(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Resources", Program.GameFontPath)), 0);
         var sources = new Dictionary<int, string>();
         var game = Path.Combine(RepoRoot(), "src", "HandOfThree");
         var data = Path.Combine(game, "data", "game.json");

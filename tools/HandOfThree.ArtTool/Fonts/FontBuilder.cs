@@ -34,7 +34,7 @@ internal static class FontBuilder
                 throw new InvalidDataException("the extracted font does not load or lacks the game's glyphs");
             }
         }
-        repo.WriteIfChanged(Path.Combine(dir, "WenQuanYiMicroHei.ttf"), face);
+        repo.WriteIfChanged(Path.Combine(dir, FontCutter.FaceFile), face);
 
         // The copyright file names the full Apache text only by a Debian path, so it travels along.
         var licence = File.ReadAllText(Copyright).TrimEnd() + "\n";
@@ -43,6 +43,7 @@ internal static class FontBuilder
             licence += "\n\n==== Full text of the Apache License, Version 2.0 ====\n\n" + File.ReadAllText(Apache).TrimEnd() + "\n";
         }
         repo.WriteIfChanged(Path.Combine(dir, "WenQuanYiMicroHei-LICENSE.txt"), System.Text.Encoding.UTF8.GetBytes(licence));
+        FontCutter.Build(repo);
     }
 }
 
@@ -77,6 +78,13 @@ internal static class TtcSplitter
             var length = (int)BinaryPrimitives.ReadUInt32BigEndian(rec[12..]);
             tables.Add((tag, src.Slice(offset, length).ToArray()));
         }
+        return Assemble(sfntVersion, tables);
+    }
+
+    /// <summary>A standalone font file of these tables, with its directory, checksums and whole-file adjustment.</summary>
+    public static byte[] Assemble(uint sfntVersion, List<(uint Tag, byte[] Data)> tables)
+    {
+        var numTables = (ushort)tables.Count;
         // The directory must be sorted by tag for binary search.
         tables.Sort((a, b) => a.Tag.CompareTo(b.Tag));
 
@@ -98,6 +106,10 @@ internal static class TtcSplitter
         for (var i = 0; i < tables.Count; i++)
         {
             var (tag, data) = tables[i];
+            if (tag == HeadTag)
+            {
+                data = (byte[])data.Clone();
+            }
             if (tag == HeadTag)
             {
                 // Computed over the table with the adjustment zeroed, as the format says.
