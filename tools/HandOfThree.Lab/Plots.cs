@@ -90,6 +90,7 @@ internal static class Plots
         plt.YLabel("fights won per run");
         plt.Axes.Margins(bottom: 0);
         plt.ShowLegend();
-        plt.SavePng(path, Math.Max(Width, rows.Count * group * 12), Height + 80);
+        // Wide enough that four-digit IDs under neighbouring groups never run into each other.
+        plt.SavePng(path, Math.Max(Width, rows.Count * group * 20 + 120), Height + 80);
     }
 }

@@ -169,6 +169,7 @@ internal static class Report
         {
             md.Append(inv, $"| {id} |");
             var fights = new double[sides.Count];
+            var heldAnywhere = false;
             for (var i = 0; i < sides.Count; i++)
             {
                 var runs = sides[i].Runs;
@@ -176,9 +177,14 @@ internal static class Report
                 var with = runs.Where(r => held(r).Contains(id)).ToList();
                 var all = runs.Count == 0 ? 0 : runs.Average(r => r.FightsWon);
                 fights[i] = with.Count == 0 ? 0 : with.Average(r => r.FightsWon);
+                heldAnywhere |= with.Count > 0;
                 md.Append(with.Count == 0 ? " - |" : string.Create(inv, $" {100.0 * with.Count / runs.Count:F0}%, {100.0 * with.Count(r => r.Outcome == "Won") / with.Count:F1}%, {fights[i]:F1} vs {all:F1} |"));
             }
-            rows.Add((id, fights));
+            // The plot shows how runs holding a card went; one offered but never held has no bar to show.
+            if (heldAnywhere)
+            {
+                rows.Add((id, fights));
+            }
             md.AppendLine();
         }
         md.AppendLine();
