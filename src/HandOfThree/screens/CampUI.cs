@@ -24,7 +24,7 @@ public sealed class CampUI : Component
     [
         "Camp", "Camp/任务/事件/天数/Num", "Camp/任务/事件/BOSS/Txt", "Camp/任务/关卡/关卡/难度",
         "Camp/任务/关卡/关卡/难度/1", "Camp/任务/关卡/关卡/难度/5", "Camp/任务/关卡/关卡/名称",
-        "Camp/状态/金币/Num", "Camp/状态/血量/Num",
+        "Camp/状态/金币/Num", "Camp/状态/金币/补给", "Camp/状态/血量/Num",
     ];
 
     protected internal override void Awake()
@@ -56,6 +56,14 @@ public sealed class CampUI : Component
         CampTrans.Require("任务/关卡/关卡/名称").Get<Text>().Content = "第" + Num(Map.CurrentEnemyLevel) + "章 " + (Map.CurMapInfo?.Name ?? "") + (Map.isBoss ? " · 已通关" : "");
         CampTrans.SetActive(true);
         RefreshStatus();
+    }
+
+    /// <summary>The coin the camp gives on arrival, said beside the coins so the count does not jump unexplained.</summary>
+    public void NoteCoinGain(int gained)
+    {
+        var note = CampTrans.Require("状态/金币/补给");
+        note.Get<Text>().Content = gained > 0 ? "营地补给 +" + Num(gained) : "金币已满";
+        note.SetActive(true);
     }
 
     /// <summary>The coins and HP shown on the camp panel.</summary>

@@ -25,7 +25,8 @@ public static class CampUILayout
                     UI.Box("名称", 0, 40, 580, 60).Label("", 34, Palette.Parchment),
                     marks)));
         var status = UI.Anchored("状态", 1, 1, -40, -40, 420, 180).Image("UI/PanelDark", sliced: true, raycast: false).Add(
-            Stat("金币", 40, "UI/Coin"),
+            Stat("金币", 40, "UI/Coin").Add(
+                UI.Box("补给", 78, 0, 190, 60).Label("", 28, Palette.Leaf, TextAnchor.MiddleRight).Hidden()),
             Stat("血量", -40, "UI/Heart"));
         var bar = UI.Anchored("操作", 0.5f, 0, 0, 40, 1640, 150).Add(
             Control("奇遇", -600, "篝火奇遇", "UI/Button", camp.OpenEvent),

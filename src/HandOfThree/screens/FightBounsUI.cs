@@ -21,7 +21,7 @@ public sealed class FightBounsUI : Component
     protected internal override void OnEnable()
     {
         var game = GameManager._instance!;
-        Node.Require("Panel/金币/持有").Get<Text>().Content = $"持有 {game.Coin}/{game.CoinMax}";
+        Node.Require("Panel/金币/持有").Get<Text>().Content = $"持有 {game.Coin}/{game.CoinMax}" + (game.Coin >= game.CoinMax ? "（已满）" : "");
     }
 
     /// <summary>The upgrade: the first card of the deck that can still grow is upgraded on the next screen.</summary>
@@ -64,6 +64,7 @@ public sealed class FightBounsUI : Component
         var game = GameManager._instance!;
         var ui = UIManager._instance!;
         var field = GameController._instance!;
+        var before = game.Coin;
         game.ChangeCoin(1);
         ShopUI._instance!.isCreated = false;
         game.MapGO.SetActive(false);
@@ -77,6 +78,7 @@ public sealed class FightBounsUI : Component
         map.CurBossRatioIdx = map.isBoss ? 0 : map.CurBossRatioIdx + 1;
         // The chance shown is the one the next fight rolls with, so the counters move first.
         CampUI._instance!.DispCampUI();
+        CampUI._instance.NoteCoinGain(game.Coin - before);
     }
 
     public static Node Build()

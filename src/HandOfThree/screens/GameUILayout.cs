@@ -39,12 +39,15 @@ public static class GameUILayout
         var functions = UI.Fill("功能").Add(
             Library("卡牌库", 40, "牌库", ui.DispCardLib),
             Library("宝物库", 200, "宝物", ui.DispTreasureLib),
-            HpBox(UI.Anchored("玩家血量框", 0, 0, 40, 200, 300, 56), "UI/HPBarFillGreen", floating: false),
+            // The heart marks this bar as the hero's life among the run's counters, beside the one over the figure.
+            HpBox(UI.Anchored("玩家血量框", 0, 0, 76, 200, 264, 56), "UI/HPBarFillGreen", floating: false).Add(
+                UI.Box("icon", -132, 0, 64, 64).Image("UI/Heart", raycast: false)),
             CoinCounter.Build(UI.Anchored("金币", 0, 0, 40, 270, 180, 60)));
 
-        var enemyInfo = UI.Box("敌人信息", 740, 330, 420, 220).Image("UI/PanelDark", sliced: true, raycast: false).Add(
-            UI.Box("name", 0, 70, 380, 60).Add(UI.Fill("name").Label("", 38, Palette.Gold)),
-            HpBox(UI.Box("敌人血量框", 0, 10, 360, 44), "UI/HPBarFill", floating: true),
+        // High in the corner, so the tallest boss's head stays clear of it.
+        var enemyInfo = UI.Box("敌人信息", 740, 420, 420, 196).Image("UI/PanelDark", sliced: true, raycast: false).Add(
+            UI.Box("name", 0, 60, 380, 56).Add(UI.Fill("name").Label("", 38, Palette.Gold)),
+            HpBox(UI.Box("敌人血量框", 0, 4, 360, 44), "UI/HPBarFill", floating: true),
             Count("石头", -120, "UI/Type1"),
             Count("剪刀", 0, "UI/Type2"),
             Count("布", 120, "UI/Type3"));
@@ -97,7 +100,7 @@ public static class GameUILayout
     }
 
     private static Node Count(string name, float x, string icon) =>
-        UI.Box(name, x, -62, 110, 60).Add(
+        UI.Box(name, x, -56, 110, 60).Add(
             UI.Box("icon", -26, 0, 52, 52).Image(icon, raycast: false),
             UI.Box("num", 28, 0, 56, 52).Label("0", 34, Palette.Parchment, TextAnchor.MiddleLeft));
 }

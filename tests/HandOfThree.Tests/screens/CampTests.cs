@@ -28,6 +28,7 @@ public class CampTests
         Assert.Equal("第1天", road.Text(Road.Camp + "任务/事件/天数/Num"));
         Assert.Equal(2, Road.Manager.DayNum);
         Assert.Equal("4/8", road.Text(Road.Camp + "状态/金币/Num"));
+        Assert.Equal("营地补给 +1", road.Text(Road.Camp + "状态/金币/补给"));
     }
 
     [Theory]
@@ -78,9 +79,13 @@ public class CampTests
         Road.Map.CurFightNum = 2;
         Road.Coin = 7;
         road.WinToBonus(boss: false);
+        Assert.Equal("持有 7/8", road.Text(Road.Bonus + "金币/持有"));
         road.Game.Click(Road.Bonus + "金币");
         Assert.True(Road.Screens.CampUI.ActiveSelf);
         Assert.Equal(8, Road.Coin);
+        // The camp's coin had no room, and says so instead of a gain that did not happen.
+        Assert.Equal("金币已满", road.Text(Road.Camp + "状态/金币/补给"));
+        Assert.True(road.Game.Shown(Road.Camp + "状态/金币/补给"));
     }
 
     [Theory]
