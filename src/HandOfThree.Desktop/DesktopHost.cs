@@ -34,7 +34,7 @@ public sealed class DesktopHost : Game
     private int previousWheel;
     private int windowedWidth, windowedHeight;
     private Point windowedPosition;
-    private bool resizing, firstFramePresented, readyAnnounced, fullScreen;
+    private bool resizing, firstFramePresented, readyAnnounced, fullScreen, musicReleased;
     private string? screenshotPath;
     private Action<string, int, int>? screenshotDone;
     private XnaColor[] screenshotTexels = [];
@@ -170,6 +170,12 @@ public sealed class DesktopHost : Game
             Faults.Report(e, "control channel");
         }
 
+        if (firstFramePresented && !musicReleased)
+        {
+            // Opening the song takes a while: once the first frame is on screen and announced.
+            musicReleased = true;
+            prepared.Result.Audio.ReleaseMusic();
+        }
         var hostStart = GC.GetAllocatedBytesForCurrentThread();
         try
         {
@@ -316,7 +322,6 @@ public sealed class DesktopHost : Game
         if (!firstFramePresented)
         {
             firstFramePresented = true;
-            prepared.Result.Audio.ReleaseMusic();
             if (options.Control != null || options.ReadyNode != null)
             {
                 Announce("first-frame", " " + MemoryFigures.Describe());

@@ -91,6 +91,11 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     private void Set(string key, object value)
     {
+        // The menu sets the volumes it just read at every start: the same value is no reason to write the file.
+        if (Entries.TryGetValue(key, out var old) && old.Equals(value))
+        {
+            return;
+        }
         Entries[key] = value;
         Dirty = true;
     }

@@ -45,6 +45,21 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void Setting_the_value_already_held_writes_nothing_and_another_kind_is_a_change()
+    {
+        var s = SavedTwice();
+        var before = Snapshot();
+        s.SetInt("level", 2);
+        s.Save();
+        // A save would have made the last good copy (level 1) the backup's level 2.
+        Assert.Equal(before, Snapshot());
+        s.SetFloat("level", 2f);
+        s.Save();
+        Assert.NotEqual(before, Snapshot());
+        Assert.Equal(2f, Open().GetFloat("level"));
+    }
+
+    [Fact]
     public void A_torn_or_damaged_file_is_set_aside_and_the_last_good_copy_is_used()
     {
         var s = SavedTwice();
