@@ -59,10 +59,11 @@ internal static class Report
         md.AppendLine("![hp](hp.png)");
         md.AppendLine();
 
-        Held(md, sides, "Cards", "card", r => r.Deck.Distinct(), "cards.png", o.Out);
-        Held(md, sides, "Treasures", "treasure", r => r.Treasures.Distinct(), null, o.Out);
-        Taken(md, sides, "Building materials in the shop", "Offered: shelf places that showed it; picked: bought.", "material", o => o.Id.ToString(inv));
-        Taken(md, sides, "Cards chosen at the upgrade event", "Offered: deck cards listed; picked: the one upgraded.", "upgrade", o => o.Id.ToString(inv));
+        var names = Names.For(o.Data);
+        Held(md, sides, "Cards", "card", r => r.Deck.Distinct(), "cards.png", o.Out, names);
+        Held(md, sides, "Treasures", "treasure", r => r.Treasures.Distinct(), null, o.Out, names);
+        Taken(md, sides, "Building materials in the shop", "Offered: shelf places that showed it; picked: bought.", "material", o => o.Id.ToString(inv) + " " + names.Of("item", o.Id));
+        Taken(md, sides, "Cards chosen at the upgrade event", "Offered: deck cards listed; picked: the one upgraded.", "upgrade", o => o.Id.ToString(inv) + " " + names.Of("card", o.Id));
         Taken(md, sides, "Choices", "Each showing of the screen offers each of its options once; picked: the option taken (none when the screen was left).", "choice", o => o.Where + ": " + o.Option);
         Taken(md, sides, "Where cards and treasures are offered", "Every card and treasure offer by the screen that made it.", null, o => o.Where + ", " + o.Kind);
 
@@ -155,19 +156,19 @@ internal static class Report
     /// Each card or treasure: how often the choice screens offered it and how often it was taken, how
     /// often it was held at a run's last round, and how those runs went.
     /// </summary>
-    private static void Held(StringBuilder md, List<(string Name, List<RunResult> Runs)> sides, string title, string kind, Func<RunResult, IEnumerable<int>> held, string? plot, string folder)
+    private static void Held(StringBuilder md, List<(string Name, List<RunResult> Runs)> sides, string title, string kind, Func<RunResult, IEnumerable<int>> held, string? plot, string folder, Names names)
     {
         md.AppendLine("## " + title + ": offered, picked, held");
         md.AppendLine();
         md.AppendLine("Offered: times a choice screen (hero choice, card reward, shop) showed it; picked: times it was taken there, and the pick rate. Held: share of runs holding it at their last round; won: share of those runs won; fights: fights won by those runs, against all runs.");
         md.AppendLine();
-        md.AppendLine("| ID | " + string.Join(" | ", sides.Select(s => s.Name + ": offered, picked (rate) | " + s.Name + ": held, won, fights")) + " |");
-        md.AppendLine("|---|" + string.Concat(sides.Select(_ => "---|---|")));
+        md.AppendLine("| ID | what | " + string.Join(" | ", sides.Select(s => s.Name + ": offered, picked (rate) | " + s.Name + ": held, won, fights")) + " |");
+        md.AppendLine("|---|---|" + string.Concat(sides.Select(_ => "---|---|")));
         var ids = sides.SelectMany(s => s.Runs).SelectMany(r => held(r).Concat(r.Offers.Where(x => x.Kind == kind).Select(x => x.Id))).Distinct().Order().ToList();
         var rows = new List<(int Id, double[] Fights)>();
         foreach (var id in ids)
         {
-            md.Append(inv, $"| {id} |");
+            md.Append(inv, $"| {id} | {names.Of(kind, id)} |");
             var fights = new double[sides.Count];
             var heldAnywhere = false;
             for (var i = 0; i < sides.Count; i++)
