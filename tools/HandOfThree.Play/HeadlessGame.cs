@@ -20,7 +20,8 @@ public sealed class HeadlessGame : IDisposable
         GameNotice.Reset();
         Faults.Reset();
         Data.DataFile.Reset();
-        Resources.ClearCache();
+        // A lab plays many launches in one process: the pictures and sounds read from disk stay.
+        Resources.ClearCache(keepFiles: true);
         Resources.TextOverrides.Clear();
         Debug.ToConsole = false;
         Debug.Clear();

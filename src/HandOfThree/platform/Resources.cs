@@ -173,12 +173,21 @@ public static class Resources
         return c;
     }
 
-    /// <summary>Forgets what was loaded (tests switch roots).</summary>
-    public static void ClearCache()
+    private static string? filesRoot;
+
+    /// <summary>
+    /// Forgets what was loaded (tests switch roots). With <paramref name="keepFiles"/>, pictures and sounds
+    /// read from files under the same root stay: they do not change while the process lives.
+    /// </summary>
+    public static void ClearCache(bool keepFiles = false)
     {
-        sprites.Clear();
-        sheets.Clear();
-        clips.Clear();
+        if (!keepFiles || filesRoot != Root)
+        {
+            sprites.Clear();
+            sheets.Clear();
+            clips.Clear();
+            filesRoot = Root;
+        }
         templates.Clear();
     }
 
