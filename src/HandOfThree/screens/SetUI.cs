@@ -151,6 +151,8 @@ public sealed class SetUI : Component
             step.CancelInvoke();
         }
         battle.ClearUI();
+        // Left shown, the start button would start the next run's first round before its hand is dealt.
+        battle.StartBtn.SetActive(false);
         ui.GameUI.SetActive(false);
         ui.MaskGO.SetActive(false);
         GameController._instance!.ClearHero();
