@@ -94,27 +94,31 @@ internal static class SoakMode
 
     private static void Print(List<SoakResult> results, TimeSpan wall)
     {
-        var table = new Spectre.Console.Table().AddColumns("seed", "frames", "game h", "actions", "runs", "fights", "rounds", "launches", "screens", "KB warm → end", "nodes warm → end (peak)", "longest mask s", "result");
+        // Plain lines: the figures go into notes and logs as they are.
         foreach (var r in results)
         {
-            table.AddRow(Num(r.Seed), r.Frames.ToString("N0", CultureInfo.InvariantCulture), (r.GameSeconds / 3600).ToString("F1", CultureInfo.InvariantCulture),
-                Num(r.Actions), Num(r.Runs), Num(r.Fights), Num(r.Rounds), Num(r.Launches), Num(r.Screens.Count),
-                r.Warm is { } w && r.End is { } e ? Num((int)(w.Bytes / 1024)) + " → " + Num((int)(e.Bytes / 1024)) : "-",
-                (r.Warm is { } w2 && r.End is { } e2 ? Num(w2.Nodes) + " → " + Num(e2.Nodes) : "-") + " (" + Num(r.PeakNodes) + ")",
-                r.LongestMask.ToString("F1", CultureInfo.InvariantCulture),
-                r.Failure == null ? "[green]ok[/]" : "[red]failed[/]");
+            var memory = r.Warm is { } w && r.End is { } e
+                ? Kb(w.Bytes) + " → " + Kb(e.Bytes) + " KB, " + Num(w.Nodes) + " → " + Num(e.Nodes) + " nodes (" + Num(r.Samples) + " samples)"
+                : "no samples";
+            Console.WriteLine("seed " + Num(r.Seed) + ": " + r.Frames.ToString("N0", CultureInfo.InvariantCulture) + " frames, "
+                + (r.GameSeconds / 3600).ToString("F1", CultureInfo.InvariantCulture) + " h of game time, " + Num(r.Actions) + " actions, "
+                + Num(r.Runs) + " runs, " + Num(r.Fights) + " fights, " + Num(r.Rounds) + " rounds, " + Num(r.SceneLoads) + " scene loads, "
+                + Num(r.Launches) + " launches, " + Num(r.Screens.Count) + " screens; " + memory + ", peak " + Num(r.PeakNodes)
+                + " nodes, longest mask " + r.LongestMask.ToString("F1", CultureInfo.InvariantCulture) + " s; "
+                + (r.Failure == null ? "ok" : "FAILED") + " (" + (r.Milliseconds / 1000).ToString("F0", CultureInfo.InvariantCulture) + " s)");
         }
-        AnsiConsole.Write(table);
         var screens = results.SelectMany(r => r.Screens).GroupBy(s => s.Key).Select(g => g.Key + " " + g.Sum(s => s.Value).ToString("N0", CultureInfo.InvariantCulture)).Order();
-        AnsiConsole.WriteLine("screens (frames shown): " + string.Join(", ", screens));
+        Console.WriteLine("screens (frames shown): " + string.Join(", ", screens));
         foreach (var r in results.Where(r => r.Failure != null))
         {
-            AnsiConsole.WriteLine(r.Failure!);
+            Console.WriteLine(r.Failure!);
         }
         var frames = results.Sum(r => r.Frames);
-        AnsiConsole.WriteLine(Num(results.Count) + " seeds, " + frames.ToString("N0", CultureInfo.InvariantCulture) + " frames, "
+        Console.WriteLine(Num(results.Count) + " seeds, " + frames.ToString("N0", CultureInfo.InvariantCulture) + " frames, "
             + Num(results.Count(r => r.Failure != null)) + " failed, in " + wall.TotalMinutes.ToString("F1", CultureInfo.InvariantCulture) + " min");
     }
 
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static string Kb(long bytes) => (bytes / 1024).ToString("N0", CultureInfo.InvariantCulture);
 }

@@ -34,8 +34,11 @@ public sealed class SoakResult
     /// <summary>Screens seen, by name, with the number of frames each was shown.</summary>
     public Dictionary<string, long> Screens { get; set; } = [];
 
+    /// <summary>The least figures of the samples at rest in the first half after warm-up, and in the second half (the end's among them).</summary>
     public Sample? Warm { get; set; }
+    public Sample? WarmPeak { get; set; }
     public Sample? End { get; set; }
+    public int Samples { get; set; }
     public int PeakNodes { get; set; }
     public double Milliseconds { get; set; }
     public string? Failure { get; set; }
@@ -50,9 +53,9 @@ public sealed class SoakResult
 /// on the fast clock for a number of frames. Now and then it makes the move a plain player would, so
 /// that runs get deep enough to reach camps, shops and end screens. It stops on any fault or logged
 /// error, on a rule broken as a round opens or closes, on a soft-lock (nothing changes for a long game
-/// time, or the input mask stays up), and on a leak: memory after a full collection at the end against
-/// after warm-up, both taken in the town with nothing open, and the scene's counts of nodes, tweens and
-/// timers.
+/// time, or the input mask stays up), and on a leak: memory after a full collection late in the soak
+/// against early after warm-up, all taken in the town with nothing open, and the scene's counts of nodes,
+/// tweens and timers.
 /// </summary>
 public sealed class SoakRun
 {
@@ -73,6 +76,9 @@ public sealed class SoakRun
 
     private const int TrailLength = 24;
 
+    /// <summary>Actions between two samples at rest after warm-up.</summary>
+    private const int SampleActions = 150;
+
     private readonly int seed;
     private readonly long frames;
     private readonly string? data;
@@ -92,6 +98,8 @@ public sealed class SoakRun
     private int lastScene = -1;
     private int lastFight = -1;
     private bool inRun;
+    private int sampledAt;
+    private readonly List<SoakResult.Sample> samples = [];
 
     /// <param name="seed">Every choice of the soak and of the game follows from it.</param>
     /// <param name="frames">Engine frames to play, warm-up included.</param>
@@ -133,13 +141,17 @@ public sealed class SoakRun
                 Act();
                 if (result.Warm == null && result.Frames >= warmup)
                 {
-                    // Both samples are taken in the same place: the town at rest, no run going.
+                    // Every sample is taken in the same place: the town at rest, no run going.
                     GoHome();
-                    result.Warm = Measure();
+                    Sample();
+                }
+                else if (result.Warm != null && result.Actions - sampledAt >= SampleActions && AtRest())
+                {
+                    Sample();
                 }
             }
             GoHome();
-            result.End = Measure();
+            Sample();
             CheckGrowth();
             return result;
         }
@@ -505,6 +517,8 @@ public sealed class SoakRun
         {
             WatchRound(ui, battle);
         }
+        // Game time: what waits behind the mask stands still while the settings pause the game.
+        var gameNow = Time.Now;
         var masked = ui != null && ui.MaskGO.ActiveInHierarchy;
         if (!masked)
         {
@@ -512,17 +526,17 @@ public sealed class SoakRun
         }
         else if (maskSince < 0)
         {
-            maskSince = now;
+            maskSince = gameNow;
         }
         else
         {
-            result.LongestMask = MathF.Max(result.LongestMask, now - maskSince);
+            result.LongestMask = MathF.Max(result.LongestMask, gameNow - maskSince);
             // A screen over the mask (the end of a run) takes presses: only a mask with nothing above it holds the game.
-            if (now - maskSince > MaskSeconds && Controls().Count > 0)
+            if (gameNow - maskSince > MaskSeconds && Controls().Count > 0)
             {
-                maskSince = now;
+                maskSince = gameNow;
             }
-            else if (now - maskSince > MaskSeconds)
+            else if (gameNow - maskSince > MaskSeconds)
             {
                 Fail("the input mask has been up for " + MaskSeconds + " s on " + Shown());
             }
@@ -684,10 +698,6 @@ public sealed class SoakRun
             {
                 SignIn();
             }
-            else if (ui.MaskGO.ActiveInHierarchy)
-            {
-                Wait();
-            }
             else if (ui.SetUI.ActiveInHierarchy && ui.SetUI.Find("Panel/DropGameGo2/OK") is { ActiveInHierarchy: true } ok && Reaches(ok))
             {
                 Press(ok, "home");
@@ -695,6 +705,10 @@ public sealed class SoakRun
             else if (ui.SetUI.ActiveInHierarchy && ui.SetUI.Find("Panel/DropGameGo") is { ActiveInHierarchy: true } give && Reaches(give))
             {
                 Press(give, "home");
+            }
+            else if (ui.MaskGO.ActiveInHierarchy && !ui.SetUI.ActiveInHierarchy)
+            {
+                Wait();
             }
             else if ((ui.EndUI.ActiveInHierarchy || ui.WinUI.ActiveInHierarchy || i % 4 == 1) && Plain() is { } move && move.From.Name != "出征")
             {
@@ -731,7 +745,9 @@ public sealed class SoakRun
         {
             "StoreService/StoreDialog/Panel/选择账号/账号列表/账号1", "StoreService/StoreDialog/Panel/新建账号/确定",
             "Canvas/MainUI/LoginScene/Bg/Panel/LoginButton", "Canvas/MainUI/StartBtn",
-            "Canvas/GameStoreAndSettingsScene/GoBackToLogin", "Canvas/TabGroup/GoBackToMenu",
+            "Canvas/GameStoreAndSettingsScene/ChargeTip/Panel/OnChargeFinished", "Canvas/GameStoreAndSettingsScene/StoreMenu/Panel/OnChargeCancel",
+            "Canvas/GameStoreAndSettingsScene/SettingsMenu/Panel/GoBackToLogin", "Canvas/GameStoreAndSettingsScene/GoBackToLogin",
+            "Canvas/TabGroup/GoBackToMenu",
         })
         {
             if (Table.Reachable(path) is { } n)
@@ -743,6 +759,11 @@ public sealed class SoakRun
         if (Plain() is { } move)
         {
             Do(move, "home");
+            return;
+        }
+        if (rng.Next(2) == 0 && Pick(Controls()) is { } any)
+        {
+            Press(any, "home");
             return;
         }
         Key(Platform.Key.Escape);
@@ -767,6 +788,30 @@ public sealed class SoakRun
             Engine.Timers.PendingCalls, Engine.Timers.RunningRoutines, Time.FrameCount);
     }
 
+    /// <summary>
+    /// One sample at rest. What a soak leaves behind differs from one rest to the next (the views kept for
+    /// reuse, the last run's screens, the scene just reloaded), so each half of the samples after warm-up
+    /// is read by its least figures: a leak lifts the floor, a pool filled once does not.
+    /// </summary>
+    private void Sample()
+    {
+        sampledAt = result.Actions;
+        var s = Measure();
+        samples.Add(s);
+        Trace?.WriteLine("sample: " + Kb(s.Bytes) + ", " + s.Nodes + " nodes, " + s.Tweens + " tweens, " + s.Calls + " calls, " + s.Routines + " routines");
+        var half = (samples.Count + 1) / 2;
+        result.Warm = Floor(samples.Take(half).ToList());
+        result.WarmPeak = Peak(samples.Take(half).ToList());
+        result.End = Floor(samples.Skip(samples.Count > 1 ? half : 0).ToList());
+        result.Samples = samples.Count;
+    }
+
+    private static SoakResult.Sample Peak(List<SoakResult.Sample> all) =>
+        new(all.Max(x => x.Bytes), all.Max(x => x.Nodes), all.Max(x => x.Tweens), all.Max(x => x.Calls), all.Max(x => x.Routines), all[^1].Frame);
+
+    private static SoakResult.Sample Floor(List<SoakResult.Sample> all) =>
+        new(all.Min(x => x.Bytes), all.Min(x => x.Nodes), all.Min(x => x.Tweens), all.Min(x => x.Calls), all.Min(x => x.Routines), all[^1].Frame);
+
     private void CheckGrowth()
     {
         if (result.Warm is not { } w || result.End is not { } e)
@@ -777,14 +822,16 @@ public sealed class SoakRun
         {
             Fail("memory grew from " + Kb(w.Bytes) + " after warm-up to " + Kb(e.Bytes) + " at the end");
         }
-        // Villagers settle as the town grows, so the nodes may grow a little; not without bound.
-        if (e.Nodes > w.Nodes + Math.Max(200, w.Nodes / 10))
+        // The views kept for reuse make the count differ from one rest to the next (a scene just built has
+        // none): the late floor above every early figure is growth without bound.
+        var p = result.WarmPeak!;
+        if (e.Nodes > p.Nodes + Math.Max(200, p.Nodes / 10))
         {
-            Fail("the scene grew from " + w.Nodes + " nodes after warm-up to " + e.Nodes + " at the end");
+            Fail("the scene grew from at most " + p.Nodes + " nodes after warm-up to at least " + e.Nodes + " at the end");
         }
-        if (e.Tweens > w.Tweens + 32 || e.Calls > w.Calls + 32 || e.Routines > w.Routines + 32)
+        if (e.Tweens > p.Tweens + 32 || e.Calls > p.Calls + 32 || e.Routines > p.Routines + 32)
         {
-            Fail("tweens, delayed calls and routines grew from " + w.Tweens + "/" + w.Calls + "/" + w.Routines + " to " + e.Tweens + "/" + e.Calls + "/" + e.Routines);
+            Fail("tweens, delayed calls and routines grew from " + p.Tweens + "/" + p.Calls + "/" + p.Routines + " to " + e.Tweens + "/" + e.Calls + "/" + e.Routines);
         }
     }
 

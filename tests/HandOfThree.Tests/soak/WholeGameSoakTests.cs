@@ -38,7 +38,7 @@ public class WholeGameSoakTests(ITestOutputHelper output)
         { "breaks a rule", "is in 2 places" },
         { "holds the mask", "the input mask has been up" },
         { "leaks memory", "memory grew" },
-        { "leaks nodes", "nodes after warm-up" },
+        { "leaks nodes", "nodes after warm-up to at least" },
     };
 
     [Theory]
