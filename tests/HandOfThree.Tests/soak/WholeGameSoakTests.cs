@@ -52,7 +52,9 @@ public class WholeGameSoakTests(ITestOutputHelper output)
             var n = new Node("Saboteur") { DontDestroyOnLoad = true };
             Engine.Scene.Add(n).AddComponent(new Saboteur { Fault = fault });
         };
+        Saboteur.Kept.Clear();
         var e = Assert.Throws<SoakFailed>(() => { soak.Run(); });
+        Saboteur.Kept.Clear();
         output.WriteLine(e.Message);
         Assert.Contains(reported, e.What, StringComparison.Ordinal);
         Assert.StartsWith("soak seed 3: ", e.Message, StringComparison.Ordinal);
@@ -62,7 +64,8 @@ public class WholeGameSoakTests(ITestOutputHelper output)
     private sealed class Saboteur : Component
     {
         public string Fault = "";
-        private readonly List<byte[]> kept = [];
+        /// <summary>Held by the class, so that whatever becomes of the node the leak stays.</summary>
+        public static readonly List<byte[]> Kept = [];
         private int frames;
 
         protected internal override void Update()
@@ -84,7 +87,7 @@ public class WholeGameSoakTests(ITestOutputHelper output)
                     ui.MaskGO.SetActive(true);
                     break;
                 case "leaks memory" when frames > 1000:
-                    kept.Add(new byte[1024]);
+                    Kept.Add(new byte[1024]);
                     break;
                 case "leaks nodes" when frames > 1000 && frames % 2 == 0:
                     Node.Add(new Node("leak"));
