@@ -31,7 +31,8 @@ public sealed class FontCoverageTests
         Assert.NotEmpty(sources);
         var missing = sources.Where(kv => StbTrueType.stbtt_FindGlyphIndex(font, kv.Key) == 0)
             .Select(kv => $"U+{kv.Key:X4} '{char.ConvertFromUtf32(kv.Key)}' (first in {kv.Value})").ToList();
-        Assert.True(missing.Count == 0, "The font has no glyph for:\n" + string.Join("\n", missing));
+        Assert.True(missing.Count == 0, "The game's cut of the font has no glyph for the characters below (the window would read the whole font "
+            + "for them): cut it anew with `dotnet run --project tools/HandOfThree.ArtTool -- fontcut`.\n" + string.Join("\n", missing));
     }
 
     [Theory]
