@@ -10,7 +10,8 @@ namespace HandOfThree.Bench.Desktop;
 /// on screen (the game's: the first frame that shows the login overlay), to its exit after that frame,
 /// and the peak memory at that frame. Then one game is walked with the real mouse (xdotool) from the
 /// first screen through the town into a fight: each screen's steady frame (bytes allocated, draw calls,
-/// memory) and two whole rounds playing out, from the start button back to it.
+/// memory) and four whole rounds playing out, from the start button back to it: the first ones meet
+/// sounds and views for the first time, the later ones show what a round costs once they are kept.
 /// On a loaded machine take the ratios of the paired runs, median and best, not the bare times.
 /// Run it under a display, as a player's build: <c>dotnet publish bench/HandOfThree.Bench.Desktop -c Release
 /// -r linux-x64 -o out/bench-desktop</c>, then <c>out/bench-desktop/HandOfThree.Bench.Desktop [rounds]</c>;
@@ -245,7 +246,7 @@ public static class Program
             {
                 Ask("frames 120");
                 Steady("the battle, planning", 600);
-                for (var round = 1; round <= 2; round++)
+                for (var round = 1; round <= 4; round++)
                 {
                     Click(StartButton);
                     // From the press until the next round can be planned: the whole round playing out.

@@ -15,6 +15,10 @@ public sealed class OpenAlAudio : IAudioBackend, IDisposable
     private readonly Dictionary<string, SoundEffect> effects = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Song> songs = new(StringComparer.Ordinal);
     private readonly Dictionary<AudioSource, (SoundEffectInstance Instance, AudioClip Clip)> voices = [];
+
+    // Every voice a player has had, by clip: the effect player changes clips at every sound of a duel,
+    // and a voice kept for each is played again instead of a new one made.
+    private readonly Dictionary<(AudioSource, string), SoundEffectInstance> kept = [];
     private readonly List<AudioSource> musicPlaying = [];
     private AudioSource? musicOwner;
 
@@ -258,12 +262,16 @@ public sealed class OpenAlAudio : IAudioBackend, IDisposable
     {
         if (voices.TryGetValue(source, out var v))
         {
+            v.Instance.Stop();
             if (v.Clip == clip)
             {
-                v.Instance.Stop();
                 return v.Instance;
             }
-            v.Instance.Dispose();
+        }
+        if (kept.TryGetValue((source, clip.FilePath), out var again))
+        {
+            voices[source] = (again, clip);
+            return again;
         }
         if (!effects.TryGetValue(clip.FilePath, out var effect))
         {
@@ -271,6 +279,7 @@ public sealed class OpenAlAudio : IAudioBackend, IDisposable
             effects[clip.FilePath] = effect;
         }
         var instance = effect.CreateInstance();
+        kept[(source, clip.FilePath)] = instance;
         voices[source] = (instance, clip);
         return instance;
     }
@@ -296,9 +305,9 @@ public sealed class OpenAlAudio : IAudioBackend, IDisposable
         try
         {
             MediaPlayer.Stop();
-            foreach (var v in voices.Values)
+            foreach (var v in kept.Values)
             {
-                v.Instance.Dispose();
+                v.Dispose();
             }
             foreach (var e in effects.Values)
             {
@@ -314,6 +323,7 @@ public sealed class OpenAlAudio : IAudioBackend, IDisposable
             // Shutting down: nothing left to tell.
         }
         voices.Clear();
+        kept.Clear();
         musicPlaying.Clear();
         effects.Clear();
         songs.Clear();

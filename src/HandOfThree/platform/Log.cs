@@ -177,10 +177,8 @@ public sealed class LogFile : IDisposable
         {
             File.Move(Path, oldPath, overwrite: true);
         }
-        writer = new StreamWriter(new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete), new UTF8Encoding(false))
-        {
-            AutoFlush = true,
-        };
+        // Flushed after each whole line (see Write), not after each of its parts.
+        writer = new StreamWriter(new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete), new UTF8Encoding(false));
         written = 0;
     }
 
@@ -192,9 +190,12 @@ public sealed class LogFile : IDisposable
         }
         try
         {
-            var line = Clock.LocalNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)
-                + (level == LogLevel.Error ? " [error] " : " [info] ") + text;
-            var bytes = Encoding.UTF8.GetByteCount(line) + 1;
+            // The line is written in its parts, the stamp printed on the stack: a log line makes no garbage.
+            Span<char> stamp = stackalloc char[32];
+            Clock.LocalNow.TryFormat(stamp, out var n, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+            stamp = stamp[..n];
+            var tag = level == LogLevel.Error ? " [error] " : " [info] ";
+            var bytes = Encoding.UTF8.GetByteCount(stamp) + tag.Length + Encoding.UTF8.GetByteCount(text) + 1;
             if (written > 0 && written + bytes > maxBytes)
             {
                 writer.Dispose();
@@ -203,10 +204,19 @@ public sealed class LogFile : IDisposable
             }
             if (bytes > maxBytes)
             {
+                var line = string.Concat(stamp, tag, text);
                 line = line[..(int)Math.Min(line.Length, maxBytes / 4)];
                 bytes = Encoding.UTF8.GetByteCount(line) + 1;
+                writer!.WriteLine(line);
             }
-            writer!.WriteLine(line);
+            else
+            {
+                writer!.Write(stamp);
+                writer.Write(tag);
+                writer.Write(text);
+                writer.WriteLine();
+            }
+            writer.Flush();
             written += bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)

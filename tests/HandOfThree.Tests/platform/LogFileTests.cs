@@ -43,6 +43,22 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void A_line_the_game_logs_again_is_written_to_the_file_without_garbage()
+    {
+        Debug.OpenFile(folder);
+        // The first lines set the file and the kept lines up.
+        Debug.Log("CompareResult:", 3);
+        Debug.Log("CompareResult:", 3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Debug.Log("CompareResult:", 3);
+        Debug.Log("所有技能结束");
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        Assert.Equal(3, Current.Split('\n').Count(l => l.EndsWith("[info] CompareResult:3", StringComparison.Ordinal)));
+        Assert.EndsWith("[info] 所有技能结束\n", Current, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_full_log_moves_aside_so_both_files_stay_under_the_cap()
     {
         const int cap = 2000;
