@@ -17,11 +17,15 @@ public sealed class EventUI : Component
 
     private Node OKTrans = null!;
     private Node OptionTrans = null!;
+    private Node BackTrans = null!;
+
+    // Alone, the way back sits in the middle; beside the confirm, to its left.
+    private static readonly Vector2 BackAlone = new(0, -296), BackBeside = new(-160, -296);
 
     /// <summary>Every path this screen looks up under its root.</summary>
     public static readonly string[] LookedUpPaths =
     [
-        "Panel/确认", "Panel/选项", "Panel/选项/1/选中提示", "Panel/选项/2/选中提示", "Panel/选项/3/选中提示", "Panel/选项/1/Text",
+        "Panel/确认", "Panel/返回", "Panel/选项", "Panel/选项/1/选中提示", "Panel/选项/2/选中提示", "Panel/选项/3/选中提示", "Panel/选项/1/Text",
     ];
 
     protected internal override void Awake() => _instance = this;
@@ -30,6 +34,8 @@ public sealed class EventUI : Component
     {
         OKTrans = Node.Require("Panel/确认");
         OptionTrans = Node.Require("Panel/选项");
+        BackTrans = Node.Require("Panel/返回");
+        BackTrans.AnchoredPosition = BackAlone;
         for (var a = 1; a <= 3; a++)
         {
             OptionTrans.Require(Num(a) + "/选中提示").SetActive(false);
@@ -41,6 +47,7 @@ public sealed class EventUI : Component
     public void SelectOption(int num)
     {
         OKTrans.SetActive(true);
+        BackTrans.AnchoredPosition = BackBeside;
         OptionNum = num;
         for (var a = 1; a <= 3; a++)
         {
@@ -88,14 +95,14 @@ public sealed class EventUI : Component
         var ev = root.AddComponent<EventUI>();
         root.Modal(1400, 760,
             UI.Box("Title", 0, 310, 1000, 90).Label("篝火旁的奇遇", 60, Palette.WoodDark, outline: false),
-            UI.Box("Text", 0, 240, 1200, 60).Label("夜深了，火光里似乎有什么在等着你。选一样带走吧。", 32, Palette.Ink, outline: false),
+            UI.Box("Text", 0, 240, 1200, 60).Label("火光里似乎有什么在等着你。选一样带走——确认后便直接上路，去下一场战斗。", 32, Palette.Ink, outline: false),
             UI.Box("选项", 0, -10, 1300, 420).Add(
                 Option("1", -420, "UI/EventSpring", "林间清泉", "", ev.SelectHeal),
                 Option("2", 0, "UI/EventChest", "旧宝箱", "获得一张新卡牌", ev.SelectCard),
                 Option("3", 420, "UI/EventAnvil", "流浪铁匠", "升级一张卡牌", ev.SelectUpgrade)),
-            UI.Box("确认", 160, -310, 300, 96).Image("UI/ButtonGreen", sliced: true).Button(ev.OKHandler).Add(
+            UI.Box("确认", 160, -296, 300, 90).Image("UI/ButtonGreen", sliced: true).Button(ev.OKHandler).Add(
                 UI.Fill("Label").Label("确认", 42)),
-            UI.Box("返回", -160, -310, 300, 96).Image("UI/Button", sliced: true).Button(ev.ClearUI).Add(
+            UI.Box("返回", -160, -296, 300, 90).Image("UI/Button", sliced: true).Button(ev.ClearUI).Add(
                 UI.Fill("Label").Label("返回", 42)));
         return root;
     }

@@ -92,17 +92,21 @@ public sealed class DropHandle : Component, IDropHandler
 
     protected internal override void Awake() => image = Node.GetComponent<Image>();
 
-    /// <summary>The zone shows only while an offer is being dragged.</summary>
+    /// <summary>Faded purse between drags, so the hint's "钱袋" can be found.</summary>
+    public static readonly Color IdlePurse = new(1, 1, 1, 0.55f);
+
+    /// <summary>
+    /// The zone's frame and its "松手购买" show only while an offer is being dragged; the purse stays in
+    /// sight, faded, so the player knows where to drag before the first drag.
+    /// </summary>
     protected internal override void Update()
     {
         var dragging = DragHandle.itemBeginDragged != null;
         if (image != null && image.Enabled != dragging)
         {
             image.Enabled = dragging;
-            for (var i = 0; i < Node.ChildCount; i++)
-            {
-                Node.GetChild(i).SetActive(dragging);
-            }
+            Node.Require("Text").SetActive(dragging);
+            Node.Require("icon").Get<Image>().Color = dragging ? Color.White : IdlePurse;
         }
     }
 

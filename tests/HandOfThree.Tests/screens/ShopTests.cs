@@ -61,17 +61,22 @@ public class ShopTests
     }
 
     [Fact]
-    public void The_purse_shows_only_while_an_offer_is_dragged()
+    public void The_drop_zone_lights_up_only_while_an_offer_is_dragged_and_its_purse_stays_in_sight()
     {
         using var road = AtShop(1);
         var zone = road.Game.Find(Road.Shop + "购买区").Get<Image>();
+        var purse = road.Game.Find(Road.Shop + "购买区/icon");
         road.Game.Step();
         Assert.False(zone.Enabled);
+        Assert.True(purse.ActiveInHierarchy);
+        Assert.False(road.Game.Shown(Road.Shop + "购买区/Text"));
         var from = GameHarness.ScreenPointOf(road.Game.Find(Road.Shop + "商品选择/卡牌列表/1"));
         road.Game.Press(from);
         road.Game.MoveTo(from + new Vector2(60, 0));
         road.Game.MoveTo(from + new Vector2(120, 0));
         Assert.True(zone.Enabled);
+        Assert.True(road.Game.Shown(Road.Shop + "购买区/Text"));
+        Assert.Equal(Color.White, purse.Get<Image>().Color);
         road.Game.Release(from + new Vector2(120, 0));
         road.Game.Step();
         Assert.False(zone.Enabled);
