@@ -4,6 +4,7 @@ using HandOfThree.Data;
 using HandOfThree.Frame;
 using HandOfThree.Platform;
 using HandOfThree.Save;
+using static HandOfThree.Screens.Figures;
 
 namespace HandOfThree.Screens;
 
@@ -63,7 +64,7 @@ public sealed class EndUI : Component
     /// <summary>Every path this screen looks up under its root.</summary>
     public static readonly string[] LookedUpPaths =
     [
-        "Panel/获胜", "Panel/失败", "Panel/获胜/奖励/持有宝物/Viewport/Content", "Panel/获胜/Banner/Title", "Panel/获胜/空", "Panel/种子",
+        "Panel/获胜", "Panel/失败", "Panel/获胜/奖励/持有宝物/Viewport/Content", "Panel/获胜/Banner/Title", "Panel/获胜/空", "Panel/种子", "Panel/失败/Text",
     ];
 
     protected internal override void Awake() => _instance = this;
@@ -90,9 +91,23 @@ public sealed class EndUI : Component
         }
         else
         {
+            LoseTrans.Require("Text").Get<Text>().Content = LossText(ItemManager._instance!.TempPlayerBulidItemDic);
             LoseTrans.SetActive(true);
             WinTrans.SetActive(false);
         }
+    }
+
+    /// <summary>What the fall cost, so the offer to find half is not a blind one.</summary>
+    public static string LossText(OrderedDictionary<int, ItemInfo> run)
+    {
+        var total = 0;
+        foreach (var item in run.Values)
+        {
+            total += item.Num;
+        }
+        return total < 1
+            ? "这一路没有找到建筑材料。"
+            : "收集的 " + Num(total) + " 件建筑材料散落在了荒野里，可找回 " + Num((total + 1) / 2) + " 件。";
     }
 
     /// <summary>The run's seed in the panel's corner, for a player who wants to play it again; a run without one shows none.</summary>

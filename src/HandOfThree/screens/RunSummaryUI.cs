@@ -86,10 +86,12 @@ public sealed class RunSummaryUI : Component
             $"带回材料　{Num(banked)}");
     }
 
-    /// <summary>A panel left of the end screen's own.</summary>
+    /// <summary>A panel left of the end screen's own; the two sit centred as a pair.</summary>
     public static void Build(Node endRoot)
     {
-        var panel = UI.Box("战报", -745, 0, 390, 720).Image("UI/Panel", sliced: true).Add(
+        const float shift = 197;
+        endRoot.Require("Panel").AnchoredPosition += new Vector2(shift, 0);
+        var panel = UI.Box("战报", -745 + shift, 0, 390, 720).Image("UI/Panel", sliced: true).Add(
             UI.Box("Title", 0, 300, 340, 70).Label("本次冒险", 44, Palette.WoodDark, outline: false),
             UI.Box("Lines", 14, -40, 320, 560).Label("", 34, Palette.Ink, TextAnchor.UpperLeft, outline: false));
         var summary = endRoot.AddComponent<RunSummaryUI>();

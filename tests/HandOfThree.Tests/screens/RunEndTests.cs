@@ -91,6 +91,9 @@ public class RunEndTests
         road.Decide(heroWins: false);
         road.Until(() => road.Game.Shown("Canvas/EndUI/Panel/失败"), "the loss");
         Assert.False(EndUI._instance!.IsWin);
+        var total = found.Sum(f => f.Item2);
+        Assert.Equal(total == 0 ? "这一路没有找到建筑材料。" : $"收集的 {total} 件建筑材料散落在了荒野里，可找回 {banked.Sum(b => b.Item2)} 件。",
+            road.Text("Canvas/EndUI/Panel/失败/Text"));
         road.Game.Click("Canvas/EndUI/Panel/失败/奖励");
         Assert.True(road.Game.Shown("Canvas/EndUI/Panel/获胜"));
         Assert.Equal(banked, Stock());
