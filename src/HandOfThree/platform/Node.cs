@@ -210,6 +210,12 @@ public sealed class Node
         get
         {
             var e = LocalEulerAngles;
+            if (e == Vector3.Zero)
+            {
+                // Unturned, as most nodes are: the same matrix, bit for bit, without the sines, cosines and remainder.
+                var q = LocalPosition;
+                return new Matrix3x2(LocalScale.X, 0, 0, LocalScale.Y, q.X, q.Y);
+            }
             var sx = LocalScale.X * MathF.Cos(e.Y * Mathf.Deg2Rad);
             var sy = LocalScale.Y * MathF.Cos(e.X * Mathf.Deg2Rad);
             var p = LocalPosition;

@@ -172,6 +172,25 @@ public class SceneTests
         Assert.Equal(new Vector3(-1, -0.5f, 0), child.LocalPosition);
     }
 
+    /// <remarks>An unturned node takes a shorter way to its matrix; a turned one must not, and both must equal the parts.</remarks>
+    [Theory]
+    [InlineData(2f, 3f, 0f, 10.5f, -4f)]
+    [InlineData(-1f, 1f, 0f, 0.25f, 7f)]
+    [InlineData(1f, -2f, 0f, -3f, 0f)]
+    [InlineData(1.5f, 1.5f, 30f, 2f, 5f)]
+    [InlineData(-1f, 1f, 180f, 1f, 1f)]
+    public void A_nodes_matrix_is_its_scale_then_turn_then_place_bit_for_bit(float sx, float sy, float turn, float x, float y)
+    {
+        var n = Engine.Scene.Add(UI.World("n", x, y));
+        n.LocalScale = new Vector3(sx, sy, 1);
+        n.LocalEulerAngles = new Vector3(0, 0, turn);
+        var parts = Matrix3x2.CreateScale(sx, sy) * Matrix3x2.CreateRotation(turn * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(x, y);
+        var m = n.LocalMatrix;
+        Assert.Equal(
+            new[] { parts.M11, parts.M12, parts.M21, parts.M22, parts.M31, parts.M32 }.Select(BitConverter.SingleToInt32Bits),
+            new[] { m.M11, m.M12, m.M21, m.M22, m.M31, m.M32 }.Select(BitConverter.SingleToInt32Bits));
+    }
+
     [Fact]
     public void A_node_kept_across_a_scene_load_goes_on_with_its_every_frame_step_and_is_not_created_again()
     {
