@@ -47,6 +47,7 @@ public static class FastClock
     {
         var dt = NextStepQuanta() * Quantum;
         Animator.SoonestClipEnd = float.PositiveInfinity;
+        Engine.Tweens.AdmitPending();
         Engine.Tweens.FirstStepCap = Quantum;
         try
         {

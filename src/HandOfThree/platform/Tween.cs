@@ -780,6 +780,14 @@ public sealed class TweenManager
     /// </summary>
     internal float FirstStepCap { get; set; } = float.PositiveInfinity;
 
+    /// <summary>
+    /// Takes in the tweens made since the last step, before a fast frame begins. That frame's length
+    /// already counts them, so they move the whole of it, as they would over as many window frames; only
+    /// tweens made inside the frame are new to it. Held to one quantum instead, a tween started by another
+    /// one's completion lagged a long frame behind the window.
+    /// </summary>
+    internal void AdmitPending() => Flush();
+
     internal void Step(float dt, float unscaledDt)
     {
         var firstNew = active.Count;
