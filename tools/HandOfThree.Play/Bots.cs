@@ -127,7 +127,7 @@ public sealed class RandomBot : IBot
         {
             return home;
         }
-        return Choices.Shop(rng, careful: false) ?? Choices.Fallback(rng);
+        return Choices.Shop(ref rng, careful: false) ?? Choices.Fallback(ref rng);
     }
 }
 
@@ -201,7 +201,7 @@ public class GreedyBot : IBot
         {
             return new Move(next);
         }
-        return Choices.Preferred("确认", "OK", "获胜/OK") ?? Choices.Fallback(Rng);
+        return Choices.Preferred("确认", "OK", "获胜/OK") ?? Choices.Fallback(ref Rng);
     }
 }
 
@@ -225,7 +225,7 @@ public sealed class CarefulBot : GreedyBot
         }
         if (Table.Screens.VideoSkillUI.ActiveInHierarchy)
         {
-            return Table.Reachable("Canvas/VideoSkillUI/Skill/3") is { } reveal && RevealCharges() > 0 ? new Move(reveal) : Choices.Preferred("Close", "关闭") ?? Choices.Fallback(Rng);
+            return Table.Reachable("Canvas/VideoSkillUI/Skill/3") is { } reveal && RevealCharges() > 0 ? new Move(reveal) : Choices.Preferred("Close", "关闭") ?? Choices.Fallback(ref Rng);
         }
         return base.Choose(table);
     }
@@ -252,12 +252,12 @@ public sealed class CarefulBot : GreedyBot
             {
                 return null;
             }
-            if (shopVisits < 8 && Choices.Shop(Rng, careful: true) is { } buy)
+            if (shopVisits < 8 && Choices.Shop(ref Rng, careful: true) is { } buy)
             {
                 shopVisits++;
                 return buy;
             }
-            return Table.Reachable("Canvas/ShopUI/关闭") is { } close ? new Move(close) : Choices.Fallback(Rng);
+            return Table.Reachable("Canvas/ShopUI/关闭") is { } close ? new Move(close) : Choices.Fallback(ref Rng);
         }
         var b = Table.Battle;
         if (b.PlayerHP * 10 < b.PlayerMaxHP * 6 && Table.Reachable("Canvas/CampUI/Camp/操作/奇遇") is { } ev)
@@ -288,14 +288,14 @@ internal static class Choices
     }
 
     /// <summary>Any reachable button; none while nothing waits for a press.</summary>
-    public static Move? Fallback(Pcg rng)
+    public static Move? Fallback(ref Pcg rng)
     {
         var buttons = Table.Buttons();
         return buttons.Count == 0 ? null : new Move(buttons[rng.Next(buttons.Count)]);
     }
 
     /// <summary>In the shop: healing when low, then the treasures and cards it can pay for, dragged to the purse.</summary>
-    public static Move? Shop(Pcg rng, bool careful)
+    public static Move? Shop(ref Pcg rng, bool careful)
     {
         if (!Table.Screens.ShopUI.ActiveInHierarchy || Table.Screens.MaskGO.ActiveInHierarchy)
         {
@@ -323,9 +323,10 @@ internal static class Choices
         {
             return careful ? null : Table.Reachable("Canvas/ShopUI/关闭") is { } close ? new Move(close) : null;
         }
-        if (!careful && rng.Next(3) == 0)
+        // Drawn only when the draw can make a move, so that the bot's draws follow its moves on any clock.
+        if (!careful && Table.Reachable("Canvas/ShopUI/关闭") is { } leave && rng.Next(3) == 0)
         {
-            return Table.Reachable("Canvas/ShopUI/关闭") is { } close ? new Move(close) : null;
+            return new Move(leave);
         }
         var pick = careful ? offers[0] : offers[rng.Next(offers.Count)];
         return new Move(pick.Node, zone);

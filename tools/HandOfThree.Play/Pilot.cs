@@ -41,8 +41,14 @@ public sealed class Pilot(IBot bot, bool fast = true)
     /// <summary>Where each move and screen change is written, when set: to follow a run that goes wrong.</summary>
     public TextWriter? Trace { get; set; }
 
-    /// <summary>Every move made, with both fighters' HP as it was made, when set: to compare two runs move by move.</summary>
+    /// <summary>
+    /// Every move made and every round opened, with the table as it was (<see cref="Snapshot"/>) and the
+    /// quanta since the last move, when set: to compare two runs move by move. Planning's moves leave the
+    /// time out: when they come depends on how long the fan takes to settle, which the clock decides.
+    /// </summary>
     public List<string>? Moves { get; set; }
+
+    private float lastMoveAt;
 
     /// <summary>Frames stepped so far, over every run of this pilot.</summary>
     public long Frames { get; private set; }
@@ -178,7 +184,8 @@ public sealed class Pilot(IBot bot, bool fast = true)
         result.Moves++;
         var what = move.To == null ? "press " + move.From.PathName : "drag " + move.From.PathName + " -> " + move.To.PathName;
         Trace?.WriteLine(Time.Now.ToString("F2", CultureInfo.InvariantCulture) + " " + what);
-        Moves?.Add(what + " (" + Num(Battle.PlayerHP) + "/" + Num(Battle.EnemyHP) + ")");
+        Moves?.Add(what + Slot(move.To) + (Battle.StartBtn.ActiveInHierarchy ? "" : Since()) + " " + Snapshot());
+        lastMoveAt = Time.Now;
         if (move.To is { } to)
         {
             Drag(move.From, to);
@@ -188,6 +195,48 @@ public sealed class Pilot(IBot bot, bool fast = true)
             Click(move.From);
         }
         return true;
+    }
+
+    private string Since() => " +" + Num((int)MathF.Round((Time.Now - lastMoveAt) / FastClock.Quantum)) + "q";
+
+    /// <summary>Which duel slot a drop point belongs to: the slots share one name.</summary>
+    private static string Slot(Node? to)
+    {
+        var slots = Battle.DropSkillTransList;
+        for (var i = 0; to != null && i < slots.Count; i++)
+        {
+            if (Table.Within(to, slots[i]))
+            {
+                return " #" + Num(i);
+            }
+        }
+        return "";
+    }
+
+    /// <summary>
+    /// What a move met: both HPs, coins, the hand and the slots by instance number, and where the run's
+    /// draws stand. Two runs that read alike here met the same table.
+    /// </summary>
+    internal static string Snapshot()
+    {
+        var sb = new System.Text.StringBuilder();
+        sb.Append('(').Append(Num(Battle.PlayerHP)).Append('/').Append(Num(Battle.EnemyHP)).Append(") coins ").Append(Num(GameManager._instance!.Coin));
+        sb.Append(" hand");
+        foreach (var c in CardManager._instance!.cardList)
+        {
+            sb.Append(' ').Append(Num(c.BaseSkillInfo?.SkillNO ?? 0));
+        }
+        sb.Append(" slots");
+        foreach (var n in Battle.DropSkillTransList)
+        {
+            if (!n.IsDestroyed && n.Get<DropSkillItem>() is { } slot)
+            {
+                sb.Append(' ').Append(Num(slot.EnemyBaseSkillInfo.SkillNO)).Append(':').Append(Num(slot.PlayerBaseSkillInfo?.SkillNO ?? 0));
+            }
+        }
+        var (run, fresh) = EngineRandom.Position;
+        sb.Append(" draws ").Append((run ^ fresh).ToString("x16", CultureInfo.InvariantCulture));
+        return sb.ToString();
     }
 
     // ---- time and the pointer ----
@@ -221,8 +270,9 @@ public sealed class Pilot(IBot bot, bool fast = true)
     }
 
     /// <summary>
-    /// Where a press takes hold of the node: its centre, or for a card of the fan, the first point left of
-    /// its centre that no card on top of it covers.
+    /// Where a press takes hold of the node: its centre, or for a card of the fan, a point left of its
+    /// centre that no card on top of it covers, 15 pixels clear of a neighbour's edge where it can, so
+    /// that a fan settled a hair differently on another clock is gripped alike.
     /// </summary>
     private static Vector2 GripOf(Node n)
     {
@@ -231,15 +281,24 @@ public sealed class Pilot(IBot bot, bool fast = true)
         {
             return centre;
         }
-        for (var dx = 0; dx <= 150; dx += 15)
+        int first = -1, last = -1;
+        for (var dx = 0; dx <= 150; dx += 5)
         {
-            var p = centre - new Vector2(dx, 0);
-            if (Engine.Events.RaycastFirstTagged(p, "Card") == n)
+            if (Engine.Events.RaycastFirstTagged(centre - new Vector2(dx, 0), "Card") == n)
             {
-                return p;
+                first = first < 0 ? dx : first;
+                last = dx;
+                if (last - first >= 30)
+                {
+                    break;
+                }
+            }
+            else if (first >= 0)
+            {
+                break;
             }
         }
-        return centre;
+        return first < 0 ? centre : centre - new Vector2((first + last) / 2, 0);
     }
 
     private void Click(Node n)
@@ -297,6 +356,7 @@ public sealed class Pilot(IBot bot, bool fast = true)
             {
                 lastProgress = Time.Now;
                 result.Rounds++;
+                Moves?.Add("round opens" + Since() + " " + Snapshot());
                 Observe();
             }
             if (Invariants.Check(opening: planning) is { } broken)
@@ -305,16 +365,26 @@ public sealed class Pilot(IBot bot, bool fast = true)
             }
         }
         planningSeen = planning;
-        hand.Update();
     }
 
-    private readonly HandWatch hand = new();
-
     /// <summary>
-    /// The fan is at rest: no card moved in the last frame. A bot presses a card only then, so it takes
-    /// hold of the same card on any clock, however far the fan's easing had got.
+    /// Every card of the hand stands at its place in the fan. A bot presses a card only then: the fan is
+    /// the same on any clock, so a press takes hold of the same card.
     /// </summary>
-    internal static bool HandAtRest { get; set; }
+    internal static bool HandAtRest
+    {
+        get
+        {
+            foreach (var c in CardManager._instance!.cardList)
+            {
+                if (!c.AtPlace)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
 
     /// <summary>As a round opens: the HP at each fight's start, the deck, the treasures and the coins held.</summary>
     private void Observe()

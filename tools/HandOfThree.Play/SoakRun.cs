@@ -85,7 +85,6 @@ public sealed class SoakRun
     private readonly SoakResult result;
     private readonly Queue<string> trail = new();
     private readonly GreedyBot plain = new();
-    private readonly HandWatch hand = new();
     private Pcg rng;
     private ManualClock clock = null!;
     private HeadlessGame? game;
@@ -549,7 +548,6 @@ public sealed class SoakRun
 
     private void WatchRound(UIManager ui, GameUI battle)
     {
-        hand.Update();
         var planning = battle.StartBtn.ActiveInHierarchy && ui.GameUI.ActiveInHierarchy;
         if (planning != planningSeen)
         {
@@ -856,31 +854,5 @@ public sealed class SoakRun
     {
         result.Failure = what;
         throw new SoakFailed(seed, what + " (frame " + result.Frames + ", " + Time.UnscaledTime.ToString("F1", CultureInfo.InvariantCulture) + " s)", [.. trail]);
-    }
-}
-
-/// <summary>Whether the fan is at rest: no card moved in the last frame (bots press a card only then).</summary>
-internal sealed class HandWatch
-{
-    private readonly Dictionary<CardItem, Vector3> at = [];
-
-    public void Update()
-    {
-        var rest = true;
-        var hand = CardManager._instance!.cardList;
-        foreach (var c in hand)
-        {
-            var p = c.Node.Position;
-            if (!at.TryGetValue(c, out var was) || Vector3.DistanceSquared(p, was) > 1e-6f)
-            {
-                rest = false;
-            }
-            at[c] = p;
-        }
-        if (at.Count > hand.Count * 2 + 8)
-        {
-            at.Clear();
-        }
-        Pilot.HandAtRest = rest;
     }
 }

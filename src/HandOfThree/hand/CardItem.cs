@@ -21,6 +21,15 @@ public sealed class CardItem : Component
     /// <summary>The pointer rests on the card with the button up (desktop); only the glow shows it.</summary>
     public bool IsHover { get; set; }
 
+    /// <summary>World units (a tenth of a pixel) within which a gliding card counts as at its place.</summary>
+    public const float SettleDistance = 1e-3f;
+
+    /// <summary>
+    /// The card stands at its place and angle in the fan as of its last step: the glide is cut by the
+    /// frames, so a tool that must see the same fan on any clock waits for this.
+    /// </summary>
+    public bool AtPlace { get; private set; }
+
     /// <summary>Two rotations this close count as one, as unit quaternions whose dot exceeds 0.999999.</summary>
     private static readonly float sameRotationDegrees = 2 * MathF.Acos(0.999999f) * Mathf.Rad2Deg;
 
@@ -83,11 +92,13 @@ public sealed class CardItem : Component
         var y = isSelect ? -1.3f : root.Y + r * MathF.Sin(rot);
         var target = new Vector3(x, y, depth + root.Z);
         var t = Mathf.Clamp01(Time.UnscaledDeltaTime * animSpeed);
-        Node.Position = position + (target - position) * t;
+        var next = position + (target - position) * t;
+        Node.Position = next;
 
         var targetAngle = n < 2 ? 0 : tilt;
-        var current = Node.LocalEulerAngles.Z;
-        Node.LocalEulerAngles = Node.LocalEulerAngles with { Z = TurnToward(current, targetAngle, Time.UnscaledDeltaTime * animSpeed * 30) };
+        var angle = TurnToward(Node.LocalEulerAngles.Z, targetAngle, Time.UnscaledDeltaTime * animSpeed * 30);
+        Node.LocalEulerAngles = Node.LocalEulerAngles with { Z = angle };
+        AtPlace = angle == Wrap(targetAngle) && Vector3.DistanceSquared(next, target) < SettleDistance * SettleDistance;
 
         var lit = isSelect || IsHover;
         if (Glow != null && Glow.ActiveSelf != lit)

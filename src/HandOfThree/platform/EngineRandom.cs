@@ -32,6 +32,9 @@ public static class EngineRandom
 
     /// <summary>The seed of the next fresh generator: they follow the run's seed too.</summary>
     internal static int NextFreshSeed() => (int)freshSeeds.NextUInt();
+
+    /// <summary>Where both streams stand: runs that drew alike read alike, to find where two runs part.</summary>
+    internal static (ulong Run, ulong Fresh) Position => (stream.State, freshSeeds.State);
 }
 
 /// <summary>
@@ -79,6 +82,8 @@ internal struct Pcg32
     }
 
     public float Value => NextUInt() / (float)uint.MaxValue;
+
+    internal readonly ulong State => state;
 
     public uint NextUInt()
     {

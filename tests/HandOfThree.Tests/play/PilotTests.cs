@@ -29,22 +29,31 @@ public class PilotTests(ITestOutputHelper output)
         r.BuildingItems,
     };
 
+    /// <remarks>
+    /// The moves carry the table each met (HP, coins, hand, slots, where the draws stand) and the quanta
+    /// since the last move, so the first move where two runs part names what parted. A tween chained from
+    /// another's completion once took twice its time on the fast clock, which every round's opening
+    /// shows; random seed 10 gripped a card of a fan still gliding in, which the clocks cut differently.
+    /// </remarks>
     [Theory]
     [InlineData("greedy", 5)]
-    public void A_seed_replays_the_same_run_on_the_window_clock_and_on_the_fast_clock(string bot, int seed)
+    [InlineData("greedy", 8)]
+    [InlineData("careful", 8)]
+    [InlineData("random", 10)]
+    public void A_seed_replays_the_same_run_on_a_clock_of_single_quanta_and_on_the_fast_clock(string bot, int seed)
     {
-        var (windowMoves, fastMoves) = (new List<string>(), new List<string>());
-        var window = Run(bot, seed, fast: false, windowMoves);
+        var (slowMoves, fastMoves) = (new List<string>(), new List<string>());
+        var slow = Run(bot, seed, fast: false, slowMoves);
         var fast = Run(bot, seed, fast: true, fastMoves);
-        Assert.True(window.FightsWon >= 1, "the run hardly played");
-        var first = windowMoves.Zip(fastMoves).TakeWhile(p => p.First == p.Second).Count();
-        if (first < Math.Max(windowMoves.Count, fastMoves.Count))
+        Assert.True(slow.FightsWon >= 1, "the run hardly played");
+        var first = slowMoves.Zip(fastMoves).TakeWhile(p => p.First == p.Second).Count();
+        if (first < Math.Max(slowMoves.Count, fastMoves.Count))
         {
-            output.WriteLine("first different move, " + first + ": " + windowMoves.ElementAtOrDefault(first) + " | " + fastMoves.ElementAtOrDefault(first));
+            output.WriteLine("first different move, " + first + ":\n  " + slowMoves.ElementAtOrDefault(first) + "\n  " + fastMoves.ElementAtOrDefault(first));
         }
-        Assert.Equal(windowMoves, fastMoves);
-        Assert.Equal(Trace(window), Trace(fast));
-        Assert.Equal(Trace(window), Trace(Run(bot, seed, fast: true)));
+        Assert.Equal(slowMoves, fastMoves);
+        Assert.Equal(Trace(slow), Trace(fast));
+        Assert.Equal(Trace(slow), Trace(Run(bot, seed, fast: true)));
     }
 
     [Fact]
@@ -124,7 +133,10 @@ public class PilotTests(ITestOutputHelper output)
         }
     }
 
-    /// <remarks>Greedy seed 8 kills its second enemy with damage over time as a round opens.</remarks>
+    /// <remarks>
+    /// Greedy seed 8 kills its second enemy with damage over time as a round opens. Random seed 2 reaches
+    /// a camp where a bot drawing the same number each time goes from the shop and back for ever.
+    /// </remarks>
     [Theory]
     [InlineData("random", 1)]
     [InlineData("random", 2)]
