@@ -67,9 +67,10 @@ public class PilotTests(ITestOutputHelper output)
             r.Offers.Count(o => o.Where == where && o.Kind == kind && o.Option == option && (picked == null || o.Picked == picked));
 
         Assert.True(r.FightsWon >= 6 && r.BuildingItemsFound > 0, "the run should pass camps and buy materials");
-        // Each won fight shows the bonus once, and one of its two options is taken.
-        Assert.Equal((r.FightsWon, r.FightsWon), (Count("fight bonus", "choice", option: "升级"), Count("fight bonus", "choice", option: "金币")));
-        Assert.Equal(r.FightsWon, r.Offers.Count(o => o.Where == "fight bonus" && o.Picked));
+        // Each won fight shows the bonus once, and one of its two options is taken; the last boss's ends the run instead.
+        var bonuses = r.FightsWon - (r.Outcome == "Won" ? 1 : 0);
+        Assert.Equal((bonuses, bonuses), (Count("fight bonus", "choice", option: "升级"), Count("fight bonus", "choice", option: "金币")));
+        Assert.Equal(bonuses, r.Offers.Count(o => o.Where == "fight bonus" && o.Picked));
         // Two heroes to choose from (the third is locked); the chosen one's own cards and treasure are taken.
         Assert.Equal((2 * ownCards, ownCards), (Count("hero choice", "card"), Count("hero choice", "card", picked: true)));
         Assert.Equal((2, 1), (Count("hero choice", "treasure"), Count("hero choice", "treasure", picked: true)));
