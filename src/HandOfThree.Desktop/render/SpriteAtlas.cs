@@ -31,6 +31,14 @@ public sealed class SpriteAtlas : IDisposable
 {
     public const int PageSize = 2048;
 
+    /// <summary>
+    /// The first page is shorter: the software driver keeps every texel of a page in the process from the
+    /// moment it is made, and the first screen fills a fraction of one. Not much shorter: the later screens'
+    /// pictures and glyphs follow on it, and at half a page the fight's spread over three pages and took
+    /// 28 draw calls instead of 4.
+    /// </summary>
+    public const int FirstPageHeight = 1536;
+
     /// <summary>Pictures bigger than a quarter of a page get a texture of their own.</summary>
     public const int OwnTextureArea = PageSize * PageSize / 4;
 
@@ -51,7 +59,7 @@ public sealed class SpriteAtlas : IDisposable
     public SpriteAtlas(GraphicsDevice device)
     {
         this.device = device;
-        page = NewPage();
+        page = NewPage(FirstPageHeight);
         White = MakeWhite();
     }
 
@@ -163,11 +171,11 @@ public sealed class SpriteAtlas : IDisposable
         return (atlas.Texture, x, y);
     }
 
-    private FontAtlas NewPage()
+    private FontAtlas NewPage(int height = PageSize)
     {
-        var texture = new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color);
+        var texture = new Texture2D(device, PageSize, height, false, SurfaceFormat.Color);
         pages.Add(texture);
-        var atlas = new FontAtlas(PageSize, PageSize, 256, texture);
+        var atlas = new FontAtlas(PageSize, height, 256, texture);
         fonts?.SetFontAtlas(atlas);
         return atlas;
     }
