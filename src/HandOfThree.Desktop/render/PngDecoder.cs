@@ -14,16 +14,18 @@ public static class PngDecoder
 
     /// <summary>False for files this reader does not take (other depths, interlacing, damage).</summary>
     public static bool TryDecode(ReadOnlySpan<byte> file, out int width, out int height, out byte[] rgba) =>
-        TryDecode(file, static (_, _) => 0, premultiply: false, out width, out height, out rgba, out _);
+        TryDecode(file, static (_, _) => 0, premultiply: false, out width, out height, out rgba, out _, out _);
 
     /// <summary>
     /// Reads the picture straight into the texels the atlas uploads: premultiplied when asked, and framed by
     /// <paramref name="padFor"/>(width, height) copies of its edge texels. One pass and one buffer besides
-    /// the inflated rows, where a backdrop used to go through three full-size copies.
+    /// the inflated rows, where a backdrop used to go through three full-size copies. <paramref name="opaque"/>
+    /// tells whether every texel has full alpha.
     /// </summary>
-    public static bool TryDecode(ReadOnlySpan<byte> file, Func<int, int, int> padFor, bool premultiply, out int width, out int height, out byte[] texels, out int pad)
+    public static bool TryDecode(ReadOnlySpan<byte> file, Func<int, int, int> padFor, bool premultiply, out int width, out int height, out byte[] texels, out int pad, out bool opaque)
     {
         width = height = pad = 0;
+        opaque = false;
         texels = [];
         if (file.Length < 8 || !file[..8].SequenceEqual(Signature))
         {
@@ -81,6 +83,7 @@ public static class PngDecoder
         pad = padFor(width, height);
         var rowBytes = (width + 2 * pad) * 4;
         texels = new byte[rowBytes * (height + 2 * pad)];
+        var allOpaque = true;
         // Row by row: a filter only looks one row up, so two rows of inflated bytes are all it keeps.
         var line = new byte[stride + 1];
         var up = new byte[stride + 1];
@@ -99,9 +102,9 @@ public static class PngDecoder
                 var dst = row.Slice(pad * 4, width * 4);
                 ExpandRow(line.AsSpan(1), dst, width, colorType, palette, transparency);
                 // Grey and RGB pictures are opaque: nothing to multiply.
-                if (premultiply && colorType is 3 or 4 or 6)
+                if (colorType is 3 or 4 or 6)
                 {
-                    Premultiply(dst);
+                    allOpaque &= premultiply ? Premultiply(dst) : IsOpaque(dst);
                 }
                 for (var p = 0; p < pad; p++)
                 {
@@ -120,6 +123,7 @@ public static class PngDecoder
             texels.AsSpan(pad * rowBytes, rowBytes).CopyTo(texels.AsSpan(p * rowBytes, rowBytes));
             texels.AsSpan((pad + height - 1) * rowBytes, rowBytes).CopyTo(texels.AsSpan((pad + height + p) * rowBytes, rowBytes));
         }
+        opaque = allOpaque;
         return true;
     }
 
@@ -224,9 +228,26 @@ public static class PngDecoder
         }
     }
 
-    /// <summary>Colour times alpha, rounded, on RGBA texels; opaque and clear texels are the common case and cost a test.</summary>
-    internal static void Premultiply(Span<byte> rgba)
+    /// <summary>True when every RGBA texel has full alpha.</summary>
+    internal static bool IsOpaque(ReadOnlySpan<byte> rgba)
     {
+        for (var i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Colour times alpha, rounded, on RGBA texels; opaque and clear texels are the common case and cost a
+    /// test. True when every texel was opaque.
+    /// </summary>
+    internal static bool Premultiply(Span<byte> rgba)
+    {
+        var opaque = true;
         for (var i = 0; i < rgba.Length; i += 4)
         {
             var a = rgba[i + 3];
@@ -234,6 +255,7 @@ public static class PngDecoder
             {
                 continue;
             }
+            opaque = false;
             if (a == 0)
             {
                 rgba[i] = rgba[i + 1] = rgba[i + 2] = 0;
@@ -243,5 +265,6 @@ public static class PngDecoder
             rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
             rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
         }
+        return opaque;
     }
 }

@@ -85,9 +85,12 @@ public sealed class SceneRenderer : IDisposable
         var toPixels = box.ReferenceToPixels;
         var full = new XnaRectangle(box.X, box.Y, box.Width, box.Height);
         var white = Atlas.White;
-        batch.Draw(white.Texture!, full, white.Bounds, ToXna(list.Background with { A = 1 }));
-
         var commands = list.Commands;
+        if (!CoversFrame(commands, toPixels, full))
+        {
+            batch.Draw(white.Texture!, full, white.Bounds, ToXna(list.Background with { A = 1 }));
+        }
+
         for (var i = 0; i < commands.Count; i++)
         {
             var cmd = commands[i];
@@ -134,6 +137,34 @@ public sealed class SceneRenderer : IDisposable
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// Whether the first thing drawn is an opaque picture over the whole frame, as a screen's backdrop is:
+    /// the camera's colour under it would not show, and on its page it only cost a draw call more.
+    /// </summary>
+    private bool CoversFrame(IReadOnlyList<DrawCommand> commands, in Matrix3x2 toPixels, XnaRectangle full)
+    {
+        if (commands.Count == 0)
+        {
+            return false;
+        }
+        var cmd = commands[0];
+        if (cmd.Kind != DrawKind.Sprite || cmd.Sprite == null || cmd.Clip >= 0 || cmd.FlipX || cmd.FlipY || cmd.Color.A < 1)
+        {
+            return false;
+        }
+        var region = Atlas.Get(cmd.Sprite);
+        if (region.Texture == null || !region.Opaque)
+        {
+            return false;
+        }
+        var q = Quad.Map(cmd.Transform * toPixels, cmd.Min, cmd.Max, region.Bounds.Width, region.Bounds.Height);
+        const float slack = 0.01f;
+        return q.Rotation == 0 && q.Scale.X > 0 && q.Scale.Y > 0 &&
+            q.Position.X <= full.X + slack && q.Position.Y <= full.Y + slack &&
+            q.Position.X + region.Bounds.Width * q.Scale.X >= full.Right - slack &&
+            q.Position.Y + region.Bounds.Height * q.Scale.Y >= full.Bottom - slack;
     }
 
     /// <summary>Host text over everything (the counters), in back-buffer pixels.</summary>

@@ -10,11 +10,15 @@ namespace HandOfThree.Desktop.Render;
 /// <summary>Where a sprite's texels live: a page of the atlas, or a texture of its own when it is as big as a backdrop.</summary>
 public sealed class AtlasRegion
 {
-    public AtlasRegion(Texture2D? texture, XnaRectangle bounds)
+    public AtlasRegion(Texture2D? texture, XnaRectangle bounds, bool opaque = false)
     {
         Texture = texture;
         Bounds = bounds;
+        Opaque = opaque;
     }
+
+    /// <summary>Every texel has full alpha: drawn untinted, nothing under it shows.</summary>
+    public bool Opaque { get; }
 
     /// <summary>Null when the picture file is missing or unreadable: the sprite draws nothing.</summary>
     public Texture2D? Texture { get; }
@@ -128,11 +132,11 @@ public sealed class SpriteAtlas : IDisposable
             var texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
             texture.SetData(picture.Pad == 0 ? picture.Texels : Unpadded(picture));
             ownTextures.Add(texture);
-            return new AtlasRegion(texture, new XnaRectangle(0, 0, picture.Width, picture.Height));
+            return new AtlasRegion(texture, new XnaRectangle(0, 0, picture.Width, picture.Height), picture.Opaque);
         }
         var (page, x, y) = Place(picture.Width + 2 * Pad, picture.Height + 2 * Pad);
         page.SetData(0, new XnaRectangle(x, y, picture.Width + 2 * Pad, picture.Height + 2 * Pad), picture.Texels, 0, picture.Texels.Length);
-        return new AtlasRegion(page, new XnaRectangle(x + Pad, y + Pad, picture.Width, picture.Height));
+        return new AtlasRegion(page, new XnaRectangle(x + Pad, y + Pad, picture.Width, picture.Height), picture.Opaque);
     }
 
     /// <summary>
@@ -204,14 +208,14 @@ public sealed class SpriteAtlas : IDisposable
             return null;
         }
         var bytes = File.ReadAllBytes(file + ".png");
-        if (PngDecoder.TryDecode(bytes, static (w, h) => IsOwnTexture(w, h) ? 0 : Pad, premultiply: true, out var w, out var h, out var texels, out var pad))
+        if (PngDecoder.TryDecode(bytes, static (w, h) => IsOwnTexture(w, h) ? 0 : Pad, premultiply: true, out var w, out var h, out var texels, out var pad, out var opaque))
         {
-            return new DecodedPicture(w, h, texels, pad);
+            return new DecodedPicture(w, h, texels, pad, opaque);
         }
         try
         {
             var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-            return new DecodedPicture(image.Width, image.Height, PadAndPremultiply(image.Data, image.Width, image.Height), Pad);
+            return new DecodedPicture(image.Width, image.Height, PadAndPremultiply(image.Data, image.Width, image.Height), Pad, PngDecoder.IsOpaque(image.Data));
         }
         catch (Exception)
         {
@@ -259,4 +263,4 @@ public sealed class SpriteAtlas : IDisposable
 }
 
 /// <summary>A decoded picture, premultiplied and framed by <paramref name="Pad"/> texels, ready to upload.</summary>
-internal sealed record DecodedPicture(int Width, int Height, byte[] Texels, int Pad);
+internal sealed record DecodedPicture(int Width, int Height, byte[] Texels, int Pad, bool Opaque);

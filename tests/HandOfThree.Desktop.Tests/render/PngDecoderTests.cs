@@ -52,9 +52,10 @@ public sealed class PngDecoderTests
         var expected = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha).Data;
         Assert.Equal(expected, rgba);
         // The atlas's way: premultiplied and framed in the same pass, as the general path does it in two.
-        Assert.True(PngDecoder.TryDecode(png, static (_, _) => 1, premultiply: true, out _, out _, out var texels, out var pad));
+        Assert.True(PngDecoder.TryDecode(png, static (_, _) => 1, premultiply: true, out _, out _, out var texels, out var pad, out var opaque));
         Assert.Equal(1, pad);
         Assert.Equal(SpriteAtlas.PadAndPremultiply(expected, w, h), texels);
+        Assert.Equal(PngDecoder.IsOpaque(expected), opaque);
     }
 
     [Fact]

@@ -133,6 +133,20 @@ public sealed class DrawingTests(ITestOutputHelper output)
         Assert.Equal(1, HostProcess.Int(stats, "textures"));
     }
 
+    [DisplayFact]
+    public void AnOpaqueBackdropOverTheWholeFrameLeavesOutTheCamerasColourUnderIt()
+    {
+        Display.Check(needsMouse: false);
+        using var host = HostProcess.Start(output, []);
+        host.Expect("first-frame");
+        host.Send("frames 60");
+        var stats = HostProcess.Fields(host.Send("stats"));
+        output.WriteLine("first screen: " + string.Join(' ', stats.Select(kv => kv.Key + "=" + kv.Value)));
+        // The main menu's backdrop on its own texture, then everything over it from one page; the colour
+        // fill under the backdrop would be a draw call on the page before it.
+        Assert.Equal(2, HostProcess.Int(stats, "drawcalls"));
+    }
+
     private static bool Near((byte R, byte G, byte B) got, Color expected)
     {
         var (r, g, b) = Bytes(expected);
