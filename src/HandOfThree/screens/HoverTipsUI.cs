@@ -10,7 +10,7 @@ namespace HandOfThree.Screens;
 /// <summary>
 /// Plain-word tips for what a player wonders about, shown while the pointer rests on it with the button
 /// up: on the battle screen a buff on either fighter, a treasure in the bar, the enemy's element counts,
-/// the coins, and the chapter and fight markers (cards keep their own tips); in the building panel what a
+/// the coins, the hero's life, and the chapter and fight markers (cards keep their own tips); in the building panel what a
 /// building's next level asks for against the stock; at the hero choice and the deck preparation what a
 /// card does (in the hand's own card bubble) and what a hero's treasure does.
 /// </summary>
@@ -192,6 +192,13 @@ public sealed class HoverTipsUI : Component
         {
             var game = GameManager._instance!;
             return new Tip(coins.Node.Parent!, "金币", $"现有 {N(game.Coin)} 枚，最多 {N(game.CoinMax)} 枚。\n战斗胜利可得金币，在营地的商店里买卡牌、宝物和治疗。");
+        }
+        foreach (var path in (ReadOnlySpan<string>)["小关卡/战斗/功能/玩家血量框", "玩家信息/玩家血量条"])
+        {
+            if (battle.Node.Find(path) is { ActiveInHierarchy: true } life && Inside(life, at))
+            {
+                return new Tip(life, "你的生命", $"现有 {N(battle.PlayerHP)}，最多 {N(battle.PlayerMaxHP)}。\n降到 0 时英雄倒下，这次冒险就结束了。");
+            }
         }
         var map = MapController._instance!;
         for (var i = 0; i < battle.LevelPrefabTransList.Count; i++)

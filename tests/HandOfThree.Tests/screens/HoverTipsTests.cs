@@ -28,6 +28,7 @@ public class HoverTipsTests
         { "treasure", "" },
         { "enemy count", "敌人的石头牌" },
         { "coins", "金币" },
+        { "life", "你的生命" },
         { "chapter marker", "第 1 章" },
         { "fight marker", "" },
     };
@@ -58,6 +59,9 @@ public class HoverTipsTests
                 break;
             case "coins":
                 target = battle.Node.GetComponentInChildren<CoinCounter>()!.Node.Parent!;
+                break;
+            case "life":
+                target = fight.Game.Find("Canvas/GameUI/小关卡/战斗/功能/玩家血量框");
                 break;
             case "chapter marker":
                 target = battle.LevelPrefabTransList[0];
