@@ -18,12 +18,13 @@ public sealed class RunFailed(int seed, string what) : Exception("seed " + seed 
 
 /// <summary>
 /// Plays whole runs on the headless scene with a bot at the controls: it presses and drags through the
-/// pointer as a player does, waits on the fast clock (or the window's frames) for whatever is timed,
-/// checks the rules at every round and records what the run did.
+/// pointer as a player does, waits on the fast clock (or frame by frame) for whatever is timed, checks
+/// the rules at every round and records what the run did.
 /// </summary>
-public sealed class Pilot(IBot bot, bool fast = true)
+/// <param name="frame">Off the fast clock, the length of every frame: a quantum, or the window's sixtieth.</param>
+public sealed class Pilot(IBot bot, bool fast = true, float frame = Pilot.Frame)
 {
-    /// <summary>A frame of the window clock: pointer presses and drags always take such frames.</summary>
+    /// <summary>A single quantum: on the fast clock, pointer presses and drags always take such frames.</summary>
     public const float Frame = FastClock.Quantum;
 
     /// <summary>Game time with no new round before a run counts as stalled (going round in circles between screens too).</summary>
@@ -249,7 +250,7 @@ public sealed class Pilot(IBot bot, bool fast = true)
         }
         else
         {
-            Engine.Tick(Frame);
+            Engine.Tick(frame);
         }
         Frames++;
         Watch();
@@ -257,7 +258,7 @@ public sealed class Pilot(IBot bot, bool fast = true)
 
     private void Step()
     {
-        Engine.Tick(Frame);
+        Engine.Tick(fast ? Frame : frame);
         Frames++;
         Watch();
     }

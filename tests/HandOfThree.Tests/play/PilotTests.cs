@@ -3,14 +3,14 @@ using Xunit.Abstractions;
 
 namespace HandOfThree.Tests.Play;
 
-/// <summary>Bots playing whole runs headless through the screens, on the fast clock and on the window's.</summary>
+/// <summary>Bots playing whole runs headless through the screens, on the fast clock and frame by frame.</summary>
 public class PilotTests(ITestOutputHelper output)
 {
-    private RunResult Run(string bot, int seed, bool fast, List<string>? moves = null)
+    private RunResult Run(string bot, int seed, bool fast, List<string>? moves = null, float frame = Pilot.Frame)
     {
         using var game = new HeadlessGame();
-        var r = new Pilot(Bots.Make(bot), fast) { Moves = moves }.Play(seed);
-        output.WriteLine($"{bot} seed {seed} fast={fast}: {r.Outcome} chapter {r.Chapter} level {r.Level}, {r.FightsWon} fights won, {r.Rounds} rounds, {r.Moves} moves, {r.GameSeconds:F0} s of game time in {r.Milliseconds:F0} ms");
+        var r = new Pilot(Bots.Make(bot), fast, frame) { Moves = moves }.Play(seed);
+        output.WriteLine($"{bot} seed {seed} fast={fast} frame={frame}: {r.Outcome} chapter {r.Chapter} level {r.Level}, {r.FightsWon} fights won, {r.Rounds} rounds, {r.Moves} moves, {r.GameSeconds:F0} s of game time in {r.Milliseconds:F0} ms");
         return r;
     }
 
@@ -34,27 +34,40 @@ public class PilotTests(ITestOutputHelper output)
     /// since the last move, so the first move where two runs part names what parted. A tween chained from
     /// another's completion once took twice its time on the fast clock, which every round's opening
     /// shows; random seed 10 gripped a card of a fan still gliding in, which the clocks cut differently.
+    /// The window's sixtieths meet the same tables and end alike, in times of their own: a float sum of
+    /// sixtieths is not their product, and each link of a timed chain ends on its own clock's frame.
     /// </remarks>
     [Theory]
     [InlineData("greedy", 5)]
     [InlineData("greedy", 8)]
     [InlineData("careful", 8)]
     [InlineData("random", 10)]
-    public void A_seed_replays_the_same_run_on_a_clock_of_single_quanta_and_on_the_fast_clock(string bot, int seed)
+    public void A_seed_replays_the_same_run_on_a_clock_of_single_quanta_on_the_window_s_sixtieths_and_on_the_fast_clock(string bot, int seed)
     {
-        var (slowMoves, fastMoves) = (new List<string>(), new List<string>());
+        var (slowMoves, windowMoves, fastMoves) = (new List<string>(), new List<string>(), new List<string>());
         var slow = Run(bot, seed, fast: false, slowMoves);
+        var window = Run(bot, seed, fast: false, windowMoves, frame: 1f / 60);
         var fast = Run(bot, seed, fast: true, fastMoves);
         Assert.True(slow.FightsWon >= 1, "the run hardly played");
-        var first = slowMoves.Zip(fastMoves).TakeWhile(p => p.First == p.Second).Count();
-        if (first < Math.Max(slowMoves.Count, fastMoves.Count))
-        {
-            output.WriteLine("first different move, " + first + ":\n  " + slowMoves.ElementAtOrDefault(first) + "\n  " + fastMoves.ElementAtOrDefault(first));
-        }
-        Assert.Equal(slowMoves, fastMoves);
+        SameMoves(slowMoves, fastMoves);
         Assert.Equal(Trace(slow), Trace(fast));
         Assert.Equal(Trace(slow), Trace(Run(bot, seed, fast: true)));
+        SameMoves(Untimed(windowMoves), Untimed(fastMoves));
+        Assert.Equal(Trace(window), Trace(fast));
     }
+
+    private void SameMoves(List<string> a, List<string> b)
+    {
+        var first = a.Zip(b).TakeWhile(p => p.First == p.Second).Count();
+        if (first < Math.Max(a.Count, b.Count))
+        {
+            output.WriteLine("first different move, " + first + ":\n  " + a.ElementAtOrDefault(first) + "\n  " + b.ElementAtOrDefault(first));
+        }
+        Assert.Equal(a, b);
+    }
+
+    private static List<string> Untimed(List<string> moves) =>
+        moves.Select(m => System.Text.RegularExpressions.Regex.Replace(m, @" \+\d+q", "")).ToList();
 
     [Fact]
     public void The_pilot_counts_each_offer_once_and_reads_what_the_run_took()
