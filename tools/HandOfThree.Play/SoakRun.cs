@@ -34,7 +34,7 @@ public sealed class SoakResult
     /// <summary>Screens seen, by name, with the number of frames each was shown.</summary>
     public Dictionary<string, long> Screens { get; set; } = [];
 
-    /// <summary>The least figures of the samples at rest in the first half after warm-up, and in the second half (the end's among them).</summary>
+    /// <summary>The low figures (tenth percentile) of the samples at rest in the first half after warm-up, and in the second half (the end's among them).</summary>
     public Sample? Warm { get; set; }
     public Sample? WarmPeak { get; set; }
     public Sample? End { get; set; }
@@ -44,7 +44,8 @@ public sealed class SoakResult
     public string? Failure { get; set; }
 
     /// <summary>Managed memory after a full collection, and the scene's live nodes, tweens, delayed calls and routines.</summary>
-    public sealed record Sample(long Bytes, int Nodes, int Tweens, int Calls, int Routines, long Frame);
+    /// <param name="Saved">Bytes of the player's saves, which hold every finished run and account.</param>
+    public sealed record Sample(long Bytes, int Nodes, int Tweens, int Calls, int Routines, long Frame, long Saved);
 }
 
 /// <summary>
@@ -73,6 +74,9 @@ public sealed class SoakRun
     /// <summary>How much the memory may grow between the two samples: a share and a floor for small heaps.</summary>
     public const double MemoryShare = 0.05;
     public const long MemoryFloor = 64 * 1024;
+
+    /// <summary>Bytes in memory for a byte of the saves: a run's line on disk is a record with its strings in memory.</summary>
+    public const long SavedInMemory = 4;
 
     private const int TrailLength = 24;
 
@@ -704,7 +708,7 @@ public sealed class SoakRun
             {
                 Press(give, "home");
             }
-            else if (ui.MaskGO.ActiveInHierarchy && !ui.SetUI.ActiveInHierarchy)
+            else if (ui.MaskGO.ActiveInHierarchy && !ui.SetUI.ActiveInHierarchy && Controls().Count == 0)
             {
                 Wait();
             }
@@ -783,13 +787,13 @@ public sealed class SoakRun
         var names = 0L;
         Count(Engine.Scene.Root, ref nodes, ref shown, ref names);
         return new SoakResult.Sample(GC.GetTotalMemory(forceFullCollection: true), nodes, Engine.Tweens.Count,
-            Engine.Timers.PendingCalls, Engine.Timers.RunningRoutines, Time.FrameCount);
+            Engine.Timers.PendingCalls, Engine.Timers.RunningRoutines, Time.FrameCount, SavedBytes());
     }
 
     /// <summary>
     /// One sample at rest. What a soak leaves behind differs from one rest to the next (the views kept for
     /// reuse, the last run's screens, the scene just reloaded), so each half of the samples after warm-up
-    /// is read by its least figures: a leak lifts the floor, a pool filled once does not.
+    /// is read by its low figures: a leak lifts the floor, a pool filled once does not.
     /// </summary>
     private void Sample()
     {
@@ -804,11 +808,34 @@ public sealed class SoakRun
         result.Samples = samples.Count;
     }
 
-    private static SoakResult.Sample Peak(List<SoakResult.Sample> all) =>
-        new(all.Max(x => x.Bytes), all.Max(x => x.Nodes), all.Max(x => x.Tweens), all.Max(x => x.Calls), all.Max(x => x.Routines), all[^1].Frame);
+    /// <summary>The player's saves: every finished run and account is kept, in memory as on disk.</summary>
+    private static long SavedBytes()
+    {
+        try
+        {
+            return UserData.Folder is { } folder && Directory.Exists(folder)
+                ? new DirectoryInfo(folder).EnumerateFiles("*.dat").Sum(f => f.Length)
+                : 0;
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
+    }
 
-    private static SoakResult.Sample Floor(List<SoakResult.Sample> all) =>
-        new(all.Min(x => x.Bytes), all.Min(x => x.Nodes), all.Min(x => x.Tweens), all.Min(x => x.Calls), all.Min(x => x.Routines), all[^1].Frame);
+    private static SoakResult.Sample Peak(List<SoakResult.Sample> all) =>
+        new(all.Max(x => x.Bytes), all.Max(x => x.Nodes), all.Max(x => x.Tweens), all.Max(x => x.Calls), all.Max(x => x.Routines), all[^1].Frame, all.Max(x => x.Saved));
+
+    /// <summary>Each figure's tenth percentile: the floor, without the one rest that happened to hold least.</summary>
+    private static SoakResult.Sample Floor(List<SoakResult.Sample> all)
+    {
+        long Low(Func<SoakResult.Sample, long> of)
+        {
+            var sorted = all.Select(of).Order().ToList();
+            return sorted[(sorted.Count - 1) / 10];
+        }
+        return new(Low(x => x.Bytes), (int)Low(x => x.Nodes), (int)Low(x => x.Tweens), (int)Low(x => x.Calls), (int)Low(x => x.Routines), all[^1].Frame, Low(x => x.Saved));
+    }
 
     private void CheckGrowth()
     {
@@ -816,9 +843,11 @@ public sealed class SoakRun
         {
             return;
         }
-        if (e.Bytes > w.Bytes + Math.Max(MemoryFloor, (long)(w.Bytes * MemoryShare)))
+        // The runs and accounts the player made meanwhile are kept, in memory as in their files.
+        var kept = Math.Max(0, e.Saved - w.Saved) * SavedInMemory;
+        if (e.Bytes > w.Bytes + kept + Math.Max(MemoryFloor, (long)(w.Bytes * MemoryShare)))
         {
-            Fail("memory grew from " + Kb(w.Bytes) + " after warm-up to " + Kb(e.Bytes) + " at the end");
+            Fail("memory grew from " + Kb(w.Bytes) + " after warm-up to " + Kb(e.Bytes) + " at the end (" + Kb(kept) + " of it for the saves' growth)");
         }
         // The views kept for reuse make the count differ from one rest to the next (a scene just built has
         // none): the late floor above every early figure is growth without bound.
