@@ -209,6 +209,10 @@ public sealed class DesktopHost : Game
         if (counters.Frames == DropGuessesAfterFrames)
         {
             SpriteAtlas.DropPrefetched();
+            // Start-up leaves its garbage (the decoded backdrop, the boot's scratch) and allocates too
+            // little after it for a collection to come soon; without one it stayed in the process through
+            // the town. In the background, so the frame does not wait.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         }
         if (Platform.Application.QuitRequested || (options.QuitAfterFrames > 0 && counters.Frames >= options.QuitAfterFrames))
         {

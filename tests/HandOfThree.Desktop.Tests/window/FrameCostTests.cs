@@ -26,4 +26,18 @@ public sealed class FrameCostTests(ITestOutputHelper output)
             Assert.Equal("0", cost["game-bytes"]);
         }
     }
+
+    [DisplayFact]
+    public void StartUpsGarbageIsCollectedOnceTheFirstScreenIsUp()
+    {
+        Display.Check(needsMouse: false);
+        using var host = HostProcess.Start(output, []);
+        host.Expect("first-frame");
+        host.Send("frames 200");
+        var memory = HostProcess.Fields(host.Send("memory"));
+        output.WriteLine("after 200 frames: " + string.Join(' ', memory.Select(kv => kv.Key + "=" + kv.Value)));
+        // Start-up allocates some 17 MB (the decoded backdrop alone is 8 MB) and little after it: left to
+        // itself the heap kept all of it into the town.
+        Assert.InRange(double.Parse(memory["gc-heap-mb"], System.Globalization.CultureInfo.InvariantCulture), 0, 9);
+    }
 }
