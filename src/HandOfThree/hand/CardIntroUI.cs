@@ -55,7 +55,8 @@ public sealed class CardIntroUI : Component
             {
                 var x = -270 + q * 180;
                 row.Add(
-                    UI.Box("卡框" + (q + 1), x, 16, 86, 120).Image(sheet + "卡底" + (q % 3 + 1), raycast: false).Add(
+                    // One plain plate under every frame, so the row reads as quality and not as element.
+                    UI.Box("卡框" + (q + 1), x, 16, 86, 120).Image("UI/White", Palette.Parchment, raycast: false).Add(
                         UI.Fill("边框").Image(sheet + "卡框" + (q + 1), raycast: false)),
                     UI.Box("名" + (q + 1), x, -66, 80, 40).Label(names[q], 30, Palette.WoodDark, outline: false));
             }

@@ -132,8 +132,9 @@ public sealed class ReadyFightUI : Component
         for (var i = 1; i <= 3; i++)
         {
             slots.Add(UI.Box(i.ToString(CultureInfo.InvariantCulture), (i - 2) * 215, -40, 200, 220).Add(
-                UI.Box("说明", 0, -20, 200, 230).Image("UI/PanelDark", sliced: true, raycast: false).Add(
-                    UI.Box("Text (Legacy)", 0, 0, 176, 206).Label("", 25, Palette.Parchment, TextAnchor.UpperLeft))));
+                // As tall as the longest description needs; a short one sits in the middle rather than in a corner.
+                UI.Box("说明", 0, 0, 200, 190).Image("UI/PanelDark", sliced: true, raycast: false).Add(
+                    UI.Box("Text (Legacy)", 0, 0, 176, 172).Label("", 25, Palette.Parchment, TextAnchor.MiddleLeft))));
         }
         root.Add(
             UI.Box("初始卡组", -380, 0, 960, 760).Add(

@@ -194,7 +194,7 @@ public sealed class SetComforts : Component
         var more = UI.Box("更多", 0, -230, 1200, 96).Add(
             Wide("按键说明", -400, c.KeysHandler), Wide("战绩", 0, c.HistoryHandler), Wide("存档位置", 400, c.FolderHandler));
         c.FolderText = UI.Box("存档路径", 0, -298, 1300, 40).Label("", 26, Palette.Ink, outline: false).Hidden().Get<Text>();
-        c.KeysPage = Page("按键页", "按键说明", UI.Box("Text", 0, 10, 1200, 520).Label(KeysText, 36, Palette.Ink, TextAnchor.MiddleLeft, outline: false), c.PageBackHandler);
+        c.KeysPage = Page("按键页", "按键说明", UI.Box("Text", 0, 10, 1000, 520).Label(KeysText, 40, Palette.Ink, TextAnchor.MiddleLeft, outline: false), c.PageBackHandler);
         c.HistoryPage = Page("战绩页", "战绩", UI.Box("Text", 0, 10, 1200, 560).Label("", 32, Palette.Ink, TextAnchor.UpperLeft, outline: false), c.PageBackHandler);
         c.HistoryText = c.HistoryPage.Require("Text").Get<Text>();
         panel.Add(speed, shake, full, more, c.FolderText.Node, c.KeysPage, c.HistoryPage);
