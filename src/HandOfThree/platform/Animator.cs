@@ -89,17 +89,12 @@ public sealed class Animator : Component
         }
     }
 
-    /// <summary>
-    /// Game seconds until the soonest end of a clip that plays once, over the animators stepped since it
-    /// was last emptied: the fight waits on such ends frame by frame, so the fast clock must not jump them.
-    /// </summary>
-    internal static float SoonestClipEnd { get; set; } = float.PositiveInfinity;
-
     private void NoteClipEnd()
     {
         if (CurrentClip is { Loop: false } clip && clip.Length > 0 && Speed > 0 && stateTime < clip.Length)
         {
-            SoonestClipEnd = MathF.Min(SoonestClipEnd, (clip.Length - stateTime) / Speed);
+            // The fight waits on such ends frame by frame: a fast frame must not pass one.
+            FastClock.Expect((clip.Length - stateTime) / Speed);
         }
     }
 

@@ -5,8 +5,8 @@ namespace HandOfThree.Platform;
 /// exactly, so game time reads the same however the frames are cut. Each frame runs up to the frame in
 /// which the next delayed call, timed wait or tween event falls due, so everything timed finishes as early
 /// as its order allows, and in the same frames as on a clock of single quanta: the same end state. While
-/// a routine goes on frame by frame (a walk-in), frames are single quanta; the end of a clip that plays
-/// once counts as a timed thing, as the fight watches for it.
+/// a routine goes on frame by frame (a walk-in), frames are single quanta; what a component watches for
+/// frame by frame counts as a timed thing when it says so (<see cref="Expect"/>).
 /// </summary>
 public static class FastClock
 {
@@ -16,11 +16,29 @@ public static class FastClock
     /// <summary>The longest frame, in quanta: the wait for nothing at all ends here, to look again.</summary>
     public const int MaxQuanta = 64;
 
+    private static float expected = float.PositiveInfinity;
+    private static int expectedIn = -1;
+
+    /// <summary>
+    /// Told by a component that watches game time frame by frame (the end of a clip that plays once, the
+    /// video reel's end): what it waits for falls due in this many game seconds, so the next fast frame
+    /// must stop there. Only what the last frame was told counts.
+    /// </summary>
+    internal static void Expect(float gameSeconds)
+    {
+        if (expectedIn != Time.FrameCount)
+        {
+            expectedIn = Time.FrameCount;
+            expected = float.PositiveInfinity;
+        }
+        expected = MathF.Min(expected, gameSeconds);
+    }
+
     /// <summary>Real seconds until the next timed thing, game time running at its scale.</summary>
     public static float NextEventIn()
     {
         var scale = Time.TimeScale;
-        var timers = MathF.Min(Engine.Timers.NextDueIn(), Animator.SoonestClipEnd);
+        var timers = MathF.Min(Engine.Timers.NextDueIn(), expectedIn == Time.FrameCount ? expected : float.PositiveInfinity);
         var real = scale > 0 ? timers / scale : float.PositiveInfinity;
         return MathF.Min(real, Engine.Tweens.NextEventIn(scale));
     }
@@ -46,7 +64,6 @@ public static class FastClock
     public static float Tick()
     {
         var dt = NextStepQuanta() * Quantum;
-        Animator.SoonestClipEnd = float.PositiveInfinity;
         Engine.Tweens.AdmitPending();
         Engine.Tweens.FirstStepCap = Quantum;
         try

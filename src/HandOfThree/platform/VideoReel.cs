@@ -76,6 +76,7 @@ public sealed class VideoReelPlayer : Component
             End(true);
             return;
         }
+        FastClock.Expect(VideoReel.Seconds - elapsed);
         Show();
     }
 

@@ -26,6 +26,23 @@ public class RewardedVideoTests
         Assert.Equal([true], results);
     }
 
+    [Fact]
+    public void On_the_fast_clock_the_reel_ends_in_the_frame_its_five_seconds_run_out()
+    {
+        using var game = new GameHarness();
+        var results = new List<bool>();
+        RewardedVideo.Show(results.Add);
+        // A short tween cuts the long frames off the reel's whole seconds.
+        Engine.Tweens.To(static () => 0f, static _ => { }, 1f, 0.1f);
+        var spent = 0f;
+        while (results.Count == 0 && spent < 10)
+        {
+            spent += FastClock.Tick();
+        }
+        Assert.Equal([true], results);
+        Assert.Equal(VideoReel.Seconds, spent);
+    }
+
     [Theory]
     [InlineData("close")]
     [InlineData("esc")]
