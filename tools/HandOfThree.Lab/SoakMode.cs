@@ -45,6 +45,11 @@ internal static class SoakMode
                         start.ArgumentList.Add("--data");
                         start.ArgumentList.Add(data);
                     }
+                    if (o.Trace)
+                    {
+                        // The worker writes its trace to the error stream, which stays this console's.
+                        start.ArgumentList.Add("--trace");
+                    }
                     var p = Process.Start(start)!;
                     procs.Add(p);
                     p.OutputDataReceived += (_, e) =>
