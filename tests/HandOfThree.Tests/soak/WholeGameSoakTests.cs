@@ -87,7 +87,7 @@ public class WholeGameSoakTests(ITestOutputHelper output)
                     ui.MaskGO.SetActive(true);
                     break;
                 case "leaks memory" when frames > 1000:
-                    Kept.Add(new byte[1024]);
+                    Kept.Add(new byte[4096]);
                     break;
                 case "leaks nodes" when frames > 1000 && frames % 2 == 0:
                     Node.Add(new Node("leak"));
