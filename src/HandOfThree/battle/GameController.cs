@@ -104,6 +104,7 @@ public sealed class GameController : Component
             var pTarget = PlayerPosTrans.Position.X;
             var eTarget = EnemyPosTrans.Position.X;
             var elapsed = 0f;
+            var frame = new WaitForFrame();
             while (elapsed < HeroEnterTime)
             {
                 var t = Mathf.Clamp01(elapsed / HeroEnterTime);
@@ -112,7 +113,9 @@ public sealed class GameController : Component
                     player.Position = pStart with { X = pStart.X + (pTarget - pStart.X) * t };
                 }
                 enemy.Position = eStart with { X = eStart.X + (eTarget - eStart.X) * t };
-                yield return null;
+                // Only the walk goes on until it is over.
+                frame.Seconds = HeroEnterTime - elapsed;
+                yield return frame;
                 elapsed += Time.DeltaTime;
             }
         }

@@ -31,6 +31,16 @@ public sealed class WaitUntil(Func<bool> condition)
     public Func<bool> Condition { get; } = condition;
 }
 
+/// <summary>
+/// Waits for the next frame, as <c>yield return null</c> does, in a routine that goes on frame by frame only to
+/// move something along until <see cref="Seconds"/> more of game time have passed: nothing else it does falls
+/// due before then, so a clock that skips ahead may run to that time in one frame. One can be reused.
+/// </summary>
+public sealed class WaitForFrame
+{
+    public float Seconds { get; set; }
+}
+
 /// <summary>Handle of a running timed routine; good while it runs, after which it serves another.</summary>
 public sealed class Routine
 {
@@ -40,6 +50,9 @@ public sealed class Routine
     internal int WaitFrame;
     internal Func<bool>? WaitCondition;
     internal Task? WaitTask;
+
+    /// <summary>Waiting for the next frame only to move along until this game time (<see cref="WaitForFrame"/>).</summary>
+    internal float MovesUntil = float.NaN;
 
     public bool IsRunning { get; internal set; } = true;
 
@@ -237,16 +250,17 @@ public sealed class Timers
         r.WaitCondition = null;
         r.WaitTask = null;
         r.WaitUntilTime = 0;
+        r.MovesUntil = float.NaN;
         r.WaitFrame = 0;
         freeRoutines.Push(r);
     }
 
-    /// <summary>A routine waits for the next frame, a condition or a task: something that goes on frame by frame.</summary>
+    /// <summary>A routine waits for the next frame (not only to move along), a condition or a task: something that goes on frame by frame.</summary>
     internal bool AnyFrameWait()
     {
         foreach (var r in routines)
         {
-            if (r.IsRunning && (r.WaitTask != null || r.WaitCondition != null || float.IsNegativeInfinity(r.WaitUntilTime)))
+            if (r.IsRunning && (r.WaitTask != null || r.WaitCondition != null || (float.IsNegativeInfinity(r.WaitUntilTime) && float.IsNaN(r.MovesUntil))))
             {
                 return true;
             }
@@ -255,8 +269,9 @@ public sealed class Timers
     }
 
     /// <summary>
-    /// Game seconds until the next delayed call or timed wait falls due. Waits for a frame, a condition
-    /// or a task say nothing of time and are left out (see <see cref="AnyFrameWait"/>).
+    /// Game seconds until the next delayed call or timed wait falls due, or a routine moving something
+    /// along frame by frame is over. Waits for a frame, a condition or a task say nothing of time and are
+    /// left out (see <see cref="AnyFrameWait"/>).
     /// </summary>
     internal float NextDueIn()
     {
@@ -271,9 +286,13 @@ public sealed class Timers
         }
         foreach (var r in routines)
         {
-            if (r.IsRunning && r.WaitTask == null && r.WaitCondition == null && !float.IsNegativeInfinity(r.WaitUntilTime))
+            if (r.IsRunning && r.WaitTask == null && r.WaitCondition == null)
             {
-                next = MathF.Min(next, r.WaitUntilTime - now);
+                var due = float.IsNegativeInfinity(r.WaitUntilTime) ? r.MovesUntil : r.WaitUntilTime;
+                if (!float.IsNaN(due))
+                {
+                    next = MathF.Min(next, due - now);
+                }
             }
         }
         return MathF.Max(0, next);
@@ -305,6 +324,7 @@ public sealed class Timers
         r.WaitTask = null;
         r.WaitCondition = null;
         r.WaitUntilTime = 0;
+        r.MovesUntil = float.NaN;
         r.WaitFrame = Time.FrameCount;
         while (r.IsRunning && r.Stack.Count > 0)
         {
@@ -326,6 +346,10 @@ public sealed class Timers
                     return;
                 case WaitForSeconds w:
                     r.WaitUntilTime = Time.Now + w.Seconds;
+                    return;
+                case WaitForFrame f:
+                    r.WaitUntilTime = float.NegativeInfinity;
+                    r.MovesUntil = Time.Now + f.Seconds;
                     return;
                 case WaitUntil u:
                     if (u.Condition())

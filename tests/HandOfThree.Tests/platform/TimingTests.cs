@@ -14,6 +14,20 @@ public class TimingTests
 
         public void B() => Log.Add("B@" + Time.Now.ToString("0.00"));
 
+        /// <summary>Moves along frame by frame for a second, as a figure walks in; logs when it is over.</summary>
+        public IEnumerator Walk(bool saysUntil)
+        {
+            var elapsed = 0f;
+            var frame = new WaitForFrame();
+            while (elapsed < 1f)
+            {
+                frame.Seconds = 1f - elapsed;
+                yield return saysUntil ? frame : null;
+                elapsed += Time.DeltaTime;
+            }
+            Log.Add("walked@" + Time.Now.ToString("0.000"));
+        }
+
         public IEnumerator Routine()
         {
             Log.Add("r0");
@@ -71,6 +85,32 @@ public class TimingTests
         host.Node.SetActive(true);
         Run(1f);
         Assert.Equal(["r0"], host.Log);
+    }
+
+    /// <remarks>Saying how long the motion lasts changes nothing in the window.</remarks>
+    [Theory]
+    [InlineData(false, false, 64)]
+    [InlineData(true, false, 64)]
+    [InlineData(false, true, 64)]
+    [InlineData(true, true, 1)]
+    public void A_routine_moving_along_frame_by_frame_ends_at_the_same_time_and_only_it_lets_the_fast_clock_skip(bool saysUntil, bool fast, int frames)
+    {
+        host.StartCoroutine(host.Walk(saysUntil));
+        var ticks = 0;
+        while (host.Log.Count == 0 && ticks < 200)
+        {
+            if (fast)
+            {
+                FastClock.Tick();
+            }
+            else
+            {
+                Engine.Tick(FastClock.Quantum);
+            }
+            ticks++;
+        }
+        Assert.Equal(["walked@1.000"], host.Log);
+        Assert.Equal(frames, ticks);
     }
 
     [Fact]
