@@ -46,7 +46,7 @@ public class WholeGameSoakTests(ITestOutputHelper output)
     public void A_planted_fault_stops_the_soak_with_its_seed_and_last_actions(string fault, string reported)
     {
         // The leaks begin after the warm-up; the rest is caught before it.
-        var soak = new SoakRun(3, 3000) { WarmupFrames = fault.StartsWith("leaks", StringComparison.Ordinal) ? 1000 : 2500 };
+        var soak = new SoakRun(3, 6000) { WarmupFrames = fault.StartsWith("leaks", StringComparison.Ordinal) ? 1000 : 2500 };
         soak.Launched = () =>
         {
             var n = new Node("Saboteur") { DontDestroyOnLoad = true };
