@@ -32,6 +32,23 @@ public sealed class GameStoreAndSettingsScene : Component
 
     protected internal override void Start() => StartCoroutine(ShowAccount());
 
+    /// <summary>Esc closes the open panel, as it closes the top pop-up everywhere else; the charge result waits for its 确定.</summary>
+    protected internal override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape) || ChargeTip.ActiveSelf)
+        {
+            return;
+        }
+        if (StoreMenu.ActiveSelf)
+        {
+            OnChargeCancel();
+        }
+        else if (SettingsMenu.ActiveSelf)
+        {
+            ResumeGame();
+        }
+    }
+
     /// <summary>Leaving while the settings are open must not leave the next scene's clock stopped.</summary>
     protected internal override void OnDestroy() => Time.TimeScale = 1f;
 

@@ -157,4 +157,21 @@ public class StoreSceneTests
         game.Step();
         Assert.True(game.Shown(Page));
     }
+
+    [Fact]
+    public void Esc_closes_the_pause_and_the_store_panels_and_the_pause_gives_time_back()
+    {
+        using var game = OpenMenu(out _);
+        foreach (var (open, panel) in new[] { ("GoSettings", "SettingsMenu"), ("GoStore", "StoreMenu") })
+        {
+            game.Click(Page + "/" + open);
+            Assert.True(game.Shown(Page + "/" + panel));
+            Input.SetKey(Key.Escape, true);
+            game.Step();
+            Input.SetKey(Key.Escape, false);
+            game.Step();
+            Assert.False(game.Shown(Page + "/" + panel), panel + " stayed open");
+            Assert.Equal(1f, Time.TimeScale);
+        }
+    }
 }

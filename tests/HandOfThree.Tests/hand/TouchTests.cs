@@ -374,4 +374,33 @@ public class TouchTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Theory]
+    [InlineData("卡牌库")]
+    [InlineData("宝物库")]
+    public void A_click_at_a_library_buttons_centre_opens_its_view_at_every_size_of_hand(string button)
+    {
+        using var fight = Planning();
+        var p = GameHarness.ScreenPointOf(fight.Game.Find("Canvas/GameUI/小关卡/战斗/功能/" + button));
+        var card = Hand.cardList[0].BaseSkillInfo!;
+        // The fan is widest for some sizes and narrowest for others: no size may reach over the button.
+        for (var n = 1; n <= 8; n++)
+        {
+            while (Hand.cardList.Count > n)
+            {
+                Hand.RemoveCard(Hand.cardList[^1]);
+            }
+            while (Hand.cardList.Count < n)
+            {
+                Hand.AddCard(card);
+            }
+            fight.Game.Advance(1);
+            Assert.True(Engine.Events.RaycastAll(p)[0].Name == button, n + " cards cover " + button);
+        }
+        fight.Game.MoveTo(p);
+        fight.Game.Release(p);
+        fight.Game.Click("Canvas/GameUI/小关卡/战斗/功能/" + button);
+        Assert.Null(Hand.NowTaskItem);
+        Assert.True((button == "卡牌库" ? UIManager._instance!.ViewCardLibUI : UIManager._instance!.ViewTreasureUI).ActiveSelf);
+    }
 }
