@@ -234,6 +234,7 @@ public sealed class GameUI : Component
     public void DispDropSkill()
     {
         MaskImage.Color = Color.Clear;
+        MaskImage.RaycastTarget = true;
         Mask.SetActive(true);
         RoundHoldsMask = true;
         StartBtn.SetActive(false);
@@ -352,6 +353,7 @@ public sealed class GameUI : Component
         ItemManager._instance!.FightItemsTrigger2();
         ResourceManager._instance!.PlaySound("点击按钮");
         MaskImage.Color = Color.Clear;
+        MaskImage.RaycastTarget = true;
         Mask.SetActive(true);
         StartBtn.SetActive(false);
     }
@@ -494,6 +496,7 @@ public sealed class GameUI : Component
     {
         // The fight is decided, maybe before planning opened: the round lets go of the mask.
         RoundHoldsMask = false;
+        MaskImage.RaycastTarget = true;
         Mask.SetActive(true);
         Invoke(FadeToBlack, 1f);
     }
@@ -533,6 +536,8 @@ public sealed class GameUI : Component
         FightTrans.SetActive(false);
         UIManager._instance!.FightBounsUI.SetActive(true);
         MaskImage.Color = Color.Black;
+        // The black lifts off the bonus screen without holding back the player's choice.
+        MaskImage.RaycastTarget = false;
         MaskImage.TweenFade(0, 2f).OnComplete(HideClearMask);
     }
 

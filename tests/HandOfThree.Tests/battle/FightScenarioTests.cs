@@ -75,6 +75,22 @@ public class FightScenarioTests
     }
 
     [Fact]
+    public void The_bonus_takes_a_click_while_the_black_lifts_and_the_next_rounds_mask_blocks_again()
+    {
+        using var fight = new Fight();
+        fight.WinFight();
+        var ui = UIManager._instance!;
+        fight.Game.Advance(0.3f);
+        Assert.True(ui.MaskGO.ActiveSelf, "the black should still be lifting");
+        var coins = GameManager._instance!.Coin;
+        fight.Game.Click("Canvas/FightBounsUI/Panel/金币");
+        Assert.False(ui.FightBounsUI.ActiveSelf);
+        Assert.Equal(coins + 1, GameManager._instance!.Coin);
+        fight.Until(() => Fight.Battle.RoundHoldsMask, what: "the next round's lay-out");
+        Assert.Same(ui.MaskGO, Engine.Events.RaycastAll(new Vector2(960, 540))[0]);
+    }
+
+    [Fact]
     public void A_lost_fight_ends_on_the_end_screen()
     {
         using var fight = new Fight();
