@@ -95,8 +95,12 @@ public static class DataFile
         return line;
     }
 
-    /// <summary>How the file is parsed: a member named twice is refused, not silently replaced.</summary>
-    public static readonly JsonDocumentOptions ParseOptions = new() { AllowDuplicateProperties = false };
+    /// <summary>
+    /// How the file is parsed. A member named twice is refused by <see cref="CheckDocument"/>, not by the
+    /// parser: its own check seeds a hash from the system's random source, which loads the native crypto
+    /// library (about 5 MB resident) at every start.
+    /// </summary>
+    public static readonly JsonDocumentOptions ParseOptions = default;
 
     /// <summary>
     /// The checks a parsed document still needs: the top level must be an object, and every text must be
@@ -109,10 +113,44 @@ public static class DataFile
         {
             throw new DataLoadException(Fault($"顶层必须是一个对象（每张表是它的一个成员），而不是{KindName(root.ValueKind)}"));
         }
-        if (MayHoldSurrogateEscape(text))
+        if (MayHoldSurrogateEscape(text) || NamesAMemberTwice(root, new HashSet<string>(StringComparer.Ordinal)))
         {
             Locate(text);
         }
+    }
+
+    /// <summary>Whether some object in the tree names a member twice (the walk of the text then says where).</summary>
+    private static bool NamesAMemberTwice(JsonElement element, HashSet<string> names)
+    {
+        if (element.ValueKind == JsonValueKind.Object)
+        {
+            names.Clear();
+            foreach (var member in element.EnumerateObject())
+            {
+                if (!names.Add(member.Name))
+                {
+                    return true;
+                }
+            }
+            foreach (var member in element.EnumerateObject())
+            {
+                if (member.Value.ValueKind is JsonValueKind.Object or JsonValueKind.Array && NamesAMemberTwice(member.Value, names))
+                {
+                    return true;
+                }
+            }
+        }
+        else if (element.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var item in element.EnumerateArray())
+            {
+                if (item.ValueKind is JsonValueKind.Object or JsonValueKind.Array && NamesAMemberTwice(item, names))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
     }
 
     /// <summary>Whether a "\uD800".."\uDFFF" escape appears anywhere (pairs included).</summary>

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 
 namespace HandOfThree.Platform;
@@ -169,5 +168,5 @@ public sealed class DurableFile
         }
     }
 
-    private static string Hash(string body) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(body)));
+    private static string Hash(string body) => Convert.ToHexString(Sha256.HashData(Encoding.UTF8.GetBytes(body)));
 }
