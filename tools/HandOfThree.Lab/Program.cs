@@ -9,8 +9,8 @@ namespace HandOfThree.Lab;
 /// <summary>
 /// Plays many whole runs of the real game headless with a bot and writes a report a designer can read:
 /// <c>--runs 2000 --bot greedy [--data game.json] [--against other.json] [--seed S] [--out folder] [--workers N]</c>.
-/// Runs are spread over worker processes (the engine is one per process); each run starts from a fresh
-/// launch, so any run of the report replays alone from its seed.
+/// Runs are spread over worker processes (the engine is one per process); each run starts as from a fresh
+/// launch (<see cref="HeadlessGame.StartAfresh"/>), so any run of the report replays alone from its seed.
 /// </summary>
 public static class Program
 {
@@ -46,16 +46,38 @@ public static class Program
 
     private static string Label(string? data) => data == null ? "shipped data" : Path.GetFileName(data);
 
-    /// <summary>One worker: plays its share of seeds and writes one line of JSON a run.</summary>
+    /// <summary>
+    /// Runs one launch plays before the next: every run's record is kept and saved, so the saves grow, and
+    /// game time must stay well inside what a float counts in whole quanta exactly (2^18 s).
+    /// </summary>
+    private const int RunsPerLaunch = 20;
+
+    /// <summary>
+    /// One worker: plays its share of seeds and writes one line of JSON a run. A launch plays several runs,
+    /// each started afresh as from a new launch; a failed run ends its launch, whatever state it left.
+    /// </summary>
     private static int Worker(Options o)
     {
         var data = o.Data == null ? null : File.ReadAllText(o.Data);
-        for (var i = 0; i < o.Runs; i++)
+        HeadlessGame? game = null;
+        var played = 0;
+        try
         {
-            var seed = o.Seed + i * o.Stride;
-            RunResult r;
-            using (var game = new HeadlessGame(data))
+            for (var i = 0; i < o.Runs; i++)
             {
+                var seed = o.Seed + i * o.Stride;
+                if (game == null || played == RunsPerLaunch)
+                {
+                    game?.Dispose();
+                    game = new HeadlessGame(data);
+                    played = 0;
+                }
+                else
+                {
+                    game.StartAfresh();
+                }
+                played++;
+                RunResult r;
                 try
                 {
                     r = new Pilot(Bots.Make(o.Bot)) { Trace = o.Trace ? Console.Error : null }.Play(seed);
@@ -63,10 +85,16 @@ public static class Program
                 catch (RunFailed e)
                 {
                     r = new RunResult { Seed = seed, Bot = o.Bot, Outcome = "Failed", Failure = e.Message };
+                    game.Dispose();
+                    game = null;
                 }
+                Console.Out.WriteLine(JsonSerializer.Serialize(r));
+                Console.Out.Flush();
             }
-            Console.Out.WriteLine(JsonSerializer.Serialize(r));
-            Console.Out.Flush();
+        }
+        finally
+        {
+            game?.Dispose();
         }
         return 0;
     }

@@ -1,5 +1,8 @@
+using HandOfThree.Battle;
+using HandOfThree.Data;
 using HandOfThree.Frame;
 using HandOfThree.Platform;
+using HandOfThree.Screens;
 
 namespace HandOfThree.Play;
 
@@ -39,6 +42,68 @@ public sealed class HeadlessGame : IDisposable
         }
         GameApp.Boot();
         Engine.Tick(Pilot.Frame);
+        launch = new LaunchState();
+    }
+
+    private readonly LaunchState launch;
+
+    /// <summary>
+    /// Puts back what a run leaves behind in the launch, so that the next run in this game plays as it
+    /// would from a fresh launch: the game keeps coins, the day, the boss chance, the low-HP bonus, the
+    /// orders its shuffles left and the treasures bought out of the shops from run to run within one
+    /// launch, as a player's sitting does. Saved progress (materials, buildings, run records) stays; no
+    /// run reads it.
+    /// </summary>
+    public void StartAfresh() => launch.Restore();
+
+    /// <summary>What a fresh launch holds of the state a run changes and the next run reads.</summary>
+    private sealed class LaunchState
+    {
+        private readonly List<int> maps = [.. MapInfoManager._instance!.MapIDList];
+        private readonly List<int> heroCards = [.. ChooseHeroUI._instance!.InitRandomSkillList];
+        private readonly List<(EnemyLevelInfo Row, int[] Cards, int[] Treasures, int[] Weights)> shops =
+            [.. EnemyLevelManager._instance!.EnemyLevelDic.Values.Select(l => (l, l.SkillIDArr.ToArray(), l.TreasureIDArr.ToArray(), l.TreasureWeightArr.ToArray()))];
+        private readonly int skillNo = BaseSkillManager._instance!.SkillNO;
+        private readonly (int Coin, int Day) game = (GameManager._instance!.Coin, GameManager._instance.DayNum);
+        private readonly int bossIdx = MapController._instance!.CurBossRatioIdx;
+        private readonly bool upAttack = ItemManager._instance!.isUpAttack;
+
+        // A dragged shop slot goes to the end of its shelf and stays there: the order the faces are met in.
+        private readonly List<(Node Shelf, Node[] Slots)> shelves =
+            [.. ((string[])["Canvas/ShopUI/商品选择/卡牌列表", "Canvas/ShopUI/商品选择/宝物列表"]).Select(p => Engine.Scene.Root.Require(p)).Select(n => (n, n.Children.ToArray()))];
+
+        public void Restore()
+        {
+            Refill(MapInfoManager._instance!.MapIDList, maps);
+            Refill(ChooseHeroUI._instance!.InitRandomSkillList, heroCards);
+            foreach (var (row, cards, treasures, weights) in shops)
+            {
+                row.SkillIDArr = cards.ToArray();
+                row.TreasureIDArr = treasures.ToArray();
+                row.TreasureWeightArr = weights.ToArray();
+            }
+            BaseSkillManager._instance!.SkillNO = skillNo;
+            GameManager._instance!.Coin = game.Coin;
+            GameManager._instance.DayNum = game.Day;
+            MapController._instance!.CurBossRatioIdx = bossIdx;
+            ItemManager._instance!.isUpAttack = upAttack;
+            foreach (var (shelf, slots) in shelves)
+            {
+                for (var i = 0; i < slots.Length; i++)
+                {
+                    if (slots[i].Parent == shelf)
+                    {
+                        slots[i].SetSiblingIndex(i);
+                    }
+                }
+            }
+        }
+
+        private static void Refill(List<int> list, List<int> from)
+        {
+            list.Clear();
+            list.AddRange(from);
+        }
     }
 
     public void Dispose()

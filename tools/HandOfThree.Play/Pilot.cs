@@ -65,8 +65,13 @@ public sealed class Pilot(IBot bot, bool fast = true, float frame = Pilot.Frame)
         result = new RunResult { Seed = runSeed, Bot = bot.Name };
         offers = new OfferWatch(result);
         endSeen = false;
+        // A pilot may play several runs in one launch: what it watched of the last one goes.
+        lastFight = -1;
+        planningSeen = false;
         bot.Begin(runSeed);
         ToTown();
+        // The run's times count from setting off, however the town was reached.
+        lastMoveAt = Time.Now;
         var bankedBefore = Banked();
         var recordsBefore = RunRecords.Store.All.Count;
         RunSeed.Next = runSeed;

@@ -56,6 +56,32 @@ public class PilotTests(ITestOutputHelper output)
         Assert.Equal(Trace(window), Trace(fast));
     }
 
+    /// <remarks>
+    /// The game keeps coins, the boss chance, the low-HP bonus, its shuffles' orders, the treasures bought
+    /// out of the shops and the shop slots' order from run to run within a launch; the lab plays many runs
+    /// in one launch, and each must be the run its seed gives from a fresh launch. Greedy 101 before 1
+    /// shows the coins and the shuffles, 104 before 4 the bonus, 105 before 5 the boss chance, careful 201
+    /// before 1 the shelves.
+    /// </remarks>
+    [Theory]
+    [InlineData("greedy", 101, 1)]
+    [InlineData("greedy", 104, 4)]
+    [InlineData("greedy", 105, 5)]
+    [InlineData("careful", 201, 1)]
+    [InlineData("random", 111, 11)]
+    public void A_run_started_afresh_after_another_in_the_same_launch_is_the_run_its_seed_gives_from_a_fresh_launch(string bot, int before, int seed)
+    {
+        var (freshMoves, againMoves) = (new List<string>(), new List<string>());
+        var fresh = Run(bot, seed, fast: true, freshMoves);
+        using var game = new HeadlessGame();
+        new Pilot(Bots.Make(bot)).Play(before);
+        game.StartAfresh();
+        var again = new Pilot(Bots.Make(bot)) { Moves = againMoves }.Play(seed);
+        SameMoves(freshMoves, againMoves);
+        Assert.Equal(fresh.Offers.Select(o => (o.Kind, o.Id, o.Where, o.Option, o.Picked)), again.Offers.Select(o => (o.Kind, o.Id, o.Where, o.Option, o.Picked)));
+        Assert.Equal(Trace(fresh), Trace(again));
+    }
+
     private void SameMoves(List<string> a, List<string> b)
     {
         var first = a.Zip(b).TakeWhile(p => p.First == p.Second).Count();
