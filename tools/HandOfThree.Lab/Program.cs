@@ -69,7 +69,7 @@ public static class Program
                 if (game == null || played == RunsPerLaunch)
                 {
                     game?.Dispose();
-                    game = new HeadlessGame(data);
+                    game = new HeadlessGame(data, manyRuns: true);
                     played = 0;
                 }
                 else

@@ -16,7 +16,8 @@ public sealed class HeadlessGame : IDisposable
     private readonly string folder;
 
     /// <param name="data">Text of a data file to play instead of the shipped one.</param>
-    public HeadlessGame(string? data = null)
+    /// <param name="manyRuns">To play several runs, each after <see cref="StartAfresh"/>.</param>
+    public HeadlessGame(string? data = null, bool manyRuns = false)
     {
         GameApp.ResetInstances();
         Engine.Reset();
@@ -42,10 +43,10 @@ public sealed class HeadlessGame : IDisposable
         }
         GameApp.Boot();
         Engine.Tick(Pilot.Frame);
-        launch = new LaunchState();
+        launch = manyRuns ? new LaunchState() : null;
     }
 
-    private readonly LaunchState launch;
+    private readonly LaunchState? launch;
 
     /// <summary>
     /// Puts back what a run leaves behind in the launch, so that the next run in this game plays as it
@@ -54,7 +55,7 @@ public sealed class HeadlessGame : IDisposable
     /// launch, as a player's sitting does. Saved progress (materials, buildings, run records) stays; no
     /// run reads it.
     /// </summary>
-    public void StartAfresh() => launch.Restore();
+    public void StartAfresh() => (launch ?? throw new InvalidOperationException("made for one run")).Restore();
 
     /// <summary>What a fresh launch holds of the state a run changes and the next run reads.</summary>
     private sealed class LaunchState

@@ -73,7 +73,7 @@ public class PilotTests(ITestOutputHelper output)
     {
         var (freshMoves, againMoves) = (new List<string>(), new List<string>());
         var fresh = Run(bot, seed, fast: true, freshMoves);
-        using var game = new HeadlessGame();
+        using var game = new HeadlessGame(manyRuns: true);
         new Pilot(Bots.Make(bot)).Play(before);
         game.StartAfresh();
         var again = new Pilot(Bots.Make(bot)) { Moves = againMoves }.Play(seed);
