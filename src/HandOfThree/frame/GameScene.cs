@@ -123,9 +123,11 @@ public static class GameScene
         canvasNode.Add(
             ui.MainUI, ui.MainCityUI, ui.ReadyExploreUI, ui.ChooseHeroUI, ui.ChoosePlayerUI, ui.ReadyFightUI,
             ui.GameUI, ui.CampUI, ui.ShopUI, ui.FightBounsUI, ui.CardBounsUI, ui.CardUpBounsUI, ui.CardUpEventUI,
-            ui.DelCardUI, ui.EventUI, ui.AddHpUI, ui.ViewCardLibUI, ui.ViewTreasureUI,
+            ui.DelCardUI, ui.EventUI, ui.AddHpUI,
             ui.ShopBuyTipUI, ui.ShopBuyCardTipUI, ui.ShopLeaveTipUI, ui.HomeBulidUI, ui.VideoSkillUI,
-            ui.CardIntroUI, ui.CardTipsUI, ui.MaskGO,
+            ui.CardTipsUI, ui.MaskGO,
+            // The viewers (and the card note they open) can be up as the deal's mask comes: they stay above it.
+            ui.ViewCardLibUI, ui.ViewTreasureUI, ui.CardIntroUI,
             // The run's end screens open over the black of the fade.
             ui.WinUI, ui.EndUI, ui.SetUI, dataError);
 

@@ -74,6 +74,21 @@ public sealed class AccountTests(ITestOutputHelper output)
             Assert.EndsWith("充值成功！", next.Send("node " + Page + "/ChargeTip/Panel/chargeResult"));
             Pointer.Click(next, Page + "/ChargeTip/Panel/OnChargeFinished", settle: 5);
 
+            // Esc closes either panel, as it closes the top pop-up on every other screen.
+            foreach (var (open, panel) in new[] { ("GoSettings", "SettingsMenu"), ("GoStore", "StoreMenu") })
+            {
+                Pointer.Click(next, Page + "/" + open, settle: 5);
+                next.Send("wait-shown " + Page + "/" + panel);
+                if (panel == "SettingsMenu")
+                {
+                    Shot(next, "account-paused");
+                }
+                Xdo.Run("key", "Escape");
+                next.Send("frames 5");
+                Assert.Equal("0", HostProcess.Fields(next.Send("node " + Page + "/" + panel))["shown"]);
+            }
+            Shot(next, "account-after-esc");
+
             Pointer.Click(next, Page + "/GoRanking", settle: 5);
             next.Send("wait-shown Canvas/TabGroup");
             Assert.Equal("1", HostProcess.Fields(next.Send("node Canvas/TabGroup/Panel/ScrollView_score/Empty"))["shown"]);

@@ -403,4 +403,18 @@ public class TouchTests
         Assert.Null(Hand.NowTaskItem);
         Assert.True((button == "卡牌库" ? UIManager._instance!.ViewCardLibUI : UIManager._instance!.ViewTreasureUI).ActiveSelf);
     }
+
+    [Fact]
+    public void A_viewer_opened_in_the_walk_in_stays_above_the_deals_mask_and_closes()
+    {
+        using var fight = new Fight();
+        fight.Game.Step();
+        Assert.False(Fight.Battle.StartBtn.ActiveSelf);
+        fight.Game.Click("Canvas/GameUI/小关卡/战斗/功能/卡牌库");
+        var ui = UIManager._instance!;
+        Assert.True(ui.ViewCardLibUI.ActiveSelf);
+        fight.Until(() => Fight.Battle.RoundHoldsMask, what: "the deal's mask");
+        fight.Game.Click("Canvas/ViewCardLibUI/关闭");
+        Assert.False(ui.ViewCardLibUI.ActiveSelf);
+    }
 }
