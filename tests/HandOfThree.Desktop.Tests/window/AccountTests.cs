@@ -83,8 +83,7 @@ public sealed class AccountTests(ITestOutputHelper output)
                 {
                     Shot(next, "account-paused");
                 }
-                Xdo.Run("key", "Escape");
-                next.Send("frames 5");
+                ComfortTests.Key(next, "Escape");
                 Assert.Equal("0", HostProcess.Fields(next.Send("node " + Page + "/" + panel))["shown"]);
             }
             Shot(next, "account-after-esc");
