@@ -188,10 +188,11 @@ public sealed class HoverTipsUI : Component
                 return new Tip(count, "敌人的" + element + "牌", "敌人这一战的牌里有 " + n + " 张" + element + "。\n" + BeatenBy(element));
             }
         }
-        if (battle.Node.GetComponentInChildren<CoinCounter>(includeHidden: false) is { } coins && Inside(coins.Node.Parent!, at))
+        // By its path: a search of the whole fight screen for the counter cost more than the rest of the look.
+        if (battle.Node.Find("小关卡/战斗/功能/金币/Num") is { ActiveInHierarchy: true } coins && Inside(coins.Parent!, at))
         {
             var game = GameManager._instance!;
-            return new Tip(coins.Node.Parent!, "金币", $"现有 {N(game.Coin)} 枚，最多 {N(game.CoinMax)} 枚。\n战斗胜利可得金币，在营地的商店里买卡牌、宝物和治疗。");
+            return new Tip(coins.Parent!, "金币", $"现有 {N(game.Coin)} 枚，最多 {N(game.CoinMax)} 枚。\n战斗胜利可得金币，在营地的商店里买卡牌、宝物和治疗。");
         }
         foreach (var path in (ReadOnlySpan<string>)["小关卡/战斗/功能/玩家血量框", "玩家信息/玩家血量条"])
         {
