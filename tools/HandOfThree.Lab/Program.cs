@@ -103,57 +103,13 @@ public static class Program
     private static List<RunResult> Play(Options o, string? data)
     {
         var workers = Math.Min(o.Workers, o.Runs);
-        var results = new List<RunResult>();
         var clock = Stopwatch.StartNew();
-        AnsiConsole.Progress().Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
-            .Start(ctx =>
+        var results = Workers.Run<RunResult>(Label(data) + " · " + o.Bot, o.Runs, workers, (w, share, all) =>
             {
-                var task = ctx.AddTask(Markup.Escape(Label(data)) + " · " + o.Bot, maxValue: o.Runs);
-                var procs = new List<Process>();
-                for (var w = 0; w < workers; w++)
-                {
-                    var share = o.Runs / workers + (w < o.Runs % workers ? 1 : 0);
-                    var start = new ProcessStartInfo(Environment.ProcessPath!)
-                    {
-                        RedirectStandardOutput = true,
-                        UseShellExecute = false,
-                    };
-                    if (!Environment.ProcessPath!.EndsWith("HandOfThree.Lab", StringComparison.Ordinal))
-                    {
-                        start.ArgumentList.Add(typeof(Program).Assembly.Location);
-                    }
-                    foreach (var a in new[] { "--worker", "--bot", o.Bot, "--runs", Num(share), "--seed", Num(o.Seed + w), "--stride", Num(workers) })
-                    {
-                        start.ArgumentList.Add(a);
-                    }
-                    if (data != null)
-                    {
-                        start.ArgumentList.Add("--data");
-                        start.ArgumentList.Add(Path.GetFullPath(data));
-                    }
-                    var p = Process.Start(start)!;
-                    procs.Add(p);
-                    p.OutputDataReceived += (_, e) =>
-                    {
-                        if (string.IsNullOrWhiteSpace(e.Data))
-                        {
-                            return;
-                        }
-                        var r = JsonSerializer.Deserialize<RunResult>(e.Data)!;
-                        lock (results)
-                        {
-                            results.Add(r);
-                            task.Increment(1);
-                        }
-                    };
-                    p.BeginOutputReadLine();
-                }
-                foreach (var p in procs)
-                {
-                    p.WaitForExit();
-                }
-            });
-        results.Sort((a, b) => a.Seed.CompareTo(b.Seed));
+                IEnumerable<string> a = ["--worker", "--bot", o.Bot, "--runs", Num(share), "--seed", Num(o.Seed + w), "--stride", Num(all)];
+                return data == null ? a : a.Concat(["--data", Path.GetFullPath(data)]);
+            },
+            r => r.Seed);
         Report.WallSeconds[Label(data)] = (clock.Elapsed.TotalSeconds, workers);
         return results;
     }

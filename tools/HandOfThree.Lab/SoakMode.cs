@@ -20,59 +20,19 @@ internal static class SoakMode
             return Worker(o);
         }
         var data = o.Data == null ? null : Path.GetFullPath(o.Data);
-        var workers = Math.Min(o.Workers, o.Runs);
-        var results = new List<SoakResult>();
         var clock = Stopwatch.StartNew();
-        AnsiConsole.Progress().Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
-            .Start(ctx =>
+        var title = "soak · " + Num(o.Runs) + " seeds × " + o.Frames.ToString("N0", CultureInfo.InvariantCulture) + " frames";
+        var results = Workers.Run<SoakResult>(title, o.Runs, o.Workers, (w, share, all) =>
             {
-                var task = ctx.AddTask("soak · " + Num(o.Runs) + " seeds × " + o.Frames.ToString("N0", CultureInfo.InvariantCulture) + " frames", maxValue: o.Runs);
-                var procs = new List<Process>();
-                for (var w = 0; w < workers; w++)
+                IEnumerable<string> a = ["--soak", "--worker", "--runs", Num(share), "--seed", Num(o.Seed + w), "--stride", Num(all), "--frames", o.Frames.ToString(CultureInfo.InvariantCulture)];
+                if (data != null)
                 {
-                    var share = o.Runs / workers + (w < o.Runs % workers ? 1 : 0);
-                    var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-                    if (!Environment.ProcessPath!.EndsWith("HandOfThree.Lab", StringComparison.Ordinal))
-                    {
-                        start.ArgumentList.Add(typeof(Program).Assembly.Location);
-                    }
-                    foreach (var a in new[] { "--soak", "--worker", "--runs", Num(share), "--seed", Num(o.Seed + w), "--stride", Num(workers), "--frames", o.Frames.ToString(CultureInfo.InvariantCulture) })
-                    {
-                        start.ArgumentList.Add(a);
-                    }
-                    if (data != null)
-                    {
-                        start.ArgumentList.Add("--data");
-                        start.ArgumentList.Add(data);
-                    }
-                    if (o.Trace)
-                    {
-                        // The worker writes its trace to the error stream, which stays this console's.
-                        start.ArgumentList.Add("--trace");
-                    }
-                    var p = Process.Start(start)!;
-                    procs.Add(p);
-                    p.OutputDataReceived += (_, e) =>
-                    {
-                        if (string.IsNullOrWhiteSpace(e.Data))
-                        {
-                            return;
-                        }
-                        var r = JsonSerializer.Deserialize<SoakResult>(e.Data)!;
-                        lock (results)
-                        {
-                            results.Add(r);
-                            task.Increment(1);
-                        }
-                    };
-                    p.BeginOutputReadLine();
+                    a = a.Concat(["--data", data]);
                 }
-                foreach (var p in procs)
-                {
-                    p.WaitForExit();
-                }
-            });
-        results.Sort((a, b) => a.Seed.CompareTo(b.Seed));
+                // The worker writes its trace to the error stream, which stays this console's.
+                return o.Trace ? a.Append("--trace") : a;
+            },
+            r => r.Seed);
         Print(results, clock.Elapsed);
         return results.Count == o.Runs && results.All(r => r.Failure == null) ? 0 : 1;
     }
