@@ -232,7 +232,12 @@ public sealed class GameController : Component
         }
         fx.SetActive(true);
         var animator = fx.GetComponent<Animator>();
-        animator?.Play(animator.Controller?.DefaultState ?? "");
+        if (animator != null)
+        {
+            // Update hides the effect when its clip ends.
+            animator.Watched = true;
+            animator.Play(animator.Controller?.DefaultState ?? "");
+        }
         return animator;
     }
 

@@ -56,6 +56,12 @@ public sealed class Animator : Component
     /// <summary>Playback rate; 0 freezes the pose.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>
+    /// Something reads where this animator's clip stands, frame by frame, to act when it ends. Only then
+    /// does a fast clock stop at the end; elsewhere a clip's end only changes the pose.
+    /// </summary>
+    public bool Watched { get; set; }
+
     public AnimatorStateInfo CurrentState
     {
         get
@@ -91,9 +97,9 @@ public sealed class Animator : Component
 
     private void NoteClipEnd()
     {
-        if (CurrentClip is { Loop: false } clip && clip.Length > 0 && Speed > 0 && stateTime < clip.Length)
+        if (Watched && CurrentClip is { Loop: false } clip && clip.Length > 0 && Speed > 0 && stateTime < clip.Length)
         {
-            // The fight waits on such ends frame by frame: a fast frame must not pass one.
+            // The watcher waits on the end frame by frame: a fast frame must not pass it.
             FastClock.Expect((clip.Length - stateTime) / Speed);
         }
     }

@@ -70,6 +70,7 @@ public static class Engine
         Events.Reset();
         SceneManager.Reset();
         Motion.Reset();
+        FastClock.Reset();
         FrameEnded = null;
     }
 

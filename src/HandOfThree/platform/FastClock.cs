@@ -34,37 +34,57 @@ public static class FastClock
         expected = MathF.Min(expected, gameSeconds);
     }
 
-    /// <summary>Real seconds until the next timed thing, game time running at its scale.</summary>
+    /// <summary>Forgets what it was told: frame numbers start again with a fresh engine.</summary>
+    internal static void Reset()
+    {
+        expected = float.PositiveInfinity;
+        expectedIn = -1;
+    }
+
+    /// <summary>
+    /// Real seconds until the next timed thing that runs code, game time running at its scale. A tween that
+    /// only sets values is not one: it is stepped to its own moments inside the frame (<see cref="Tick"/>).
+    /// </summary>
     public static float NextEventIn()
     {
         var scale = Time.TimeScale;
         var timers = MathF.Min(Engine.Timers.NextDueIn(), expectedIn == Time.FrameCount ? expected : float.PositiveInfinity);
         var real = scale > 0 ? timers / scale : float.PositiveInfinity;
-        return MathF.Min(real, Engine.Tweens.NextEventIn(scale));
+        return MathF.Min(real, Engine.Tweens.NextEventIn(scale, calling: true));
     }
 
     /// <summary>The frame, in quanta, that the next timed thing falls due in.</summary>
-    public static int NextStepQuanta()
+    public static int NextStepQuanta() => Engine.Timers.AnyFrameWait() ? 1 : InQuanta(NextEventIn());
+
+    private static int InQuanta(float seconds)
     {
-        if (Engine.Timers.AnyFrameWait())
-        {
-            return 1;
-        }
-        var next = NextEventIn();
-        if (float.IsPositiveInfinity(next))
+        if (float.IsPositiveInfinity(seconds))
         {
             return MaxQuanta;
         }
         // A hair under a whole quantum is that quantum: the sums are exact, the subtractions not quite.
-        var quanta = (int)MathF.Ceiling(next / Quantum - 1e-3f);
+        var quanta = (int)MathF.Ceiling(seconds / Quantum - 1e-3f);
         return Math.Clamp(quanta, 1, MaxQuanta);
     }
 
     /// <summary>One frame up to the next timed thing; returns its seconds.</summary>
     public static float Tick()
     {
-        var dt = NextStepQuanta() * Quantum;
+        var quanta = NextStepQuanta();
+        var dt = quanta * Quantum;
         Engine.Tweens.AdmitPending();
+        // The tweens alone go to each moment of their own inside the frame, so that its end finds them
+        // there: a shake over, a fade at its end, as a clock of single quanta leaves them.
+        for (var ahead = 0; ahead < quanta;)
+        {
+            var step = InQuanta(Engine.Tweens.NextEventIn(Time.TimeScale));
+            if (ahead + step >= quanta)
+            {
+                break;
+            }
+            Engine.Tweens.StepAhead(step * Quantum * Time.TimeScale, step * Quantum);
+            ahead += step;
+        }
         Engine.Tweens.FirstStepCap = Quantum;
         try
         {

@@ -80,6 +80,9 @@ public abstract class Tween
 
     internal Node? Target { get; set; }
     internal bool Nested;
+
+    /// <summary>How far this frame's time the tween was already moved (<see cref="TweenManager.StepAhead"/>).</summary>
+    internal float Ahead;
     private Action? onComplete;
     private Action? onUpdate;
 
@@ -196,10 +199,22 @@ public abstract class Tween
         Apply(Easing.Evaluate(EaseKind, end));
     }
 
-    /// <summary>Own seconds until this tween next starts, loops, calls back or ends: where a fast clock may jump to.</summary>
-    internal float NextEventIn()
+    /// <summary>
+    /// Runs code of its own as it moves (a completion, an update; a sequence's calls or such a part).
+    /// One that does not only sets values, which reach their ends however the time is cut.
+    /// </summary>
+    internal virtual bool Calls => onComplete != null || onUpdate != null;
+
+    /// <summary>Runs code at every step it moves, not only at its moments.</summary>
+    internal virtual bool UpdatesEachStep => onUpdate != null;
+
+    /// <summary>
+    /// Own seconds until this tween next starts, loops, calls back or ends: where a fast clock may jump to.
+    /// With <paramref name="calling"/>, only such moments of tweens that run code count.
+    /// </summary>
+    internal float NextEventIn(bool calling = false)
     {
-        if (!IsActive)
+        if (!IsActive || (calling && !Calls))
         {
             return float.PositiveInfinity;
         }
@@ -208,11 +223,11 @@ public abstract class Tween
             return Delay - elapsed;
         }
         var local = elapsed - Delay;
-        return MathF.Max(0, MathF.Min(Duration - local, InnerEventIn()));
+        return MathF.Max(0, MathF.Min(Duration - local, InnerEventIn(calling)));
     }
 
     /// <summary>Seconds until something inside the tween happens before its end (a sequence's parts).</summary>
-    internal virtual float InnerEventIn() => float.PositiveInfinity;
+    internal virtual float InnerEventIn(bool calling) => float.PositiveInfinity;
 
     /// <summary>Reads the start value; runs when the tween first moves (after its delay).</summary>
     protected virtual void OnStart() { }
@@ -235,6 +250,7 @@ public abstract class Tween
         IsActive = true;
         Target = null;
         Nested = false;
+        Ahead = 0;
         onComplete = null;
         onUpdate = null;
     }
@@ -602,7 +618,45 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    internal override float InnerEventIn()
+    internal override bool Calls
+    {
+        get
+        {
+            if (base.Calls || callbacks.Count > 0)
+            {
+                return true;
+            }
+            foreach (var (_, tween) in items)
+            {
+                if (tween.Calls)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    internal override bool UpdatesEachStep
+    {
+        get
+        {
+            if (base.UpdatesEachStep)
+            {
+                return true;
+            }
+            foreach (var (_, tween) in items)
+            {
+                if (tween.UpdatesEachStep)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    internal override float InnerEventIn(bool calling)
     {
         var next = float.PositiveInfinity;
         if (nextCallback < callbacks.Count)
@@ -611,9 +665,9 @@ public sealed class Sequence : Tween
         }
         foreach (var (at, tween) in items)
         {
-            if (tween.IsActive)
+            if (tween.IsActive && (!calling || tween.Calls))
             {
-                next = MathF.Min(next, at > clock ? at - clock : tween.NextEventIn());
+                next = MathF.Min(next, at > clock ? at - clock : tween.NextEventIn(calling));
             }
         }
         return next;
@@ -754,8 +808,11 @@ public sealed class TweenManager
         }
     }
 
-    /// <summary>Real seconds until the next tween event, game time running at <paramref name="timeScale"/>.</summary>
-    internal float NextEventIn(float timeScale)
+    /// <summary>
+    /// Real seconds until the next tween event, game time running at <paramref name="timeScale"/>; with
+    /// <paramref name="calling"/>, the next at which a tween runs code (see <see cref="Tween.NextEventIn"/>).
+    /// </summary>
+    internal float NextEventIn(float timeScale, bool calling = false)
     {
         var next = float.PositiveInfinity;
         Scan(active);
@@ -766,7 +823,7 @@ public sealed class TweenManager
         {
             foreach (var t in list)
             {
-                var own = t.NextEventIn();
+                var own = t.NextEventIn(calling);
                 var real = t.IgnoreTimeScale ? own : timeScale > 0 ? own / timeScale : float.PositiveInfinity;
                 next = MathF.Min(next, real);
             }
@@ -788,6 +845,34 @@ public sealed class TweenManager
     /// </summary>
     internal void AdmitPending() => Flush();
 
+    /// <summary>
+    /// Moves the running tweens alone, before the frame that covers this time: a fast clock steps them to
+    /// the moments only they see (a shake over, a part of a sequence at its end) inside a long frame, so
+    /// what runs at the frame's end finds them as on a clock of single quanta. The frame's own step then
+    /// moves them the rest of the way. One that runs code at every step is left to the frame.
+    /// </summary>
+    internal void StepAhead(float dt, float unscaledDt)
+    {
+        Flush();
+        foreach (var t in active)
+        {
+            if (t.IsActive && !t.UpdatesEachStep)
+            {
+                try
+                {
+                    var step = t.IgnoreTimeScale ? unscaledDt : dt;
+                    t.Advance(step);
+                    t.Ahead += step;
+                }
+                catch (Exception e)
+                {
+                    t.IsActive = false;
+                    Faults.Report(e, "tween on " + (t.Target?.PathName ?? "?"));
+                }
+            }
+        }
+    }
+
     internal void Step(float dt, float unscaledDt)
     {
         var firstNew = active.Count;
@@ -801,7 +886,9 @@ public sealed class TweenManager
                 try
                 {
                     var step = t.IgnoreTimeScale ? unscaledDt : dt;
-                    t.Advance(i >= firstNew ? MathF.Min(step, FirstStepCap) : step);
+                    var ahead = t.Ahead;
+                    t.Ahead = 0;
+                    t.Advance(i >= firstNew ? MathF.Min(step, FirstStepCap) : step - ahead);
                 }
                 catch (Exception e)
                 {

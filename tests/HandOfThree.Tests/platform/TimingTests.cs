@@ -28,6 +28,10 @@ public class TimingTests
             Log.Add("walked@" + Time.Now.ToString("0.000"));
         }
 
+        public Node? Moved;
+
+        public void ReadX() => Log.Add("x=" + Moved!.LocalPosition.X.ToString("0.#") + "@" + Time.Now.ToString("0.00"));
+
         public IEnumerator Routine()
         {
             Log.Add("r0");
@@ -111,6 +115,73 @@ public class TimingTests
         }
         Assert.Equal(["walked@1.000"], host.Log);
         Assert.Equal(frames, ticks);
+    }
+
+    /// <remarks>
+    /// A tween that only sets values does not end a fast frame: the frame steps it to its own moments, so
+    /// the call at the frame's end finds it over, and one still going half-way, as a clock of single quanta does. A completion, or a
+    /// sequence's call, still ends the frame where it runs; the sequence's silent parts do not.
+    /// </remarks>
+    [Theory]
+    [InlineData("sets values", false, 64, "x=10@1.00")]
+    [InlineData("sets values", true, 1, "x=10@1.00")]
+    [InlineData("calls back", false, 64, "done@0.50,x=10@1.00")]
+    [InlineData("calls back", true, 2, "done@0.50,x=10@1.00")]
+    [InlineData("sequence", false, 64, "done@0.50,x=10@1.00")]
+    [InlineData("sequence", true, 2, "done@0.50,x=10@1.00")]
+    public void On_the_fast_clock_only_tweens_that_run_code_end_a_frame_and_the_rest_stand_where_single_quanta_leave_them(string tween, bool fast, int frames, string log)
+    {
+        var n = Engine.Scene.Add(UI.World("n"));
+        host.Moved = n;
+        void Done() => host.Log.Add("done@" + Time.Now.ToString("0.00"));
+        switch (tween)
+        {
+            case "sets values":
+                n.TweenLocalMoveX(10, 0.5f).SetEase(Ease.Linear);
+                break;
+            case "calls back":
+                n.TweenLocalMoveX(10, 0.5f).SetEase(Ease.Linear).OnComplete(Done);
+                break;
+            default:
+                var seq = Engine.Tweens.Sequence();
+                seq.Append(n.TweenLocalMoveX(5, 0.25f).SetEase(Ease.Linear));
+                seq.Append(n.TweenLocalMoveX(10, 0.25f).SetEase(Ease.Linear));
+                seq.AppendCallback(Done);
+                break;
+        }
+        // Still under way at the call, and stepped ahead with the rest: the frame must not move it that part again.
+        n.TweenLocalMoveY(10, 2f).SetEase(Ease.Linear);
+        host.Invoke(host.ReadX, 1f);
+        var ticks = 0;
+        while (!host.Log.Exists(l => l.StartsWith('x')) && ticks < 200)
+        {
+            if (fast)
+            {
+                FastClock.Tick();
+            }
+            else
+            {
+                Engine.Tick(FastClock.Quantum);
+            }
+            ticks++;
+        }
+        Assert.Equal(log, string.Join(",", host.Log));
+        Assert.Equal(5f, n.LocalPosition.Y);
+        Assert.Equal(frames, ticks);
+    }
+
+    /// <remarks>A clip's end only changes the pose, unless something reads it frame by frame (the fight's effects).</remarks>
+    [Theory]
+    [InlineData(true, 32)]
+    [InlineData(false, 64)]
+    public void The_fast_clock_stops_at_a_clip_s_end_only_when_something_watches_it(bool watched, int quanta)
+    {
+        var controller = new AnimatorController().State(new AnimationClip { Name = "Play", Length = 0.5f });
+        var animator = Engine.Scene.Add(UI.World("fx")).AddComponent<Animator>();
+        animator.Controller = controller;
+        animator.Watched = watched;
+        animator.Play("Play");
+        Assert.Equal(quanta * FastClock.Quantum, FastClock.Tick());
     }
 
     [Fact]
