@@ -307,36 +307,45 @@ public sealed class Pilot(IBot bot, bool fast = true, float frame = Pilot.Frame)
         return first < 0 ? centre : centre - new Vector2((first + last) / 2, 0);
     }
 
+    /// <summary>
+    /// Pressed and let go, a frame each. The pointer comes to the control with the press: the input queue
+    /// gives each change of the button a frame of its own, as it does the window's mouse.
+    /// </summary>
     private void Click(Node n)
     {
         var p = ScreenPointOf(n);
-        Input.SetPointer(p, false);
-        Step();
         Input.SetPointer(p, true);
         Step();
         Input.SetPointer(p, false);
         Step();
     }
 
-    /// <summary>Pressed, pulled up out of the fan, carried over and let go, one step a frame.</summary>
+    /// <summary>How far from the press the pointer must go for the hand to pick the card up.</summary>
+    private const float PickUp = 250;
+
+    /// <summary>
+    /// Pressed, held still a frame (the hand takes the card for inspection), carried to the drop in one
+    /// movement (the hand picks it up there and aims) and let go, one step a frame. A drop too near the
+    /// press is reached by way of a pull up out of the fan.
+    /// </summary>
     private void Drag(Node from, Node to)
     {
         var a = GripOf(from);
         var b = ScreenPointOf(to);
-        Input.SetPointer(a, false);
-        Step();
         Input.SetPointer(a, true);
         Step();
         Step();
-        Input.SetPointer(a + new Vector2(0, 250), true);
-        Step();
+        if (Vector2.Distance(a, b) < PickUp)
+        {
+            Input.SetPointer(a + new Vector2(0, PickUp), true);
+            Step();
+        }
         Input.SetPointer(b, true);
         Step();
         Input.SetPointer(b, false);
         Step();
-        // The pointer rests off every control, so nothing shows a tip while the bot thinks.
+        // The pointer rests off every control, so nothing shows a tip while the bot thinks; the next frame takes it there.
         Input.SetPointer(new Vector2(5, 5), false);
-        Step();
     }
 
     // ---- what the run must keep, and what it did ----
