@@ -63,7 +63,7 @@ internal static class SoakMode
         foreach (var r in results)
         {
             var memory = r.Warm is { } w && r.End is { } e
-                ? Kb(w.Bytes) + " → " + Kb(e.Bytes) + " KB (saves " + Kb(w.Saved) + " → " + Kb(e.Saved) + " KB), " + Num(w.Nodes) + " → " + Num(e.Nodes) + " nodes (" + Num(r.Samples) + " samples)"
+                ? Kb(w.Bytes) + " → " + Kb(e.Bytes) + " KB (saves " + Kb(w.Saved) + " → " + Kb(e.Saved) + " KB), " + Num(w.Nodes) + " → " + Num(e.Nodes) + " nodes (" + Num(r.Samples) + " samples" + (r.GrowthJudged ? ")" : ", too few to judge growth)")
                 : "no samples";
             Console.WriteLine("seed " + Num(r.Seed) + ": " + r.Frames.ToString("N0", CultureInfo.InvariantCulture) + " frames, "
                 + (r.GameSeconds / 3600).ToString("F1", CultureInfo.InvariantCulture) + " h of game time, " + Num(r.Actions) + " actions, "

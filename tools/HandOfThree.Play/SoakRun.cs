@@ -39,6 +39,10 @@ public sealed class SoakResult
     public Sample? WarmPeak { get; set; }
     public Sample? End { get; set; }
     public int Samples { get; set; }
+
+    /// <summary>Enough samples were taken to tell growth from the first fill (<see cref="SoakRun.MinSamples"/>).</summary>
+    public bool GrowthJudged => Samples >= SoakRun.MinSamples;
+
     public int PeakNodes { get; set; }
     public double Milliseconds { get; set; }
     public string? Failure { get; set; }
@@ -80,8 +84,14 @@ public sealed class SoakRun
 
     private const int TrailLength = 24;
 
-    /// <summary>Actions between two samples at rest after warm-up.</summary>
-    private const int SampleActions = 150;
+    /// <summary>Actions between two samples at rest after warm-up: the town is seldom at rest, so look often.</summary>
+    private const int SampleActions = 50;
+
+    /// <summary>
+    /// Samples below which growth is not judged: two rests a half at least. With one, the end's figure is a
+    /// single rest, and a scene just rebuilt against one used for a while reads as a leak.
+    /// </summary>
+    public const int MinSamples = 4;
 
     private readonly int seed;
     private readonly long frames;
@@ -839,7 +849,7 @@ public sealed class SoakRun
 
     private void CheckGrowth()
     {
-        if (result.Warm is not { } w || result.End is not { } e)
+        if (result.Warm is not { } w || result.End is not { } e || !result.GrowthJudged)
         {
             return;
         }

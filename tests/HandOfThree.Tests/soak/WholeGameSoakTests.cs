@@ -61,6 +61,27 @@ public class WholeGameSoakTests(ITestOutputHelper output)
         Assert.Contains("last actions:\n  ", e.Message, StringComparison.Ordinal);
     }
 
+    /// <remarks>
+    /// With a rest or so a half, a scene just rebuilt read against one used for a while looked like a leak
+    /// (the lab's short soaks failed on it): too few samples say so and judge nothing, planted leak or not.
+    /// </remarks>
+    [Fact]
+    public void A_soak_too_short_to_sample_enough_rests_does_not_judge_growth()
+    {
+        var soak = new SoakRun(3, 3000) { WarmupFrames = 1000 };
+        soak.Launched = () =>
+        {
+            var n = new Node("Saboteur") { DontDestroyOnLoad = true };
+            Engine.Scene.Add(n).AddComponent(new Saboteur { Fault = "leaks memory" });
+        };
+        Saboteur.Kept.Clear();
+        var r = soak.Run();
+        Saboteur.Kept.Clear();
+        output.WriteLine($"{r.Samples} samples, {r.Warm!.Bytes / 1024} KB after warm-up, {r.End!.Bytes / 1024} KB at the end");
+        Assert.InRange(r.Samples, 2, SoakRun.MinSamples - 1);
+        Assert.False(r.GrowthJudged);
+    }
+
     private sealed class Saboteur : Component
     {
         public string Fault = "";
