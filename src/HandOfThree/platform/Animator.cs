@@ -26,6 +26,26 @@ public sealed class AnimatorController
     public HashSet<string> Final { get; } = [];
     public string DefaultState { get; set; } = "";
 
+    // What each transition asks of the sets, worked out once: an animator looks them over every frame.
+    private Step[]? steps;
+    private (int, int, int) stepsFor;
+
+    internal readonly record struct Step(AnimatorTransition T, bool BoolParameter, bool Trigger);
+
+    internal Step[] Steps
+    {
+        get
+        {
+            var counts = (Transitions.Count, Bools.Count, Triggers.Count);
+            if (steps == null || stepsFor != counts)
+            {
+                steps = [.. Transitions.Select(t => new Step(t, t.Parameter != null && Bools.Contains(t.Parameter), t.Parameter != null && Triggers.Contains(t.Parameter)))];
+                stepsFor = counts;
+            }
+            return steps;
+        }
+    }
+
     public AnimatorController State(AnimationClip clip, bool isDefault = false)
     {
         States[clip.Name] = clip;
@@ -72,11 +92,30 @@ public sealed class Animator : Component
         }
     }
 
-    public AnimationClip? CurrentClip => Controller != null && Controller.States.TryGetValue(state, out var c) ? c : null;
+    public AnimationClip? CurrentClip
+    {
+        get
+        {
+            // Looked up once per state entered, not three times a frame.
+            if (!ReferenceEquals(clipState, state) || clipController != Controller)
+            {
+                clip = Controller != null && Controller.States.TryGetValue(state, out var c) ? c : null;
+                final = Controller != null && Controller.Final.Contains(state);
+                clipState = state;
+                clipController = Controller;
+            }
+            return clip;
+        }
+    }
+
+    private AnimationClip? clip;
+    private bool final;
+    private string? clipState;
+    private AnimatorController? clipController;
 
     public void SetBool(string name, bool value) => bools[name] = value;
 
-    public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
+    public bool GetBool(string name) => bools.Count != 0 && bools.TryGetValue(name, out var v) && v;
 
     public void SetTrigger(string name) => triggers.Add(name);
 
@@ -133,13 +172,14 @@ public sealed class Animator : Component
     private void Evaluate()
     {
         var clip = CurrentClip;
-        foreach (var t in Controller!.Transitions)
+        var final = this.final;
+        foreach (var (t, boolParameter, trigger) in Controller!.Steps)
         {
-            if ((t.From != null && t.From != state) || (t.From == null && Controller.Final.Contains(state)))
+            if ((t.From != null && t.From != state) || (t.From == null && final))
             {
                 continue;
             }
-            if (t.From == null && t.To == state && t.Parameter != null && Controller.Bools.Contains(t.Parameter))
+            if (t.From == null && t.To == state && boolParameter)
             {
                 continue;
             }
@@ -148,9 +188,9 @@ public sealed class Animator : Component
             {
                 fire = clip != null && stateTime >= clip.Length;
             }
-            else if (t.Parameter != null && Controller.Triggers.Contains(t.Parameter))
+            else if (trigger)
             {
-                fire = triggers.Remove(t.Parameter);
+                fire = triggers.Count != 0 && triggers.Remove(t.Parameter!);
             }
             else
             {

@@ -10,8 +10,19 @@ public sealed class Camera : Component
     /// <summary>World units per reference pixel for a camera of half-height 5 (and for overlay canvases).</summary>
     public const float WorldPerPoint = 2 * Screen.DefaultOrthographicSize / Screen.Height;
 
+    private float orthographicSize = Screen.DefaultOrthographicSize;
+    private int cullingMask = -1;
+
     /// <summary>Half the visible height in world units.</summary>
-    public float OrthographicSize { get; set; } = Screen.DefaultOrthographicSize;
+    public float OrthographicSize
+    {
+        get => orthographicSize;
+        set
+        {
+            orthographicSize = value;
+            Node?.Changed();
+        }
+    }
 
     /// <summary>Vertical field of view in degrees; kept for code that reads it, the projection is orthographic.</summary>
     public float FieldOfView { get; set; } = 60f;
@@ -21,8 +32,16 @@ public sealed class Camera : Component
     /// <summary>Cameras draw in rising depth order.</summary>
     public float Depth { get; set; }
 
-    /// <summary>Bit mask of the node layers it draws.</summary>
-    public int CullingMask { get; set; } = -1;
+    /// <summary>Bit mask of the node layers it draws; the pointer's hit test on world canvases asks it too.</summary>
+    public int CullingMask
+    {
+        get => cullingMask;
+        set
+        {
+            cullingMask = value;
+            Node?.Changed();
+        }
+    }
 
     public Color BackgroundColor { get; set; } = Color.FromHex("#1E2233");
 

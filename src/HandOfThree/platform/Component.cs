@@ -41,6 +41,7 @@ public abstract class Component
                 return;
             }
             enabled = value;
+            Node?.Reshaped();
             Node?.Scene?.OnComponentEnabledChanged(this);
         }
     }

@@ -45,15 +45,30 @@ public sealed class EventSystem
     private readonly List<Node> hits = [];
     private readonly List<Canvas> canvases = [];
     private Node? pressNode, dragNode, hoverNode;
+    private long hitsVersion = -1;
+    private long canvasesAt = -1;
+    private Vector2 hitsAt;
+    private Scene? hitsScene;
     private bool dragging, pressed;
 
     /// <summary>Every hittable node under a screen point, front-most first (the list is reused).</summary>
     public IReadOnlyList<Node> RaycastAll(Vector2 screen)
     {
+        // The same point over trees that have not changed since: the same hits. The frame asks this several
+        // times over (the events, the hand, the tips) and most frames move nothing that can be hit.
+        if (hitsVersion == Node.TreeVersion && hitsAt == screen && hitsScene == Engine.Scene)
+        {
+            return hits;
+        }
         hits.Clear();
-        canvases.Clear();
-        CollectCanvases(Engine.Scene.Root);
-        canvases.Sort(static (a, b) => b.SortingOrder.CompareTo(a.SortingOrder));
+        // Which canvases, in which order, moves only with the trees' shape.
+        if (canvasesAt != Node.ShapeVersion || hitsScene != Engine.Scene)
+        {
+            canvases.Clear();
+            CollectCanvases(Engine.Scene.Root);
+            canvases.Sort(static (a, b) => b.SortingOrder.CompareTo(a.SortingOrder));
+            canvasesAt = Node.ShapeVersion;
+        }
         foreach (var c in canvases)
         {
             var world = c.Mode == CanvasMode.Overlay ? Camera.ScreenToOverlay(screen) : WorldPointFor(c, screen);
@@ -62,6 +77,9 @@ public sealed class EventSystem
                 HitTree(c.Node, w, c.Node.Parent?.WorldMatrix ?? Matrix3x2.Identity);
             }
         }
+        hitsVersion = Node.TreeVersion;
+        hitsAt = screen;
+        hitsScene = Engine.Scene;
         return hits;
     }
 
@@ -137,17 +155,7 @@ public sealed class EventSystem
     /// </summary>
     private void HitTree(Node n, Vector2 world, Matrix3x2 parent)
     {
-        CanvasGroup? group = null;
-        RectMask? mask = null;
-        Graphic? graphic = null;
-        var components = n.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            group ??= c as CanvasGroup;
-            mask ??= c as RectMask;
-            graphic ??= c as Graphic;
-        }
+        var (group, mask, graphic) = n.HitKinds;
         if (group is { BlocksRaycasts: false })
         {
             return;
@@ -192,6 +200,9 @@ public sealed class EventSystem
         pressNode = dragNode = hoverNode = null;
         dragging = pressed = false;
         hits.Clear();
+        hitsVersion = -1;
+        canvasesAt = -1;
+        hitsScene = null;
     }
 
     /// <summary>One frame of pointer events from the input state.</summary>

@@ -25,7 +25,20 @@ public sealed class Node
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Layer number (0 to 31); cameras draw the layers of their culling mask.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer != value)
+            {
+                layer = value;
+                Changed();
+            }
+        }
+    }
+
+    private int layer;
 
     public Node? Parent { get; private set; }
 
@@ -48,6 +61,50 @@ public sealed class Node
     public ListView<Component> Components => new(components);
 
     public Node GetChild(int index) => children[index];
+
+    // Any change to the trees' shape, to where a node sits or to what may catch the pointer bumps the first:
+    // an answer worked out from the trees (a hit test) stands while it has not moved. The second moves only
+    // with the shape: what is shown, in which order, with which components enabled.
+    private static long treeVersion;
+    private static long shapeVersion;
+
+    internal static long TreeVersion => treeVersion;
+
+    internal static long ShapeVersion => shapeVersion;
+
+    internal static void TreeChanged()
+    {
+        treeVersion++;
+        shapeVersion++;
+    }
+
+    /// <summary>
+    /// A change at this node that a hit test can see only through what lies at or below it: its place, size,
+    /// order or whether it is shown. Nothing below that can catch the pointer and no camera: nothing to see.
+    /// </summary>
+    internal void Changed()
+    {
+        if (targetsStale || mayCatchPointer || holdsCamera)
+        {
+            treeVersion++;
+        }
+    }
+
+    /// <summary>As <see cref="Changed"/>, for a change of what is shown or enabled, or of the order.</summary>
+    internal void Reshaped()
+    {
+        if (targetsStale || mayCatchPointer || holdsCamera)
+        {
+            TreeChanged();
+        }
+    }
+
+    // Bit for bit: a value set again as it was changes nothing.
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static bool Same(Vector2 a, Vector2 b) => Same(a.X, b.X) && Same(a.Y, b.Y);
+
+    private static bool Same(Vector3 a, Vector3 b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z);
 
     // ---- activity ----
 
@@ -83,6 +140,7 @@ public sealed class Node
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
         activityVersion++;
+        Reshaped();
         var isActive = ActiveInHierarchy;
         if (Scene != null && wasActive != isActive)
         {
@@ -98,8 +156,13 @@ public sealed class Node
         get => isRect;
         set
         {
+            if (isRect == value)
+            {
+                return;
+            }
             isRect = value;
             sizeVersion++;
+            Changed();
         }
     }
 
@@ -108,8 +171,13 @@ public sealed class Node
         get => anchorMin;
         set
         {
+            if (Same(anchorMin, value))
+            {
+                return;
+            }
             anchorMin = value;
             sizeVersion++;
+            Changed();
         }
     }
 
@@ -118,20 +186,43 @@ public sealed class Node
         get => anchorMax;
         set
         {
+            if (Same(anchorMax, value))
+            {
+                return;
+            }
             anchorMax = value;
             sizeVersion++;
+            Changed();
         }
     }
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set
+        {
+            if (!Same(pivot, value))
+            {
+                pivot = value;
+                // Its children hang from it, as this node hangs from its anchors by it.
+                sizeVersion++;
+                Changed();
+            }
+        }
+    }
 
     public Vector2 SizeDelta
     {
         get => sizeDelta;
         set
         {
+            if (Same(sizeDelta, value))
+            {
+                return;
+            }
             sizeDelta = value;
             sizeVersion++;
+            Changed();
         }
     }
 
@@ -143,12 +234,50 @@ public sealed class Node
     private Vector2 anchorMin = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);
     private Vector2 sizeDelta = new(100, 100);
-    public Vector2 AnchoredPosition { get; set; }
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 anchoredPosition;
+    private Vector3 localEulerAngles;
+    private Vector3 localScale = Vector3.One;
+
+    public Vector2 AnchoredPosition
+    {
+        get => anchoredPosition;
+        set
+        {
+            if (!Same(anchoredPosition, value))
+            {
+                anchoredPosition = value;
+                Moved();
+            }
+        }
+    }
 
     /// <summary>Rotation in degrees: z turns in the plane; 180 about y mirrors (x scale times cos y).</summary>
-    public Vector3 LocalEulerAngles { get; set; }
+    public Vector3 LocalEulerAngles
+    {
+        get => localEulerAngles;
+        set
+        {
+            if (!Same(localEulerAngles, value))
+            {
+                localEulerAngles = value;
+                Moved();
+            }
+        }
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            if (!Same(localScale, value))
+            {
+                localScale = value;
+                Moved();
+            }
+        }
+    }
 
     /// <summary>Size of the rectangle in its own units (screen nodes); zero for world nodes.</summary>
     public Vector2 RectSize
@@ -188,12 +317,16 @@ public sealed class Node
                 AnchoredPosition = new Vector2(value.X - a.X, value.Y - a.Y);
                 localZ = value.Z;
             }
-            else
+            else if (!Same(localPosition, value))
             {
                 localPosition = value;
+                Moved();
             }
         }
     }
+
+    /// <summary>The depth part of <see cref="LocalPosition"/>, without working out the rest.</summary>
+    private float LocalZ => IsRect && Parent is { IsRect: true } ? localZ : localPosition.Z;
 
     /// <summary>The point of the parent rectangle that the anchors and pivot hang this node from.</summary>
     private Vector2 AnchorReference()
@@ -204,25 +337,46 @@ public sealed class Node
         return size * anchor - size * p.Pivot;
     }
 
+    // A node's own matrix hangs on its own placement and on its parent's size and pivot (any of those bumps
+    // the size version): kept until one changes, as hit tests and world positions ask for it up every chain.
+    private int matrixAt = -1;
+    private Matrix3x2 localMatrix;
+
+    private void Moved()
+    {
+        matrixAt = -1;
+        Changed();
+    }
+
     /// <summary>This node's space to its parent's space.</summary>
     public Matrix3x2 LocalMatrix
     {
         get
         {
-            var e = LocalEulerAngles;
-            if (e == Vector3.Zero)
+            if (matrixAt != sizeVersion)
             {
-                // Unturned, as most nodes are: the same matrix, bit for bit, without the sines, cosines and remainder.
-                var q = LocalPosition;
-                return new Matrix3x2(LocalScale.X, 0, 0, LocalScale.Y, q.X, q.Y);
+                localMatrix = ComputeLocalMatrix();
+                matrixAt = sizeVersion;
             }
-            var sx = LocalScale.X * MathF.Cos(e.Y * Mathf.Deg2Rad);
-            var sy = LocalScale.Y * MathF.Cos(e.X * Mathf.Deg2Rad);
-            var p = LocalPosition;
-            return Matrix3x2.CreateScale(sx, sy)
-                * Matrix3x2.CreateRotation(e.Z * Mathf.Deg2Rad)
-                * Matrix3x2.CreateTranslation(p.X, p.Y);
+            return localMatrix;
         }
+    }
+
+    private Matrix3x2 ComputeLocalMatrix()
+    {
+        var e = LocalEulerAngles;
+        if (e == Vector3.Zero)
+        {
+            // Unturned, as most nodes are: the same matrix, bit for bit, without the sines, cosines and remainder.
+            var q = LocalPosition;
+            return new Matrix3x2(LocalScale.X, 0, 0, LocalScale.Y, q.X, q.Y);
+        }
+        var sx = LocalScale.X * MathF.Cos(e.Y * Mathf.Deg2Rad);
+        var sy = LocalScale.Y * MathF.Cos(e.X * Mathf.Deg2Rad);
+        var p = LocalPosition;
+        return Matrix3x2.CreateScale(sx, sy)
+            * Matrix3x2.CreateRotation(e.Z * Mathf.Deg2Rad)
+            * Matrix3x2.CreateTranslation(p.X, p.Y);
     }
 
     /// <summary>This node's space to world space.</summary>
@@ -246,7 +400,7 @@ public sealed class Node
             var z = 0f;
             for (var n = this; n != null; n = n.Parent)
             {
-                z += n.LocalPosition.Z;
+                z += n.LocalZ;
             }
             return z;
         }
@@ -385,6 +539,7 @@ public sealed class Node
         var list = Parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Reshaped();
     }
 
     /// <summary>Draws on top of its siblings.</summary>
@@ -417,12 +572,42 @@ public sealed class Node
     // a node marked stale has every ancestor marked too.
     private bool targetsStale = true;
     private bool mayCatchPointer;
+    private bool holdsCamera;
 
     internal void TargetsChanged()
     {
+        TreeChanged();
+        kindsStale = true;
         for (var n = this; n != null && !n.targetsStale; n = n.Parent)
         {
             n.targetsStale = true;
+        }
+    }
+
+    // The first of each kind of component the hit test looks for here; looked for again when they change.
+    private bool kindsStale = true;
+    private CanvasGroup? group;
+    private RectMask? mask;
+    private Graphic? graphic;
+
+    internal (CanvasGroup? Group, RectMask? Mask, Graphic? Graphic) HitKinds
+    {
+        get
+        {
+            if (kindsStale)
+            {
+                group = null;
+                mask = null;
+                graphic = null;
+                foreach (var c in components)
+                {
+                    group ??= c as CanvasGroup;
+                    mask ??= c as RectMask;
+                    graphic ??= c as Graphic;
+                }
+                kindsStale = false;
+            }
+            return (group, mask, graphic);
         }
     }
 
@@ -433,16 +618,20 @@ public sealed class Node
             if (targetsStale)
             {
                 var any = false;
+                var camera = false;
                 foreach (var c in components)
                 {
                     any |= c is Graphic { RaycastTarget: true };
+                    camera |= c is Camera;
                 }
                 // Every child is asked, so none stays stale below a fresh node.
                 foreach (var child in children)
                 {
                     any |= child.MayCatchPointer;
+                    camera |= child.holdsCamera;
                 }
                 mayCatchPointer = any;
+                holdsCamera = camera;
                 targetsStale = false;
             }
             return mayCatchPointer;

@@ -301,6 +301,7 @@ public sealed class Scene
             CallOnDisable(c);
         }
         c.Destroyed = true;
+        c.Node.Reshaped();
         Unregister(c);
         if (c.Awoken)
         {

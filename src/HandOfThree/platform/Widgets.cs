@@ -52,12 +52,32 @@ public enum CanvasMode
 /// <summary>Root of a tree of screen nodes.</summary>
 public sealed class Canvas : Component
 {
-    public CanvasMode Mode { get; set; } = CanvasMode.Overlay;
+    private CanvasMode mode = CanvasMode.Overlay;
+    private int sortingOrder;
+
+    // Both decide what the pointer hits.
+    public CanvasMode Mode
+    {
+        get => mode;
+        set
+        {
+            mode = value;
+            Node?.Reshaped();
+        }
+    }
 
     public int SortingLayer { get; set; }
 
     /// <summary>Overlay canvases draw in this order; world canvases sort with the sprites by it.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set
+        {
+            sortingOrder = value;
+            Node?.Reshaped();
+        }
+    }
 
     /// <summary>Makes <paramref name="node"/> a full-screen overlay canvas of the reference size.</summary>
     public static Canvas MakeOverlay(Node node, int sortingOrder)
@@ -76,7 +96,18 @@ public sealed class CanvasGroup : Component
 {
     public float Alpha { get; set; } = 1f;
     public bool Interactable { get; set; } = true;
-    public bool BlocksRaycasts { get; set; } = true;
+
+    private bool blocksRaycasts = true;
+
+    public bool BlocksRaycasts
+    {
+        get => blocksRaycasts;
+        set
+        {
+            blocksRaycasts = value;
+            Node?.Changed();
+        }
+    }
 }
 
 /// <summary>Clips the drawing and the hit tests of its descendants to its rectangle.</summary>

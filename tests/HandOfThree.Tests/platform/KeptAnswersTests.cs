@@ -1,0 +1,157 @@
+using HandOfThree.Platform;
+using HandOfThree.Tests.Harness;
+
+namespace HandOfThree.Tests.Platform;
+
+/// <summary>
+/// The hit test and the node matrices keep their answers between frames; every change a player could see
+/// through them must let the next answer be worked out again.
+/// </summary>
+public sealed class KeptAnswersTests : IDisposable
+{
+    private readonly GameHarness game = new(boot: false);
+
+    public void Dispose() => game.Dispose();
+
+    /// <summary>
+    /// Two overlay canvases, a world canvas seen by a camera on a rig (nothing on the rig can be hit), and
+    /// two overlapping buttons on a panel; the pointer rests where all of them are.
+    /// </summary>
+    private sealed class Hits
+    {
+        public readonly Node Canvas, Panel, A, B, Hidden, Plain, Tab, Top, Rig, Camera, World;
+        public static readonly Vector2 At = new(960 + 40, 540 + 40);
+
+        public Hits()
+        {
+            Canvas = Engine.Scene.Add(new Node("Canvas"));
+            HandOfThree.Platform.Canvas.MakeOverlay(Canvas, 0);
+            Panel = Canvas.AddChildNode(UI.Box("panel", 0, 0, 400, 400).Solid(Color.Gray, raycast: true));
+            A = Panel.AddChildNode(UI.Anchored("a", 1, 1, -150, -150, 120, 120).Solid(Color.White, raycast: true));
+            B = Panel.AddChildNode(UI.Box("b", 0, 0, 100, 100).Solid(Color.White, raycast: true));
+            Hidden = Panel.AddChildNode(UI.Box("hidden", 0, 0, 100, 100).Solid(Color.White, raycast: true).Hidden());
+            Plain = Panel.AddChildNode(UI.Box("plain", 0, 0, 100, 100));
+            // A flag that sticks out of its tab to lie under the pointer.
+            Tab = Panel.AddChildNode(UI.Box("tab", -100, -100, 50, 50));
+            Tab.AddChildNode(UI.Box("flag", 140, 140, 50, 50).Solid(Color.White, raycast: true));
+            Top = Engine.Scene.Add(new Node("Top"));
+            HandOfThree.Platform.Canvas.MakeOverlay(Top, 5);
+            Top.AddChildNode(UI.Box("cover", 0, 0, 120, 120).Solid(Color.Black, raycast: true));
+            Rig = Engine.Scene.Add(UI.World("rig"));
+            Camera = Rig.AddChildNode(UI.World("camera", 0, 0, -10));
+            Camera.AddComponent<Camera>();
+            World = Engine.Scene.Add(new Node("World") { IsRect = true, SizeDelta = new Vector2(4, 4) });
+            World.AddComponent(new Canvas { Mode = CanvasMode.World, SortingOrder = -1 });
+            World.AddChildNode(UI.Box("sign", 0, 0, 2, 2).Solid(Color.White, raycast: true));
+        }
+    }
+
+    private static (Action<Hits> Before, Action<Hits> Change) Just(Action<Hits> change) => (_ => { }, change);
+
+    private static readonly Dictionary<string, (Action<Hits> Before, Action<Hits> Change)> hitChanges = new()
+    {
+        ["a moves away"] = Just(h => h.A.AnchoredPosition = new Vector2(500, 500)),
+        ["b is hidden"] = Just(h => h.B.SetActive(false)),
+        ["a hidden one is shown"] = Just(h => h.Hidden.SetActive(true)),
+        ["b stops catching the pointer"] = Just(h => h.B.Get<Image>().RaycastTarget = false),
+        ["b's image is turned off"] = Just(h => h.B.Get<Image>().Enabled = false),
+        ["b's image is taken off"] = Just(h => h.B.RemoveComponentInternal(h.B.Get<Image>())),
+        ["a plain node gains an image"] = Just(h => h.Plain.Solid(Color.White, raycast: true)),
+        ["a group stops blocking"] = (h => h.Panel.AddComponent<CanvasGroup>(), h => h.Panel.Get<CanvasGroup>().BlocksRaycasts = false),
+        ["b gains a group that does not block"] = Just(h => h.B.AddComponent(new CanvasGroup { BlocksRaycasts = false })),
+        ["b goes first among its siblings"] = Just(h => h.B.SetAsFirstSibling()),
+        ["the panel grows and takes a along"] = Just(h => h.Panel.SizeDelta = new Vector2(800, 800)),
+        ["the panel's pivot moves"] = Just(h => h.Panel.Pivot = new Vector2(0, 0)),
+        ["the panel shrinks"] = Just(h => h.Panel.LocalScale = new Vector3(0.5f, 0.5f, 1)),
+        ["the panel turns"] = Just(h => h.Panel.LocalEulerAngles = new Vector3(0, 0, 45)),
+        ["b is anchored elsewhere"] = Just(h => h.B.AnchorMin = h.B.AnchorMax = new Vector2(0, 0)),
+        ["b leaves for the top canvas"] = Just(h => h.B.SetParent(h.Top)),
+        ["b is destroyed"] = Just(h => h.B.DestroyImmediate()),
+        ["the top canvas goes below"] = Just(h => h.Top.Get<Canvas>().SortingOrder = -5),
+        ["the top canvas is turned off"] = Just(h => h.Top.Get<Canvas>().Enabled = false),
+        ["the tab clips its flag"] = (h => h.Tab.AddComponent(new RectMask { Enabled = false }), h => h.Tab.Get<RectMask>().Enabled = true),
+        ["the camera's rig moves"] = Just(h => h.Rig.LocalPosition = new Vector3(10, 0, 0)),
+        ["the camera zooms out"] = Just(h => h.Camera.Get<Camera>().OrthographicSize = 500),
+        ["the camera stops drawing the sign's layer"] = Just(h => h.Camera.Get<Camera>().CullingMask = 1 << 3),
+        ["the sign moves to a layer the camera does not draw"] = (h => h.Camera.Get<Camera>().CullingMask = 1, h => h.World.Layer = 3),
+        ["the camera's rig is hidden"] = Just(h => h.Rig.SetActive(false)),
+    };
+
+    public static TheoryData<string> HitChanges => [.. hitChanges.Keys];
+
+    [Theory]
+    [MemberData(nameof(HitChanges))]
+    public void A_resting_pointer_sees_each_change_under_it(string change)
+    {
+        var h = new Hits();
+        var (setUp, act) = hitChanges[change];
+        setUp(h);
+        var before = Names(Engine.Events.RaycastAll(Hits.At));
+        act(h);
+        var after = Names(Engine.Events.RaycastAll(Hits.At));
+        Assert.Equal(Names(new EventSystem().RaycastAll(Hits.At)), after);
+        Assert.NotEqual(before, after);
+    }
+
+    private static string[] Names(IReadOnlyList<Node> hits) => [.. hits.Select(n => n.Name)];
+
+    /// <summary>What a tree's placement is made of; a node's world matrix must be the one a fresh tree of the same parts has.</summary>
+    private sealed record Parts(Vector2 ParentSize, Vector2 ParentPivot, Vector2 Anchor, Vector2 Place, float Scale, float Turn, bool UnderOther);
+
+    private static readonly Parts start = new(new(400, 300), new(0.5f, 0.5f), new(1, 1), new(-20, -30), 1, 0, false);
+
+    public static TheoryData<string> MatrixChanges => [.. matrixChanges.Keys];
+
+    private static readonly Dictionary<string, Parts> matrixChanges = new()
+    {
+        ["the parent's size"] = start with { ParentSize = new(800, 100) },
+        ["the parent's pivot"] = start with { ParentPivot = new(0, 1) },
+        ["the anchors"] = start with { Anchor = new(0, 0.5f) },
+        ["the place"] = start with { Place = new(7, 9) },
+        ["the scale"] = start with { Scale = 3 },
+        ["the turn"] = start with { Turn = 30 },
+        ["the parent"] = start with { UnderOther = true },
+    };
+
+    private static (Node Child, Node Parent, Node Other) Build(Parts p)
+    {
+        var canvas = Engine.Scene.Add(new Node("Canvas"));
+        Canvas.MakeOverlay(canvas, 0);
+        var parent = canvas.AddChildNode(UI.Box("parent", 30, 40, p.ParentSize.X, p.ParentSize.Y));
+        parent.Pivot = p.ParentPivot;
+        var other = canvas.AddChildNode(UI.Box("other", -100, 50, 200, 200));
+        other.LocalScale = new Vector3(2, 2, 1);
+        var child = (p.UnderOther ? other : parent).AddChildNode(new Node("child") { IsRect = true, SizeDelta = new(10, 10) });
+        child.AnchorMin = child.AnchorMax = p.Anchor;
+        child.AnchoredPosition = p.Place;
+        child.LocalScale = new Vector3(p.Scale, p.Scale, 1);
+        child.LocalEulerAngles = new Vector3(0, 0, p.Turn);
+        return (child, parent, other);
+    }
+
+    [Theory]
+    [MemberData(nameof(MatrixChanges))]
+    public void A_kept_world_matrix_follows_each_part_it_is_made_of(string change)
+    {
+        var p = matrixChanges[change];
+        var (child, parent, other) = Build(start);
+        var before = Bits(child.WorldMatrix);
+        parent.SizeDelta = p.ParentSize;
+        parent.Pivot = p.ParentPivot;
+        if (p.UnderOther)
+        {
+            child.SetParent(other);
+        }
+        child.AnchorMin = child.AnchorMax = p.Anchor;
+        child.AnchoredPosition = p.Place;
+        child.LocalScale = new Vector3(p.Scale, p.Scale, 1);
+        child.LocalEulerAngles = new Vector3(0, 0, p.Turn);
+        var after = Bits(child.WorldMatrix);
+        // Read before the fresh tree is built: building it changes sizes, which would let any kept matrix go.
+        var fresh = Bits(Build(p).Child.WorldMatrix);
+        Assert.Equal(fresh, after);
+        Assert.NotEqual(before, after);
+    }
+
+    private static int[] Bits(Matrix3x2 m) => [.. new[] { m.M11, m.M12, m.M21, m.M22, m.M31, m.M32 }.Select(BitConverter.SingleToInt32Bits)];
+}
