@@ -34,6 +34,8 @@ public sealed class DesktopHost : Game
     private int previousWheel;
     private int windowedWidth, windowedHeight;
     private Point windowedPosition;
+    private readonly WindowPlacement? placement;
+    private Rectangle restored;
     private bool resizing, firstFramePresented, readyAnnounced, fullScreen, musicReleased;
     private string? screenshotPath;
     private Action<string, int, int>? screenshotDone;
@@ -47,10 +49,12 @@ public sealed class DesktopHost : Game
         this.options = options;
         this.prepared = prepared;
         showStats = options.ShowStats;
+        // The window's library has the displays by now.
+        placement = options.SizeGiven ? null : WindowPlacement.Load(PlayerPrefs.Store)?.FitTo(SdlWindow.UsableDisplays());
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.Width,
-            PreferredBackBufferHeight = options.Height,
+            PreferredBackBufferWidth = placement?.Width ?? options.Width,
+            PreferredBackBufferHeight = placement?.Height ?? options.Height,
             HardwareModeSwitch = false,
             // The game's own frame rate paces the loop, not the display.
             SynchronizeWithVerticalRetrace = false,
@@ -134,10 +138,40 @@ public sealed class DesktopHost : Game
     protected override void Initialize()
     {
         base.Initialize();
-        if (options.Fullscreen)
+        if (placement is { } p)
+        {
+            Window.Position = new Point(p.X, p.Y);
+            if (p.Maximized)
+            {
+                SdlWindow.Maximize(Window.Handle);
+            }
+        }
+        restored = new Rectangle(Window.Position, new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight));
+        if (options.Fullscreen || placement?.FullScreen == true)
         {
             ToggleFullScreen();
         }
+    }
+
+    /// <summary>The window as a plain window, and whether it is maximised or full screen, for the next launch.</summary>
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        try
+        {
+            var maximized = !fullScreen && SdlWindow.IsMaximized(Window.Handle);
+            var plain = fullScreen ? new Rectangle(windowedPosition, new Point(windowedWidth, windowedHeight))
+                : maximized ? restored
+                : new Rectangle(Window.Position, Window.ClientBounds.Size);
+            if (plain.Width > 0 && plain.Height > 0)
+            {
+                new WindowPlacement(plain.X, plain.Y, plain.Width, plain.Height, maximized, fullScreen).Save(PlayerPrefs.Store);
+            }
+        }
+        catch (Exception e)
+        {
+            Faults.Report(e, "window placement");
+        }
+        base.OnExiting(sender, args);
     }
 
     protected override void LoadContent()
@@ -255,6 +289,7 @@ public sealed class DesktopHost : Game
 
         var keys = Keyboard.GetState();
         KeyMap.Apply(keys);
+        SdlKeys.Deliver();
         GamepadMap.Apply(GamePad.GetState(PlayerIndex.One));
         var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
         if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter)))
@@ -383,6 +418,11 @@ public sealed class DesktopHost : Game
         if (!resizing)
         {
             AdoptClientSize();
+        }
+        if (!fullScreen && !SdlWindow.IsMaximized(Window.Handle))
+        {
+            // What a maximised window goes back to.
+            restored = new Rectangle(Window.Position, Window.ClientBounds.Size);
         }
     }
 

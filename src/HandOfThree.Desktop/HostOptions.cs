@@ -23,6 +23,9 @@ public sealed class HostOptions
     /// <summary>Name of a node whose first shown frame is announced on standard output.</summary>
     public string? ReadyNode { get; private set; }
 
+    /// <summary>Whether --size was given; otherwise the window opens as the player left it.</summary>
+    public bool SizeGiven { get; private set; }
+
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool Fullscreen { get; private set; }
@@ -78,6 +81,7 @@ public sealed class HostOptions
                     }
                     o.Width = w;
                     o.Height = h;
+                    o.SizeGiven = true;
                     break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--stats": o.ShowStats = true; break;

@@ -19,6 +19,9 @@ public static class Startup
 
     public static Task<Prepared> Begin(HostOptions options)
     {
+        // Read before the window opens: it opens at the size and place the player left it.
+        UserData.Folder = options.DataDir ?? FilePreferenceStore.DefaultFolder();
+        PlayerPrefs.Store = new FilePreferenceStore(UserData.Folder);
         // The font needs nothing of the game: it is read beside the boot rather than after it.
         var font = Task.Run(ReadFont);
         return Task.Run(() => Prepare(options, font));
@@ -36,8 +39,6 @@ public static class Startup
 
     private static Prepared Prepare(HostOptions options, Task<TextRenderer> font)
     {
-        UserData.Folder = options.DataDir ?? FilePreferenceStore.DefaultFolder();
-        PlayerPrefs.Store = new FilePreferenceStore(UserData.Folder);
         var audio = new OpenAlAudio();
         // The window lets it go once the first frame is up.
         audio.HoldMusic();
@@ -71,7 +72,8 @@ public static class Startup
             }
         }
         var text = font.GetAwaiter().GetResult();
-        var toPixels = new Letterbox(options.Width, options.Height).ReferenceToPixels;
+        var size = options.SizeGiven ? null : WindowPlacement.Load(PlayerPrefs.Store);
+        var toPixels = new Letterbox(size?.Width ?? options.Width, size?.Height ?? options.Height).ReferenceToPixels;
         foreach (var cmd in list.Commands)
         {
             if (cmd.Text != null)

@@ -94,6 +94,7 @@ internal static class SdlMouse
 
     private static int OnEvent(IntPtr userData, IntPtr sdlEvent)
     {
+        SdlKeys.Seen(sdlEvent);
         // SDL_MouseButtonEvent: type, timestamp, windowID, which (4 bytes each), button, state, clicks, padding, x, y.
         var type = (uint)Marshal.ReadInt32(sdlEvent);
         if ((type == MouseButtonDown || type == MouseButtonUp) && Marshal.ReadByte(sdlEvent, 16) == LeftButton)

@@ -67,6 +67,8 @@ public static class Input
     private static readonly bool[] rawKeys = new bool[64];
     private static readonly bool[] keys = new bool[64];
     private static readonly bool[] prevKeys = new bool[64];
+    private static readonly int[] rawPresses = new int[64];
+    private static readonly int[] presses = new int[64];
     private static readonly Touch[] touches = new Touch[2];
     private static int touchCount;
     private static readonly System.Text.StringBuilder rawTyped = new();
@@ -105,6 +107,9 @@ public static class Input
 
     public static void SetKey(Key key, bool down) => rawKeys[(int)key] = down;
 
+    /// <summary>The key went down (not a repeat of the system's); counted even when it is up again before the frame.</summary>
+    public static void AddKeyPress(Key key) => rawPresses[(int)key]++;
+
     /// <summary>A character the keyboard typed (after the system's layout and input method).</summary>
     public static void AddTypedText(char c) => rawTyped.Append(c);
 
@@ -140,6 +145,9 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => !keys[(int)key] && prevKeys[(int)key];
 
+    /// <summary>Presses of the key since the last frame: as many as the host counted, or the one its state shows.</summary>
+    public static int GetKeyPresses(Key key) => Math.Max(presses[(int)key], GetKeyDown(key) ? 1 : 0);
+
     internal static void BeginFrame()
     {
         if (steps.TryDequeue(out var next))
@@ -157,6 +165,8 @@ public static class Input
         frameWheel = rawWheel;
         rawWheel = 0;
         Array.Copy(rawKeys, keys, keys.Length);
+        Array.Copy(rawPresses, presses, presses.Length);
+        Array.Clear(rawPresses);
         frameTyped = rawTyped.Length == 0 ? "" : rawTyped.ToString();
         rawTyped.Clear();
 
@@ -213,6 +223,8 @@ public static class Input
         Array.Clear(rawKeys);
         Array.Clear(keys);
         Array.Clear(prevKeys);
+        Array.Clear(rawPresses);
+        Array.Clear(presses);
         rawTyped.Clear();
         frameTyped = "";
         touchCount = 0;

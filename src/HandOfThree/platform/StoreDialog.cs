@@ -18,6 +18,7 @@ public sealed class StoreDialog : Component
 
     /// <summary>The name shown is the dice's offer: the first key typed replaces it.</summary>
     private bool nameOffered;
+    private readonly KeyRepeat backspace = new(Key.Backspace);
     private readonly List<LocalAccount> shown = [];
     private DateOnly today;
 
@@ -157,24 +158,17 @@ public sealed class StoreDialog : Component
             return;
         }
         var changed = false;
-        var erased = false;
         foreach (var c in Input.TypedText)
         {
-            // The window types an erase for every press of Backspace and for each repeat while it is held.
-            if (c == '\b')
-            {
-                erased = true;
-                changed |= Erase();
-            }
-            else if (!char.IsControl(c) && (nameOffered || TypedName.Length < MaxNameLength))
+            // Erases come from the key itself (the window also types one per press and per system repeat).
+            if (!char.IsControl(c) && (nameOffered || TypedName.Length < MaxNameLength))
             {
                 TypedName = nameOffered ? c.ToString() : TypedName + c;
                 nameOffered = false;
                 changed = true;
             }
         }
-        // Where the typed text carries no erases, the key itself still erases once.
-        if (!erased && Input.GetKeyDown(Key.Backspace))
+        for (var n = backspace.Fires(); n > 0; n--)
         {
             changed |= Erase();
         }

@@ -45,10 +45,23 @@ public sealed class AccountTests(ITestOutputHelper output)
                 Xdo.MoveTo(x, y);
                 Xdo.Type("Adaxyz");
                 first.Send("frames 5");
-                // Quick presses of Backspace, all within a frame or two: each one erases.
-                Xdo.Run("key", "--delay", 1, "BackSpace", "BackSpace", "BackSpace");
+                // Quick presses of Backspace, all within a frame or two: each one erases. (Closer than 2 ms
+                // apart, the window's library takes a release and press as the system's own repeat.)
+                Xdo.Run("key", "--delay", 10, "BackSpace", "BackSpace", "BackSpace");
                 first.Send("frames 5");
                 Assert.EndsWith("text=Ada|", first.Send("node " + CreatePage + "/昵称/输入框/Text"));
+                // Held, it erases once, pauses, then runs on: well past a second takes the whole name.
+                Xdo.Type("bcdefghij");
+                first.Send("frames 5");
+                Xdo.KeyDown("BackSpace");
+                first.Send("frames 10");
+                Assert.EndsWith("text=Adabcdefghi|", first.Send("node " + CreatePage + "/昵称/输入框/Text"));
+                Thread.Sleep(1500);
+                Xdo.KeyUp("BackSpace");
+                first.Send("frames 5");
+                Assert.EndsWith("text=|", first.Send("node " + CreatePage + "/昵称/输入框/Text"));
+                Xdo.Type("Ada");
+                first.Send("frames 5");
                 Shot(first, "account-create");
                 Pointer.Click(first, CreatePage + "/确定", settle: 5);
                 Assert.Equal("0", HostProcess.Fields(first.Send("node " + BootTests.LoginCover))["shown"]);

@@ -55,6 +55,43 @@ public sealed class WindowTests(ITestOutputHelper output)
     }
 
     [DisplayFact]
+    public void TheWindowOpensWhereItWasLeftFittedToTheDisplay()
+    {
+        Display.Check(needsMouse: false);
+        var data = Directory.CreateTempSubdirectory("handofthree-placement-").FullName;
+        try
+        {
+            // Left as it is, too big for the display, then off the display altogether (1920x1080 here).
+            foreach (var (w, h, x, y, expected) in new[]
+            {
+                (1000, 600, 300, 200, "x=300 y=200 w=1000 h=600"),
+                (2400, 1400, 500, 300, "x=0 y=0 w=1920 h=1080"),
+                (800, 600, 3000, 2000, "x=560 y=240 w=800 h=600"),
+            })
+            {
+                using (var first = HostProcess.Start(output, ["--showcase"], dataDir: data))
+                {
+                    first.Expect("first-frame");
+                    first.Send("resize " + w + " " + h);
+                    Xdo.Run("search", "--name", "Hand of Three", "windowmove", x, y);
+                    first.Send("frames 5");
+                    Assert.Equal(0, first.Quit());
+                }
+                using var next = HostProcess.Start(output, ["--showcase"], dataDir: data);
+                next.Expect("first-frame");
+                next.Send("frames 3");
+                var window = HostProcess.Fields(next.Send("window"));
+                Assert.Equal(expected, string.Join(' ', new[] { "x", "y", "w", "h" }.Select(k => k + "=" + window[k])));
+                Assert.Equal(0, next.Quit());
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [DisplayFact]
     public void TheLoopRunsAtTheFrameRateTheGameAsksFor()
     {
         Display.Check(needsMouse: false);

@@ -70,12 +70,28 @@ public class LoginSceneTests
     {
         using var game = new GameHarness();
         game.Click(GameHarness.LoginButton);
-        Input.AddTypedText("Abcde");
+        var dialog = ((LocalStoreService)StoreService.Current).Dialog!;
+        Input.AddTypedText("Abcdefghijkl");
         game.Step();
-        // A press and a repeat within one frame, as the window types them while the key is held: two erased.
+        // Two presses within one frame, each with the erase the window types beside it: two erased, not four.
         Input.AddTypedText("\b\b");
+        Input.AddKeyPress(Key.Backspace);
+        Input.AddKeyPress(Key.Backspace);
+        game.Step();
+        Assert.Equal("Abcdefghij", dialog.TypedName);
+
+        // Held: one for the press, nothing through the pause, then a steady run (frames of a sixtieth).
+        Input.AddKeyPress(Key.Backspace);
         Input.SetKey(Key.Backspace, true);
         game.Step();
+        foreach (var (frames, left) in new[] { (29, "Abcdefghi"), (2, "Abcdefgh"), (10, "Abc") })
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                game.Step();
+            }
+            Assert.Equal(left, dialog.TypedName);
+        }
         Input.SetKey(Key.Backspace, false);
         game.Step();
         foreach (var key in (Key[])[Key.Backspace, Key.Enter])
