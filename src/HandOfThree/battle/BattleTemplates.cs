@@ -46,6 +46,8 @@ public static class BattleTemplates
             var x = (n - 2) * 64f;
             slot.Add(Skill("敌人" + n, x, 158), Skill("玩家" + n, x, -158));
         }
+        // Over the top edge: below, the hand's own keys would sit beside them.
+        slot.Add(KeyBadges.Build(0, SlotHeight / 2 + 6));
         return slot;
     }
 

@@ -137,6 +137,7 @@ public sealed class CardManager : Component
         }
         item.RefreshData(rootPos, 0, 0, 0);
         cardList.Add(item);
+        KeyBadges.Number(cardList);
     }
 
     public void RemoveCard()
@@ -145,6 +146,7 @@ public sealed class CardManager : Component
         cardList.RemoveAt(cardList.Count - 1);
         Forget(last);
         Views.Give(last.Node);
+        KeyBadges.Number(cardList);
     }
 
     public void RemoveCard(CardItem item)
@@ -152,6 +154,7 @@ public sealed class CardManager : Component
         cardList.Remove(item);
         Forget(item);
         Views.Give(item.Node);
+        KeyBadges.Number(cardList);
     }
 
     // The hand's views are kept and dealt again rather than made each round.
@@ -533,8 +536,21 @@ public sealed class CardManager : Component
 
     // ---- keys ----
 
-    /// <summary>The hand card picked with a number key, waiting for the slot it goes to.</summary>
-    public CardItem? KeyPicked { get; private set; }
+    /// <summary>The hand card picked with a number key, waiting for the slot it goes to; the slots show their keys meanwhile.</summary>
+    public CardItem? KeyPicked
+    {
+        get => keyPicked;
+        private set
+        {
+            keyPicked = value;
+            if (Screens.GameUI._instance is { } battle)
+            {
+                KeyBadges.ShowOnSlots(battle.DropSkillTransList, value != null);
+            }
+        }
+    }
+
+    private CardItem? keyPicked;
 
     /// <summary>The n-th card from the left (0-based) is picked: raised with its tip, as inspecting does.</summary>
     public bool PickByKey(int index)
@@ -549,7 +565,8 @@ public sealed class CardManager : Component
         NowSelectItem = KeyPicked;
         if (KeyPicked.BaseSkillInfo != null)
         {
-            Tips.Get<CardTipsUI>().ShowTip(KeyPicked.BaseSkillInfo, KeyPicked.Node);
+            // In its corner, off the slots the next key picks from.
+            Tips.Get<CardTipsUI>().ShowTip(KeyPicked.BaseSkillInfo);
         }
         return true;
     }

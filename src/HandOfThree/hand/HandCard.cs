@@ -11,6 +11,8 @@ public static class HandCard
     public static Node Build()
     {
         var card = CardFace.Build("CardItem").Tagged("Card");
+        // On the top edge, the part of a fanned card its right neighbour leaves in sight.
+        card.Add(KeyBadges.Build(0, CardFace.Height / 2 + 4));
         card.AnchoredPosition = DealFrom;
         card.AddComponent(new Image { Color = Color.Clear });
         card.AddComponent(new CardItem { attackType = CardManager.ECardAttackType.Single, Glow = card.Require("选中效果") });

@@ -66,7 +66,8 @@ public sealed class HomeController : Component
             {
                 continue;
             }
-            DispBulid(row);
+            // The view stays at its start: centring on each would leave it on whichever came last.
+            DispBulid(row, centre: false);
             homes.PlayerBuildIDList.Add(row.ID);
         }
         DispFixNpc();
@@ -74,14 +75,19 @@ public sealed class HomeController : Component
     }
 
     /// <summary>Shows a building at the look of its level and centres the view on it.</summary>
-    public void DispBulid(HomeBuildInfo row)
+    public void DispBulid(HomeBuildInfo row) => DispBulid(row, centre: true);
+
+    private void DispBulid(HomeBuildInfo row, bool centre)
     {
         var building = BuildTrans.Require(Id(row.ID));
         building.SetActive(true);
         CurBuildTrans = building;
         building.Require("Img").Get<SpriteRenderer>().Sprite = Resources.LoadSprite("UI/Building/" + row.LvResArr[row.CurLV - 2]);
         DispPlot(row);
-        Centre(building);
+        if (centre)
+        {
+            Centre(building);
+        }
         if (row.CurLV == 2)
         {
             DispPath();

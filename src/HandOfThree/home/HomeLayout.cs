@@ -35,9 +35,9 @@ public static class HomeLayout
         (8, [(1300, 1250, false), (1210, 1370, true), (1180, 1460, true), (1215, 1600, false)]),
     ];
 
-    /// <summary>Fixed villagers' places by place ID.</summary>
+    /// <summary>Fixed villagers' places (their feet) by place ID: on the roads beside the signs, never behind one.</summary>
     public static readonly (int Id, float X, float Y)[] FixedPlaces =
-        [(1, 1310, 810), (2, 760, 600), (3, 1650, 610), (4, 430, 1170), (5, 1960, 1180), (6, 1370, 1330)];
+        [(1, 1370, 830), (2, 790, 590), (3, 1610, 590), (4, 430, 1170), (5, 1960, 1180), (6, 1370, 1330)];
 
     public static Node Build(Camera homeCamera)
     {

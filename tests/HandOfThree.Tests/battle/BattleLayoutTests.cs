@@ -62,4 +62,47 @@ public class BattleLayoutTests
         // Touching the icon's top, pointing down at it.
         Assert.InRange(arrow.Y0, icon.Y1 - 12, icon.Y1 + 4);
     }
+
+    [Fact]
+    public void The_number_keys_show_on_the_hand_from_the_left_and_on_the_slots_while_a_card_waits_with_its_tip_clear_of_them()
+    {
+        using var fight = new Fight();
+        fight.UntilPlanning();
+        fight.Game.Advance(1f);
+        var hand = CardManager._instance!;
+        static string KeyOf(Node n) => n.Require(KeyBadges.Name).ActiveInHierarchy ? n.Require(KeyBadges.Name + "/Text").Get<Text>().Content : "";
+        IEnumerable<string> HandKeys() => hand.cardList.OrderBy(c => c.Node.Position.X).Select(c => KeyOf(c.Node));
+        static IEnumerable<string> Counting(int n) => Enumerable.Range(1, n).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        void Press(Key key)
+        {
+            Input.SetKey(key, true);
+            fight.Game.Step();
+            Input.SetKey(key, false);
+            fight.Game.Advance(1f);
+        }
+
+        var count = hand.cardList.Count;
+        Assert.Equal(Counting(count), HandKeys());
+        Assert.All(fight.Slots, s => Assert.Equal("", KeyOf(s.Node)));
+
+        Press(Key.D1);
+        var slots = fight.Slots.OrderBy(s => s.Node.Position.X).ToList();
+        Assert.Equal(Counting(slots.Count), slots.Select(s => KeyOf(s.Node)));
+        var tip = On(fight.Game.Find("Canvas/CardTipsUI"));
+        var markers = fight.Game.Find("Canvas/GameUI/章节/第几小关").Children.Select(On).ToList();
+        var cards = hand.cardList.Select(c => On(c.Node)).ToList();
+        foreach (var slot in slots)
+        {
+            var badge = On(slot.Node.Require(KeyBadges.Name));
+            Assert.False(tip.Overlaps(On(slot.Node)), "the picked card's tip covers a slot");
+            Assert.False(tip.Overlaps(badge), "the picked card's tip covers a slot's key");
+            Assert.All(markers, m => Assert.False(m.Overlaps(badge), "a slot's key lies on a level marker"));
+            Assert.All(cards, c => Assert.False(c.Overlaps(badge), "a slot's key lies on a hand card, beside the hand's own keys"));
+        }
+
+        // Played on the first slot: the rest of the hand counts again from 1, and the slots put their keys away.
+        Press(Key.D1);
+        Assert.Equal(Counting(count - 1), HandKeys());
+        Assert.All(fight.Slots, s => Assert.Equal("", KeyOf(s.Node)));
+    }
 }

@@ -203,17 +203,21 @@ public class HomeCityTests
     }
 
     [Fact]
-    public void Every_return_home_leaves_exactly_one_walker_on_each_open_path()
+    public void Every_return_home_shows_the_town_from_its_start_with_exactly_one_walker_on_each_open_path()
     {
         using var game = new GameHarness();
         Give((102, 10), (103, 10));
         EnterHome(game);
+        var start = game.Find("World/HomeRoot").Position;
         Build(game, 1);
         Build(game, 2);
+        Assert.NotEqual(start, game.Find("World/HomeRoot").Position);
         for (var i = 0; i < 6; i++)
         {
             MainUI._instance!.ClickStartHandler();
             game.Step();
+            // Not centred on whichever building the save lists last.
+            Assert.Equal(start, game.Find("World/HomeRoot").Position);
         }
         Assert.Equal(2, Walkers().Count);
         Assert.Equal(Walkers(), Home.MoveNpcTransList);
@@ -266,6 +270,51 @@ public class HomeCityTests
         Assert.Equal(12, game.Find("World/HomeRoot/固定位置/2/UnitRoot").Get<SortingGroup>().SortingOrder);
 
         bool[] Places(params string[] ids) => [.. ids.Select(id => game.Shown("World/HomeRoot/固定位置/" + id))];
+    }
+
+    [Fact]
+    public void Every_sign_stays_readable_no_villager_stands_behind_one_and_walkers_pass_beneath_them()
+    {
+        using var game = new GameHarness();
+        Give((101, 30), (102, 30), (103, 30));
+        EnterHome(game);
+        for (var i = 0; i < 5; i++)
+        {
+            Build(game, 1);
+        }
+        Build(game, 2);
+        Build(game, 3);
+        // Every fixed villager stands, dressed, and the walkers are out.
+        game.Advance(21f);
+        var root = game.Find("World/HomeRoot");
+        var signs = root.Require(HomeController.PlotName).Children.Select(plot =>
+        {
+            var sign = plot.Require("牌子");
+            var centre = plot.LocalPosition + sign.LocalPosition;
+            var half = sign.RectSize * new Vector2(sign.LocalScale.X, sign.LocalScale.Y) / 2;
+            return (Name: plot.Name, X0: centre.X - half.X, Y0: centre.Y - half.Y, X1: centre.X + half.X, Y1: centre.Y + half.Y);
+        }).ToList();
+        foreach (var villager in root.Require(HomeController.FixName).Children)
+        {
+            // A figure stands about half a unit wide and nine tenths tall above its feet.
+            var feet = villager.LocalPosition;
+            Assert.All(signs, s => Assert.False(feet.X - 0.25f < s.X1 && s.X0 < feet.X + 0.25f && feet.Y < s.Y1 && s.Y0 < feet.Y + 0.9f,
+                "villager " + villager.Name + " stands behind sign " + s.Name));
+        }
+
+        // A walker's road passes under a sign (paths start at the hall's): the sign is drawn after every villager.
+        Assert.Contains(Walkers(), w => w.ActiveSelf);
+        var villagerSprites = root.GetComponentsInChildren<SpriteRenderer>(includeHidden: false)
+            .Where(r => r.Node.PathName.Contains("UnitRoot", StringComparison.Ordinal) && r.Sprite != null).Select(r => r.Sprite).ToHashSet();
+        var signTexts = root.GetComponentsInChildren<Text>(includeHidden: false).ToHashSet();
+        var list = new DrawList();
+        list.Build(Engine.Scene);
+        var commands = list.Commands.ToList();
+        // The last camera to draw the town is the one on screen.
+        var pass = commands.FindLastIndex(c => c.Sprite?.Path == "UI/HomeBG");
+        var lastVillager = commands.FindLastIndex(c => c.Sprite != null && villagerSprites.Contains(c.Sprite));
+        var firstSign = commands.FindIndex(pass, c => c.Text != null && signTexts.Contains(c.Text));
+        Assert.InRange(lastVillager, pass, firstSign - 1);
     }
 
     [Fact]

@@ -27,6 +27,12 @@ internal static class BattleParts
         yield return new("UI/Level/箭头", LevelArrow());
         yield return new("UI/DuelSlot", DuelSlot());
         yield return new("UI/Buff框", BuffFrame());
+        // The number key that plays a hand card or picks a slot: a gold digit goes over it.
+        yield return new("UI/KeyBadge", Doc(64, 64, $"""
+            <circle cx="32" cy="34" r="28" fill="#0E0A14" opacity="0.35"/>
+            <circle cx="32" cy="32" r="27" fill="#1E2233" stroke="{Outline}" stroke-width="3"/>
+            <circle cx="32" cy="32" r="22" fill="none" stroke="#F2C94C" stroke-width="3"/>
+            """));
     }
 
     private static string HpBack() => Doc(300, 40, $"""
