@@ -50,7 +50,7 @@ public sealed class DesktopHost : Game
         this.prepared = prepared;
         showStats = options.ShowStats;
         // The window's library has the displays by now.
-        placement = options.SizeGiven ? null : WindowPlacement.Load(PlayerPrefs.Store)?.FitTo(SdlWindow.UsableDisplays());
+        placement = options.SizeGiven ? null : Startup.Window.Saved?.FitTo(SdlWindow.UsableDisplays());
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = placement?.Width ?? options.Width,
@@ -164,7 +164,9 @@ public sealed class DesktopHost : Game
                 : new Rectangle(Window.Position, Window.ClientBounds.Size);
             if (plain.Width > 0 && plain.Height > 0)
             {
-                new WindowPlacement(plain.X, plain.Y, plain.Width, plain.Height, maximized, fullScreen).Save(PlayerPrefs.Store);
+                var store = Startup.Window.Store;
+                new WindowPlacement(plain.X, plain.Y, plain.Width, plain.Height, maximized, fullScreen).Save(store);
+                store.Save();
             }
         }
         catch (Exception e)

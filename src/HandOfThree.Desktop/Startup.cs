@@ -17,11 +17,12 @@ public static class Startup
     /// <summary>What the window takes over once the start-up work is done.</summary>
     public sealed record Prepared(TextRenderer Text, OpenAlAudio Audio);
 
+    /// <summary>Where the window was left, read before it opens; see <see cref="WindowPlacement.Remembered"/>.</summary>
+    public static WindowPlacement.Memory Window { get; private set; } = null!;
+
     public static Task<Prepared> Begin(HostOptions options)
     {
-        // Read before the window opens: it opens at the size and place the player left it.
-        UserData.Folder = options.DataDir ?? FilePreferenceStore.DefaultFolder();
-        PlayerPrefs.Store = new FilePreferenceStore(UserData.Folder);
+        Window = WindowPlacement.Remembered(options.DataDir ?? FilePreferenceStore.DefaultFolder());
         // The font needs nothing of the game: it is read beside the boot rather than after it.
         var font = Task.Run(ReadFont);
         return Task.Run(() => Prepare(options, font));
@@ -39,6 +40,8 @@ public static class Startup
 
     private static Prepared Prepare(HostOptions options, Task<TextRenderer> font)
     {
+        UserData.Folder = options.DataDir ?? FilePreferenceStore.DefaultFolder();
+        PlayerPrefs.Store = new FilePreferenceStore(UserData.Folder);
         var audio = new OpenAlAudio();
         // The window lets it go once the first frame is up.
         audio.HoldMusic();
@@ -72,7 +75,7 @@ public static class Startup
             }
         }
         var text = font.GetAwaiter().GetResult();
-        var size = options.SizeGiven ? null : WindowPlacement.Load(PlayerPrefs.Store);
+        var size = options.SizeGiven ? null : Window.Saved;
         var toPixels = new Letterbox(size?.Width ?? options.Width, size?.Height ?? options.Height).ReferenceToPixels;
         foreach (var cmd in list.Commands)
         {

@@ -6,12 +6,23 @@ namespace HandOfThree.Desktop;
 
 /// <summary>
 /// Where the player left the window: its size and place as a plain window (even when it was maximised
-/// or full screen at the time), and whether it was either. Kept in the preference store so the next
-/// launch opens the window the same way.
+/// or full screen at the time), and whether it was either. Kept in a preference store of its own in the
+/// user's data folder, so the next launch opens the window the same way; the window belongs to this
+/// computer rather than to the player's progress, which its writes never touch.
 /// </summary>
 public readonly record struct WindowPlacement(int X, int Y, int Width, int Height, bool Maximized, bool FullScreen)
 {
     public const string Key = "WindowPlacement";
+    public const string FileName = "window.dat";
+
+    /// <summary>The store and what it held at the start.</summary>
+    public sealed record Memory(IPreferenceStore Store, WindowPlacement? Saved);
+
+    public static Memory Remembered(string folder)
+    {
+        var store = new FilePreferenceStore(folder, FileName);
+        return new Memory(store, Load(store));
+    }
 
     /// <summary>Smaller than this the game's texts stop reading; a display smaller still gets the whole display.</summary>
     public const int MinWidth = 640, MinHeight = 360;

@@ -35,7 +35,8 @@ public static class KeyBadges
         }
     }
 
-    private static void Show(Node owner, int index, bool on)
+    /// <summary>The badge of one card or slot: the key of the given place (from 0), or none.</summary>
+    public static void Show(Node owner, int index, bool on)
     {
         if (owner.Find(Name) is not { } badge)
         {

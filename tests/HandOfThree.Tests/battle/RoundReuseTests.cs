@@ -57,6 +57,8 @@ public class RoundReuseTests
             var item = fresh.Get<CardItem>();
             item.BaseSkillInfo = card.BaseSkillInfo;
             item.DispCard();
+            // Its key comes from its place in the hand, which numbers every card it holds.
+            KeyBadges.Show(fresh, Hand.cardList.IndexOf(card), true);
             Assert.Equal(Look(fresh), Look(card.Node));
             fresh.DestroyImmediate();
         }
