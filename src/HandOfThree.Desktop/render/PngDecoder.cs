@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Runtime.Intrinsics;
 
 namespace HandOfThree.Desktop.Render;
 
@@ -10,6 +11,9 @@ namespace HandOfThree.Desktop.Render;
 /// </summary>
 public static class PngDecoder
 {
+    /// <summary>Room for a picture's <paramref name="length"/> bytes of texels, asked for once its size is read.</summary>
+    public delegate Span<byte> TexelTarget(int width, int height, int length);
+
     private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
     /// <summary>False for files this reader does not take (other depths, interlacing, damage).</summary>
@@ -24,9 +28,21 @@ public static class PngDecoder
     /// </summary>
     public static bool TryDecode(ReadOnlySpan<byte> file, Func<int, int, int> padFor, bool premultiply, out int width, out int height, out byte[] texels, out int pad, out bool opaque)
     {
+        byte[]? made = null;
+        var read = TryDecode(file, padFor, premultiply, (_, _, length) => made = new byte[length], out width, out height, out pad, out opaque);
+        texels = read ? made! : [];
+        return read;
+    }
+
+    /// <summary>
+    /// As above, into texels that <paramref name="target"/> makes room for once the size is known (a backdrop's
+    /// go outside the managed heap). Every byte of them is written. When this returns false after asking for
+    /// room, what was asked for is the caller's to give back.
+    /// </summary>
+    public static bool TryDecode(ReadOnlySpan<byte> file, Func<int, int, int> padFor, bool premultiply, TexelTarget target, out int width, out int height, out int pad, out bool opaque)
+    {
         width = height = pad = 0;
         opaque = false;
-        texels = [];
         if (file.Length < 8 || !file[..8].SequenceEqual(Signature))
         {
             return false;
@@ -82,7 +98,7 @@ public static class PngDecoder
         var stride = width * channels;
         pad = padFor(width, height);
         var rowBytes = (width + 2 * pad) * 4;
-        texels = new byte[rowBytes * (height + 2 * pad)];
+        var texels = target(width, height, rowBytes * (height + 2 * pad));
         var allOpaque = true;
         // Row by row: a filter only looks one row up, so two rows of inflated bytes are all it keeps.
         var line = new byte[stride + 1];
@@ -98,7 +114,7 @@ public static class PngDecoder
                 {
                     return false;
                 }
-                var row = texels.AsSpan((y + pad) * rowBytes, rowBytes);
+                var row = texels.Slice((y + pad) * rowBytes, rowBytes);
                 var dst = row.Slice(pad * 4, width * 4);
                 ExpandRow(line.AsSpan(1), dst, width, colorType, palette, transparency);
                 // Grey and RGB pictures are opaque: nothing to multiply.
@@ -120,8 +136,8 @@ public static class PngDecoder
         }
         for (var p = 0; p < pad; p++)
         {
-            texels.AsSpan(pad * rowBytes, rowBytes).CopyTo(texels.AsSpan(p * rowBytes, rowBytes));
-            texels.AsSpan((pad + height - 1) * rowBytes, rowBytes).CopyTo(texels.AsSpan((pad + height + p) * rowBytes, rowBytes));
+            texels.Slice(pad * rowBytes, rowBytes).CopyTo(texels.Slice(p * rowBytes, rowBytes));
+            texels.Slice((pad + height - 1) * rowBytes, rowBytes).CopyTo(texels.Slice((pad + height + p) * rowBytes, rowBytes));
         }
         opaque = allOpaque;
         return true;
@@ -161,6 +177,9 @@ public static class PngDecoder
                     line[i] += (byte)((line[i - bpp] + up[i]) >> 1);
                 }
                 break;
+            case 4 when bpp == 4:
+                PaethRgba(line, up);
+                break;
             case 4:
                 // Left and upper left are zero for the first texel: the predictor is the one above.
                 for (var i = 0; i < bpp && i < line.Length; i++)
@@ -181,6 +200,34 @@ public static class PngDecoder
         }
         return true;
     }
+
+    /// <summary>
+    /// Paeth on RGBA rows, a texel's four channels at once: each texel waits on the one to its left, so the
+    /// channels are the only work side by side. The art tool's pictures are all RGBA, their rows mostly
+    /// Paeth, and this is most of a backdrop's decode on the way to the first frame.
+    /// </summary>
+    private static void PaethRgba(Span<byte> line, ReadOnlySpan<byte> up)
+    {
+        var a = Vector128<short>.Zero;
+        var c = Vector128<short>.Zero;
+        var mask = Vector128.Create((short)255);
+        for (var i = 0; i + 4 <= line.Length; i += 4)
+        {
+            var b = Widen(BinaryPrimitives.ReadUInt32LittleEndian(up[i..]));
+            var x = Widen(BinaryPrimitives.ReadUInt32LittleEndian(line[i..]));
+            var pa = Vector128.Abs(b - c);
+            var pb = Vector128.Abs(a - c);
+            var pc = Vector128.Abs(a + b - c - c);
+            var useA = Vector128.LessThanOrEqual(pa, pb) & Vector128.LessThanOrEqual(pa, pc);
+            var useB = Vector128.LessThanOrEqual(pb, pc);
+            var texel = (x + Vector128.ConditionalSelect(useA, a, Vector128.ConditionalSelect(useB, b, c))) & mask;
+            BinaryPrimitives.WriteUInt32LittleEndian(line[i..], Vector128.Narrow(texel.AsUInt16(), texel.AsUInt16()).AsUInt32().ToScalar());
+            a = texel;
+            c = b;
+        }
+    }
+
+    private static Vector128<short> Widen(uint texel) => Vector128.WidenLower(Vector128.CreateScalar(texel).AsByte()).AsInt16();
 
     private static void ExpandRow(ReadOnlySpan<byte> src, Span<byte> dst, int width, int colorType, ReadOnlySpan<byte> palette, ReadOnlySpan<byte> transparency)
     {
@@ -221,6 +268,10 @@ public static class PngDecoder
                         dst[x * 4] = palette[i * 3];
                         dst[x * 4 + 1] = palette[i * 3 + 1];
                         dst[x * 4 + 2] = palette[i * 3 + 2];
+                    }
+                    else
+                    {
+                        dst[x * 4] = dst[x * 4 + 1] = dst[x * 4 + 2] = 0;
                     }
                     dst[x * 4 + 3] = i < transparency.Length ? transparency[i] : (byte)255;
                 }
