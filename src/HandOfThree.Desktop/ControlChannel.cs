@@ -17,7 +17,7 @@ public sealed class ControlChannel
     public const string Commands =
         "frames N | wait-shown PATH [MAXFRAMES] | node PATH | scene | screenshot FILE | play PATH [VOLUME] | " +
         "stats | alloc N | alloc-until PATH [MAXFRAMES] | memory | window | resize W H | fullscreen | probe | probe-state | show PATH on|off | notice TEXT | fault on|off | " +
-        "change-hp player|enemy N | echo TEXT | quit";
+        "change-hp player|enemy N | grow-atlas | echo TEXT | quit";
 
     private static readonly object writeLock = new();
 
@@ -183,7 +183,7 @@ public sealed class ControlChannel
             case "stats":
                 {
                     var c = host.Counters;
-                    Reply(Invariant($"ok stats frame={c.Frames} fps={c.FramesPerSecond:F1} drawcalls={c.DrawCalls} filter-breaks={host.Renderer?.SamplerBreaks ?? 0} clip-breaks={host.Renderer?.ClipBreaks ?? 0} sprites={c.Sprites} textures={host.Renderer?.Atlas.TextureCount ?? 0} game-bytes={c.GameBytes} host-bytes={c.HostBytes} frame-bytes={c.WholeFrameBytes} target-fps={Platform.Application.TargetFrameRate} logic-ms={c.LogicMs:F2} draw-ms={c.DrawMs:F2} present-ms={c.PresentMs:F2}"));
+                    Reply(Invariant($"ok stats frame={c.Frames} fps={c.FramesPerSecond:F1} drawcalls={c.DrawCalls} filter-breaks={host.Renderer?.SamplerBreaks ?? 0} clip-breaks={host.Renderer?.ClipBreaks ?? 0} sprites={c.Sprites} textures={host.Renderer?.Atlas.TextureCount ?? 0} first-page-grown={(host.Renderer?.Atlas.FirstPageGrown == true ? 1 : 0)} game-bytes={c.GameBytes} host-bytes={c.HostBytes} frame-bytes={c.WholeFrameBytes} target-fps={Platform.Application.TargetFrameRate} logic-ms={c.LogicMs:F2} draw-ms={c.DrawMs:F2} present-ms={c.PresentMs:F2}"));
                     break;
                 }
             case "alloc":
@@ -302,6 +302,9 @@ public sealed class ControlChannel
                     WaitFramesThen(1, () => Invariant($"ok change-hp player={battle.PlayerHP} enemy={battle.EnemyHP}"));
                     break;
                 }
+            case "grow-atlas":
+                Reply("ok grow-atlas grown=" + (host.Renderer!.Atlas.GrowFirstPage() ? 1 : 0));
+                break;
             case "run":
                 Reply("ok run " + RunState());
                 break;

@@ -178,7 +178,7 @@ public sealed class DesktopHost : Game
 
     protected override void LoadContent()
     {
-        renderer = new SceneRenderer(GraphicsDevice);
+        renderer = new SceneRenderer(GraphicsDevice, options.FirstPageRows);
         renderer.Attach(prepared.GetAwaiter().GetResult().Text);
         control = ControlChannel.Open(options.Control, this);
         base.LoadContent();

@@ -33,6 +33,9 @@ public sealed class HostOptions
     /// <summary>The seed of the first run set out on, to replay a run; a new one is drawn when not given.</summary>
     public int? Seed { get; private set; }
 
+    /// <summary>Rows the atlas's first page starts with; tests make it short to see it grow.</summary>
+    public int FirstPageRows { get; private set; } = Render.SpriteAtlas.FirstPageHeight;
+
     /// <summary>Draws the renderer's fixed test scene instead of starting the game.</summary>
     public bool Showcase { get; private set; }
 
@@ -88,6 +91,7 @@ public sealed class HostOptions
                 case "--log-console": o.LogConsole = true; break;
                 case "--showcase": o.Showcase = true; break;
                 case "--seed": o.Seed = Number(0); break;
+                case "--first-page-rows": o.FirstPageRows = Math.Min(Number(8), Render.SpriteAtlas.PageSize); break;
                 default: throw new ArgumentException("Unknown option " + a);
             }
         }
@@ -96,7 +100,7 @@ public sealed class HostOptions
 
     public const string Usage =
         "HandOfThree.Desktop [--data-dir DIR] [--size WxH] [--fullscreen] [--stats] [--showcase] [--log-console]\n" +
-        "                    [--seed N]\n" +
+        "                    [--seed N] [--first-page-rows N]\n" +
         "                    [--screenshot FILE.png [--screenshot-frame N]] [--quit-after-frames N]\n" +
         "                    [--ready-node NAME] [--control -|SCRIPT]";
 }

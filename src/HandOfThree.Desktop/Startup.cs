@@ -14,6 +14,13 @@ namespace HandOfThree.Desktop;
 /// </summary>
 public static class Startup
 {
+    /// <summary>
+    /// The main menu lies under every first frame (the login overlay sits on it), and its backdrop is that
+    /// frame's one big picture: it decodes from the process's start, beside the boot rather than after the
+    /// first tick, so that it is ready, and uploaded, before the window's shaders compile.
+    /// </summary>
+    internal const string FirstBackdrop = "UI/MainMenuBG";
+
     /// <summary>What the window takes over once the start-up work is done.</summary>
     public sealed record Prepared(TextRenderer Text, OpenAlAudio Audio);
 
@@ -22,9 +29,13 @@ public static class Startup
 
     public static Task<Prepared> Begin(HostOptions options)
     {
-        Window = WindowPlacement.Remembered(options.DataDir ?? FilePreferenceStore.DefaultFolder());
-        // The font needs nothing of the game: it is read beside the boot rather than after it.
+        // The font and the first backdrop need nothing of the game: they are read beside the boot.
         var font = Task.Run(ReadFont);
+        if (!options.Showcase)
+        {
+            SpriteAtlas.Prefetch(FirstBackdrop);
+        }
+        Window = WindowPlacement.Remembered(options.DataDir ?? FilePreferenceStore.DefaultFolder());
         return Task.Run(() => Prepare(options, font));
     }
 

@@ -1,4 +1,5 @@
 using HandOfThree.Desktop.Render;
+using HandOfThree.Platform;
 using Xunit;
 
 namespace HandOfThree.Desktop.Tests;
@@ -26,6 +27,10 @@ public sealed class StartupTests
             Assert.Contains("UI/MainMenuBG", asked);
             Assert.DoesNotContain("UI/HomeBG", asked);
             Assert.DoesNotContain("UI/HeroStage", asked);
+            // The picture decoded from the process's start is the one the first frame draws first, under the rest.
+            var list = new DrawList();
+            list.Build(Engine.Scene);
+            Assert.Equal(Startup.FirstBackdrop, list.Commands[0].Sprite?.Path);
             // All three music players start as the scene is built and the menu hides two of them: the
             // menu's is the one left to hear, and it waits for the window's first frame.
             Assert.Equal("主城", prepared.Audio.MusicOwner?.Clip?.Name);

@@ -16,6 +16,7 @@ public sealed class SceneRenderer : IDisposable
 {
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
+    private readonly GlyphBatch glyphs;
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly DrawList list = new();
     private readonly Piece[] pieces = new Piece[9];
@@ -25,13 +26,16 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Makes the batch and the first atlas page and draws one invisible quad, so the device compiles its
-    /// shaders and lays out its first texture now, while the start-up work may still be going on.
+    /// shaders and lays out its first texture now, while the start-up work may still be going on. A backdrop
+    /// decoded by then goes up first (see <see cref="SpriteAtlas.UploadDecodedBackdrops"/>).
     /// </summary>
-    public SceneRenderer(GraphicsDevice device)
+    public SceneRenderer(GraphicsDevice device, int firstPageRows = SpriteAtlas.FirstPageHeight)
     {
         this.device = device;
         batch = new SpriteBatch(device);
-        Atlas = new SpriteAtlas(device);
+        Atlas = new SpriteAtlas(device, firstPageRows);
+        glyphs = new GlyphBatch(batch, Atlas);
+        Atlas.UploadDecodedBackdrops();
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
         batch.Draw(Atlas.White.Texture!, new XnaRectangle(0, 0, 1, 1), Atlas.White.Bounds, XnaColor.Transparent);
         batch.End();
@@ -120,7 +124,7 @@ public sealed class SceneRenderer : IDisposable
                 case DrawKind.Text:
                     SetState(sampler!, clip);
                     var outline = cmd.Text!.OutlineColor;
-                    Text.Draw(batch, cmd.Text, cmd.Min, cmd.Max, m, color, ToXna(outline with { A = outline.A * cmd.Color.A }));
+                    Text.Draw(glyphs, cmd.Text, cmd.Min, cmd.Max, m, color, ToXna(outline with { A = outline.A * cmd.Color.A }));
                     break;
                 default:
                     if (cmd.Sprite == null)
@@ -173,7 +177,7 @@ public sealed class SceneRenderer : IDisposable
         SetState(SamplerState.LinearClamp, new XnaRectangle(box.X, box.Y, box.Width, box.Height));
         var white = Atlas.White;
         batch.Draw(white.Texture!, new XnaRectangle((int)position.X - 4, (int)position.Y - 2, pixelSize * 24, pixelSize * 3 + 8), white.Bounds, new XnaColor(0, 0, 0, 160));
-        Text.DrawString(batch, text, pixelSize, position, XnaColor.White);
+        Text.DrawString(glyphs, text, pixelSize, position, XnaColor.White);
     }
 
     private void DrawSprite(in DrawCommand cmd, AtlasRegion region, in Matrix3x2 m, XnaColor color)

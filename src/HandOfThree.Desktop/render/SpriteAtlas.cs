@@ -21,7 +21,7 @@ public sealed class AtlasRegion
     public bool Opaque { get; }
 
     /// <summary>Null when the picture file is missing or unreadable: the sprite draws nothing.</summary>
-    public Texture2D? Texture { get; }
+    public Texture2D? Texture { get; internal set; }
 
     public XnaRectangle Bounds { get; }
 }
@@ -36,18 +36,21 @@ public sealed class SpriteAtlas : IDisposable
     public const int PageSize = 2048;
 
     /// <summary>
-    /// The first page is shorter: the software driver keeps every texel of a page in the process from the
-    /// moment it is made, and the first screen fills a fraction of one. Not much shorter: the later screens'
-    /// pictures and glyphs follow on it, and at half a page the fight's spread over three pages and took
-    /// 28 draw calls instead of 4.
+    /// The first page starts as tall as the first screen needs (its logo is 300 rows): the software driver
+    /// keeps every texel of a page in the process from the moment it is made. It grows into a whole page the
+    /// first time it fills, rather than a second page opening: at half a page the fight's pictures spread over
+    /// three pages and took 28 draw calls instead of 4.
     /// </summary>
-    public const int FirstPageHeight = 1536;
+    public const int FirstPageHeight = 384;
 
     /// <summary>Pictures bigger than a quarter of a page get a texture of their own.</summary>
     public const int OwnTextureArea = PageSize * PageSize / 4;
 
     // Each picture is framed by a copy of its edge texels, so linear filtering never reads a neighbour.
     private const int Pad = 1;
+
+    // A backdrop goes up in strips of about this many bytes, copied out of its native texels.
+    private const int StripBytes = 256 * 1024;
 
     // Decoding needs no device, so it can start before the window exists.
     private static readonly ConcurrentDictionary<string, Task<DecodedPicture?>> decoding = new(StringComparer.Ordinal);
@@ -58,13 +61,36 @@ public sealed class SpriteAtlas : IDisposable
     private readonly List<Texture2D> pages = [];
     private FontSystem? fonts;
     private FontAtlas page;
+    private byte[] strip = [];
+
+    // The first page until it has grown.
+    private FontAtlas? shortFirst;
+
+    // The first page's texture before it grew and the one that took its place: glyphs that were on it still
+    // name the old one.
+    private Texture2D? grownFrom, grownInto;
 
     /// <summary>Opens the first page at once, with its white texels, so the device's first-use costs come early.</summary>
-    public SpriteAtlas(GraphicsDevice device)
+    public SpriteAtlas(GraphicsDevice device, int firstPageHeight = FirstPageHeight)
     {
         this.device = device;
-        page = NewPage(FirstPageHeight);
+        page = NewPage(firstPageHeight);
+        shortFirst = firstPageHeight < PageSize ? page : null;
         White = MakeWhite();
+    }
+
+    /// <summary>Whether the first page has grown into a whole one.</summary>
+    public bool FirstPageGrown => shortFirst == null;
+
+    /// <summary>Grows the short first page now, as a picture or glyph that no longer fits it would; false if it has grown already.</summary>
+    public bool GrowFirstPage()
+    {
+        if (shortFirst == null)
+        {
+            return false;
+        }
+        Grow();
+        return true;
     }
 
     /// <summary>Texture pages made so far (glyphs' included), plus pictures too big for a page.</summary>
@@ -92,7 +118,18 @@ public sealed class SpriteAtlas : IDisposable
     {
         fonts = glyphs;
         glyphs.SetFontAtlas(page);
+        // A glyph that no longer fits the short first page grows it, as a picture does.
+        glyphs.CurrentAtlasFull += (_, _) =>
+        {
+            if (shortFirst != null && ReferenceEquals(glyphs.CurrentAtlas, shortFirst))
+            {
+                Grow();
+            }
+        };
     }
+
+    /// <summary>The texture a glyph's or picture's texture stands for now: the grown page for the short one it replaced.</summary>
+    public Texture2D Live(Texture2D texture) => ReferenceEquals(texture, grownFrom) ? grownInto! : texture;
 
     /// <summary>Starts decoding a picture on a worker thread so that its first draw only uploads it.</summary>
     public static void Prefetch(string resourcePath) =>
@@ -102,7 +139,33 @@ public sealed class SpriteAtlas : IDisposable
     internal static IReadOnlyCollection<string> Prefetched => [.. decoding.Keys];
 
     /// <summary>Lets go of decoded pictures that were guessed for the first screen but never drawn.</summary>
-    public static void DropPrefetched() => decoding.Clear();
+    public static void DropPrefetched()
+    {
+        foreach (var path in decoding.Keys)
+        {
+            if (decoding.TryRemove(path, out var pending))
+            {
+                // A backdrop's texels are native memory: given back now, not when a finalizer gets to them.
+                pending.ContinueWith(static t => t.Result?.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Makes the textures of the backdrops already decoded, and gives their texels back. Called before the
+    /// sprite shaders compile: that compile takes more memory than a backdrop's decoded copy, so the copy is
+    /// gone before the process reaches its first frame's peak rather than part of it.
+    /// </summary>
+    public void UploadDecodedBackdrops()
+    {
+        foreach (var (path, pending) in decoding)
+        {
+            if (pending.IsCompletedSuccessfully && pending.Result is { } p && IsOwnTexture(p.Width, p.Height) && !byPath.ContainsKey(path))
+            {
+                byPath[path] = Load(path);
+            }
+        }
+    }
 
     public AtlasRegion Get(Sprite sprite)
     {
@@ -121,7 +184,7 @@ public sealed class SpriteAtlas : IDisposable
 
     private AtlasRegion Load(string path)
     {
-        var picture = decoding.TryRemove(path, out var pending) ? pending.Result : Decode(path);
+        using var picture = decoding.TryRemove(path, out var pending) ? pending.Result : Decode(path);
         if (picture == null)
         {
             Debug.LogError("Picture missing or unreadable: " + path);
@@ -129,14 +192,44 @@ public sealed class SpriteAtlas : IDisposable
         }
         if (IsOwnTexture(picture.Width, picture.Height))
         {
-            var texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
-            texture.SetData(picture.Pad == 0 ? picture.Texels : Unpadded(picture));
+            var texture = UploadOwn(picture);
             ownTextures.Add(texture);
             return new AtlasRegion(texture, new XnaRectangle(0, 0, picture.Width, picture.Height), picture.Opaque);
         }
+        var texels = picture.Array!;
         var (page, x, y) = Place(picture.Width + 2 * Pad, picture.Height + 2 * Pad);
-        page.SetData(0, new XnaRectangle(x, y, picture.Width + 2 * Pad, picture.Height + 2 * Pad), picture.Texels, 0, picture.Texels.Length);
+        page.SetData(0, new XnaRectangle(x, y, picture.Width + 2 * Pad, picture.Height + 2 * Pad), texels, 0, texels.Length);
         return new AtlasRegion(page, new XnaRectangle(x + Pad, y + Pad, picture.Width, picture.Height), picture.Opaque);
+    }
+
+    /// <summary>A texture of the picture's own, filled a strip of rows at a time (without the frame, if it has one).</summary>
+    private Texture2D UploadOwn(DecodedPicture picture)
+    {
+        int w = picture.Width, h = picture.Height, pad = picture.Pad;
+        var texture = new Texture2D(device, w, h, false, SurfaceFormat.Color);
+        var rows = Math.Max(1, StripBytes / (w * 4));
+        if (strip.Length < rows * w * 4)
+        {
+            strip = new byte[rows * w * 4];
+        }
+        for (var y = 0; y < h; y += rows)
+        {
+            var n = Math.Min(rows, h - y);
+            CopyRows(picture.Texels, w, pad, y, n, strip);
+            texture.SetData(0, new XnaRectangle(0, y, w, n), strip, 0, n * w * 4);
+        }
+        return texture;
+    }
+
+    /// <summary>Rows <paramref name="first"/> on of a picture framed by <paramref name="pad"/> texels, without the frame, one after another.</summary>
+    internal static void CopyRows(ReadOnlySpan<byte> texels, int width, int pad, int first, int count, Span<byte> into)
+    {
+        var rowBytes = width * 4;
+        var stride = (width + 2 * pad) * 4;
+        for (var r = 0; r < count; r++)
+        {
+            texels.Slice((first + r + pad) * stride + pad * 4, rowBytes).CopyTo(into.Slice(r * rowBytes, rowBytes));
+        }
     }
 
     /// <summary>
@@ -165,7 +258,7 @@ public sealed class SpriteAtlas : IDisposable
         var atlas = fonts?.CurrentAtlas ?? page;
         if (!atlas.AddRect(width, height, ref x, ref y))
         {
-            atlas = page = NewPage();
+            atlas = shortFirst != null && ReferenceEquals(atlas, shortFirst) ? Grow() : page = NewPage();
             if (!atlas.AddRect(width, height, ref x, ref y))
             {
                 throw new InvalidOperationException("Picture does not fit an empty atlas page: " + width + "x" + height);
@@ -175,6 +268,45 @@ public sealed class SpriteAtlas : IDisposable
         return (atlas.Texture, x, y);
     }
 
+    /// <summary>
+    /// The short first page becomes a whole page: its texels are copied to the top of a new texture, and
+    /// everything on it (pictures and glyphs) keeps its place there; free space starts below it.
+    /// </summary>
+    private FontAtlas Grow()
+    {
+        var from = shortFirst!;
+        var old = from.Texture!;
+        var texture = new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color);
+        // Whole texels: read back as bytes, the texture would go through a copy of its own first.
+        var texels = new uint[old.Width * old.Height];
+        old.GetData(texels);
+        texture.SetData(0, new XnaRectangle(0, 0, old.Width, old.Height), texels, 0, texels.Length);
+        var grown = new FontAtlas(PageSize, PageSize, 256, texture);
+        grown.AddSkylineLevel(0, 0, 0, PageSize, from.Height);
+
+        pages[pages.IndexOf(old)] = texture;
+        foreach (var region in byPath.Values)
+        {
+            if (ReferenceEquals(region.Texture, old))
+            {
+                region.Texture = texture;
+            }
+        }
+        if (ReferenceEquals(White.Texture, old))
+        {
+            White.Texture = texture;
+        }
+        from.Texture = texture;
+        grownFrom = old;
+        grownInto = texture;
+        // The device deletes a texture at the end of the frame: sprites queued from it this frame still draw.
+        old.Dispose();
+        shortFirst = null;
+        page = grown;
+        fonts?.SetFontAtlas(grown);
+        return grown;
+    }
+
     private FontAtlas NewPage(int height = PageSize)
     {
         var texture = new Texture2D(device, PageSize, height, false, SurfaceFormat.Color);
@@ -182,18 +314,6 @@ public sealed class SpriteAtlas : IDisposable
         var atlas = new FontAtlas(PageSize, height, 256, texture);
         fonts?.SetFontAtlas(atlas);
         return atlas;
-    }
-
-    private static byte[] Unpadded(DecodedPicture p)
-    {
-        var w = p.Width;
-        var stride = (w + 2 * Pad) * 4;
-        var result = new byte[w * p.Height * 4];
-        for (var row = 0; row < p.Height; row++)
-        {
-            Buffer.BlockCopy(p.Texels, (row + Pad) * stride + Pad * 4, result, row * w * 4, w * 4);
-        }
-        return result;
     }
 
     /// <summary>
@@ -208,14 +328,19 @@ public sealed class SpriteAtlas : IDisposable
             return null;
         }
         var bytes = File.ReadAllBytes(file + ".png");
-        if (PngDecoder.TryDecode(bytes, static (w, h) => IsOwnTexture(w, h) ? 0 : Pad, premultiply: true, out var w, out var h, out var texels, out var pad, out var opaque))
+        byte[]? managed = null;
+        NativeTexels? native = null;
+        if (PngDecoder.TryDecode(bytes, static (w, h) => IsOwnTexture(w, h) ? 0 : Pad, premultiply: true,
+            (w, h, length) => IsOwnTexture(w, h) ? (native = new NativeTexels(length)).Span : managed = new byte[length],
+            out var width, out var height, out var pad, out var opaque))
         {
-            return new DecodedPicture(w, h, texels, pad, opaque);
+            return new DecodedPicture(width, height, pad, opaque, managed, native);
         }
+        native?.Dispose();
         try
         {
             var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-            return new DecodedPicture(image.Width, image.Height, PadAndPremultiply(image.Data, image.Width, image.Height), Pad, PngDecoder.IsOpaque(image.Data));
+            return new DecodedPicture(image.Width, image.Height, Pad, PngDecoder.IsOpaque(image.Data), PadAndPremultiply(image.Data, image.Width, image.Height), null);
         }
         catch (Exception)
         {
@@ -262,5 +387,22 @@ public sealed class SpriteAtlas : IDisposable
     }
 }
 
-/// <summary>A decoded picture, premultiplied and framed by <paramref name="Pad"/> texels, ready to upload.</summary>
-internal sealed record DecodedPicture(int Width, int Height, byte[] Texels, int Pad, bool Opaque);
+/// <summary>A decoded picture, premultiplied and framed by <see cref="Pad"/> texels, ready to upload.</summary>
+internal sealed class DecodedPicture(int width, int height, int pad, bool opaque, byte[]? array, NativeTexels? native) : IDisposable
+{
+    public int Width => width;
+
+    public int Height => height;
+
+    public int Pad => pad;
+
+    public bool Opaque => opaque;
+
+    /// <summary>The texels in the managed heap: a picture for a page.</summary>
+    public byte[]? Array => array;
+
+    /// <summary>(Width + 2 Pad) × (Height + 2 Pad) texels, row by row.</summary>
+    public ReadOnlySpan<byte> Texels => native != null ? native.Span : array;
+
+    public void Dispose() => native?.Dispose();
+}

@@ -2,8 +2,8 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
 using FontStashSharp;
+using FontStashSharp.Interfaces;
 using HandOfThree.Platform;
-using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
@@ -53,7 +53,7 @@ public sealed class TextRenderer : ITextMeasure, IDisposable
     public float LineHeight(int pixelSize) => Fonts.GetFont(pixelSize).LineHeight;
 
     /// <summary>The label of a draw command, laid out in its rectangle as carried to pixels by <paramref name="toPixels"/>.</summary>
-    public void Draw(SpriteBatch batch, Text text, Vector2 min, Vector2 max, in Matrix3x2 toPixels, XnaColor color, XnaColor outline)
+    public void Draw(IFontStashRenderer batch, Text text, Vector2 min, Vector2 max, in Matrix3x2 toPixels, XnaColor color, XnaColor outline)
     {
         if (Layout(text, min, max, toPixels) is not { } layout)
         {
@@ -122,7 +122,7 @@ public sealed class TextRenderer : ITextMeasure, IDisposable
     }
 
     /// <summary>A line of host text (the counters overlay) at a pixel size, top left at <paramref name="position"/>.</summary>
-    public void DrawString(SpriteBatch batch, string text, int pixelSize, Vector2 position, XnaColor color)
+    public void DrawString(IFontStashRenderer batch, string text, int pixelSize, Vector2 position, XnaColor color)
     {
         EnsureGlyphs(text);
         Fonts.GetFont(pixelSize).DrawText(batch, text, new XnaVector2(position.X, position.Y), color);

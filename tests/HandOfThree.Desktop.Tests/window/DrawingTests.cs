@@ -147,6 +147,58 @@ public sealed class DrawingTests(ITestOutputHelper output)
         Assert.Equal(2, HostProcess.Int(stats, "drawcalls"));
     }
 
+    /// <summary>
+    /// The first atlas page starts short and grows into a whole page when it fills; what was on it keeps its
+    /// place and looks. Against the showcase as shipped (no growth): grown in the middle of the first frame
+    /// (a short page the first big picture does not fit, after squares were queued from it), and grown after
+    /// the glyphs were drawn onto it, then given new glyphs of a bigger window above them and shown again.
+    /// </summary>
+    [DisplayFact]
+    public void TheFirstPageGrowsWithoutChangingAPixel()
+    {
+        Display.Check(needsMouse: false);
+        Picture asShipped;
+        using (var host = HostProcess.Start(output, ["--showcase"]))
+        {
+            host.Expect("first-frame");
+            asShipped = Settled(host, "grow-none");
+            Assert.Equal("0", HostProcess.Fields(host.Send("stats"))["first-page-grown"]);
+
+            Assert.Equal("1", HostProcess.Fields(host.Send("grow-atlas"))["grown"]);
+            Same(asShipped, Settled(host, "grow-after-glyphs"), "grown after its glyphs were drawn");
+            host.Send("resize 1920 1080");
+            host.Send("frames 5");
+            host.Send("resize 1280 720");
+            Same(asShipped, Settled(host, "grow-then-more-glyphs"), "grown, then new glyphs put on it");
+        }
+        using (var host = HostProcess.Start(output, ["--showcase", "--first-page-rows", "64"]))
+        {
+            host.Expect("first-frame");
+            var mid = Settled(host, "grow-mid-frame");
+            Assert.Equal("1", HostProcess.Fields(host.Send("stats"))["first-page-grown"]);
+            Same(asShipped, mid, "grown in the first frame");
+        }
+
+        Picture Settled(HostProcess host, string name)
+        {
+            host.Send("frames 10");
+            return Picture.Load(Screenshots.Take(host, output, name));
+        }
+
+        static void Same(Picture expected, Picture got, string what)
+        {
+            var differ = 0;
+            for (var y = 0; y < expected.Height; y++)
+            {
+                for (var x = 0; x < expected.Width; x++)
+                {
+                    differ += expected[x, y] == got[x, y] ? 0 : 1;
+                }
+            }
+            Assert.True(differ == 0, $"{what}: {differ} pixels differ from the showcase as shipped");
+        }
+    }
+
     private static bool Near((byte R, byte G, byte B) got, Color expected)
     {
         var (r, g, b) = Bytes(expected);
