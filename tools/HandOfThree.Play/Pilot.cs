@@ -251,7 +251,9 @@ public sealed class Pilot(IBot bot, bool fast = true, float frame = Pilot.Frame)
     {
         if (fast)
         {
-            FastClock.Tick();
+            // While the fight plays itself out there is nothing to press or look at: its timed steps may follow
+            // one another without the every-frame steps, until it wants the player or shows something else.
+            FastClock.Tick(FightPlaysOn);
         }
         else
         {
@@ -260,6 +262,12 @@ public sealed class Pilot(IBot bot, bool fast = true, float frame = Pilot.Frame)
         Frames++;
         Watch();
     }
+
+    private Func<bool>? fightPlaysOn;
+
+    /// <summary>The fight goes on by itself, with nothing new on screen since the last look.</summary>
+    private Func<bool> FightPlaysOn => fightPlaysOn ??= () =>
+        Faults.Count == 0 && FightPlaying() && ScreenMask() == lastScreens && Battle.StartBtn.ActiveInHierarchy == planningSeen;
 
     private void Step()
     {
@@ -384,12 +392,17 @@ public sealed class Pilot(IBot bot, bool fast = true, float frame = Pilot.Frame)
 
     /// <summary>
     /// Every card of the hand stands at its place in the fan. A bot presses a card only then: the fan is
-    /// the same on any clock, so a press takes hold of the same card.
+    /// the same on any clock, so a press takes hold of the same card. After frames of the timed steps
+    /// alone the cards have not looked at their places yet.
     /// </summary>
     internal static bool HandAtRest
     {
         get
         {
+            if (FastClock.LastFrameTimed)
+            {
+                return false;
+            }
             foreach (var c in CardManager._instance!.cardList)
             {
                 if (!c.AtPlace)

@@ -33,6 +33,7 @@ public static class Engine
             Scene.RunUpdates();
             Scene.RunLateUpdates();
         }, "frame steps");
+        Time.EveryFrameStepsDone();
         Guarded(static () => Timers.Step(), "delayed calls");
         Guarded(static () => Tweens.Step(Time.DeltaTime, Time.UnscaledDeltaTime), "tweens");
         Guarded(static () =>
@@ -42,6 +43,23 @@ public static class Engine
         }, "end of frame");
         Input.EndFrame();
         Guarded(static () => FrameEnded?.Invoke(), "frame end");
+    }
+
+    /// <summary>
+    /// A frame of the timed steps alone: delayed calls and routines, tweens, end-of-frame destruction and
+    /// scene changes, without start steps, input or every-frame steps. A fast clock runs such frames where
+    /// only timed things fall due; the next full frame's every-frame steps get their time.
+    /// </summary>
+    internal static void StepTimed(float seconds)
+    {
+        Time.StepTimed(seconds);
+        Guarded(static () => Timers.Step(), "delayed calls");
+        Guarded(static () => Tweens.Step(Time.DeltaTime, Time.UnscaledDeltaTime), "tweens");
+        Guarded(static () =>
+        {
+            Scene.EndFrame();
+            SceneManager.ApplyPending();
+        }, "end of frame");
     }
 
     /// <summary>Static lambdas are cached, so a guarded phase costs no allocation per frame.</summary>
@@ -89,6 +107,8 @@ public static class SceneManager
     private static readonly Dictionary<int, Action<Scene>> builders = [];
     private static readonly Dictionary<string, int> indexByName = [];
     private static int? pending;
+
+    internal static bool LoadPending => pending != null;
 
     public static int ActiveSceneIndex { get; private set; }
 

@@ -17,12 +17,23 @@ public static class FastClock
     public const int MaxQuanta = 64;
 
     private static float expected = float.PositiveInfinity;
+    private static float expectedFrom;
     private static int expectedIn = -1;
+
+    // The frame with every-frame steps before the last run of timed frames (what it was told still holds
+    // after them), and the last of those timed frames.
+    private static int walkedIn = -1, timedTo = -1;
+
+    /// <summary>The last frame ran the timed steps alone: what the every-frame steps keep up (a fan's glide, a layout) stands as before it.</summary>
+    public static bool LastFrameTimed => Time.FrameCount == timedTo;
+
+    /// <summary>Frames of the timed steps alone run so far (<see cref="Tick"/>), since the engine was made.</summary>
+    public static long TimedFrames { get; private set; }
 
     /// <summary>
     /// Told by a component that watches game time frame by frame (the end of a clip that plays once, the
     /// video reel's end): what it waits for falls due in this many game seconds, so the next fast frame
-    /// must stop there. Only what the last frame was told counts.
+    /// must stop there. Only what the last frame with every-frame steps was told counts.
     /// </summary>
     internal static void Expect(float gameSeconds)
     {
@@ -30,6 +41,7 @@ public static class FastClock
         {
             expectedIn = Time.FrameCount;
             expected = float.PositiveInfinity;
+            expectedFrom = Time.Now;
         }
         expected = MathF.Min(expected, gameSeconds);
     }
@@ -38,7 +50,15 @@ public static class FastClock
     internal static void Reset()
     {
         expected = float.PositiveInfinity;
-        expectedIn = -1;
+        expectedIn = walkedIn = timedTo = -1;
+        TimedFrames = 0;
+    }
+
+    /// <summary>Game seconds until what the last frame with every-frame steps was told falls due.</summary>
+    private static float ExpectedIn()
+    {
+        var told = Time.FrameCount == timedTo ? walkedIn : Time.FrameCount;
+        return expectedIn == told ? expected - (Time.Now - expectedFrom) : float.PositiveInfinity;
     }
 
     /// <summary>
@@ -48,7 +68,7 @@ public static class FastClock
     public static float NextEventIn()
     {
         var scale = Time.TimeScale;
-        var timers = MathF.Min(Engine.Timers.NextDueIn(), expectedIn == Time.FrameCount ? expected : float.PositiveInfinity);
+        var timers = MathF.Min(Engine.Timers.NextDueIn(), ExpectedIn());
         var real = scale > 0 ? timers / scale : float.PositiveInfinity;
         return MathF.Min(real, Engine.Tweens.NextEventIn(scale, calling: true));
     }
@@ -67,10 +87,54 @@ public static class FastClock
         return Math.Clamp(quanta, 1, MaxQuanta);
     }
 
-    /// <summary>One frame up to the next timed thing; returns its seconds.</summary>
-    public static float Tick()
+    /// <summary>
+    /// One frame up to the next timed thing; returns its seconds. Given <paramref name="goOn"/>, it then
+    /// runs the timed things that fall due after it one frame each, without the every-frame steps between
+    /// them, while <paramref name="goOn"/> holds and nothing needs those steps: a routine that goes on
+    /// frame by frame, a watched end, a scene to load. Each runs at its own time, in its order; what the
+    /// every-frame steps count frame by frame gets the whole time in the next full frame.
+    /// </summary>
+    public static float Tick(Func<bool>? goOn = null)
     {
-        var quanta = NextStepQuanta();
+        var dt = Frame(NextStepQuanta(), timedOnly: false);
+        if (goOn == null)
+        {
+            return dt;
+        }
+        var walked = Time.FrameCount;
+        while (goOn() && TimedStepQuanta() is > 0 and var quanta)
+        {
+            dt += Frame(quanta, timedOnly: true);
+            (walkedIn, timedTo) = (walked, Time.FrameCount);
+            TimedFrames++;
+        }
+        return dt;
+    }
+
+    /// <summary>The next frame of the timed steps alone, in quanta; 0 where the every-frame steps are needed first.</summary>
+    private static int TimedStepQuanta()
+    {
+        if (Engine.Timers.AnyFrameWait() || Engine.Timers.AnyMovingAlong() || SceneManager.LoadPending)
+        {
+            return 0;
+        }
+        var scale = Time.TimeScale;
+        if (scale <= 0)
+        {
+            return 0;
+        }
+        var timed = MathF.Min(Engine.Timers.NextDueIn() / scale, Engine.Tweens.NextEventIn(scale, calling: true));
+        if (float.IsPositiveInfinity(timed))
+        {
+            return 0;
+        }
+        var quanta = InQuanta(timed);
+        // A watched end at or before it is seen by the every-frame steps.
+        return InQuanta(ExpectedIn() / scale) <= quanta ? 0 : quanta;
+    }
+
+    private static float Frame(int quanta, bool timedOnly)
+    {
         var dt = quanta * Quantum;
         Engine.Tweens.AdmitPending();
         // The tweens alone go to each moment of their own inside the frame, so that its end finds them
@@ -88,7 +152,14 @@ public static class FastClock
         Engine.Tweens.FirstStepCap = Quantum;
         try
         {
-            Engine.Tick(dt);
+            if (timedOnly)
+            {
+                Engine.StepTimed(dt);
+            }
+            else
+            {
+                Engine.Tick(dt);
+            }
         }
         finally
         {

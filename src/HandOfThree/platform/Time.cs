@@ -16,6 +16,10 @@ public static class Time
     /// <summary>0 pauses game time; tweens and routines that run on game time stop with it.</summary>
     public static float TimeScale { get; set; } = 1f;
 
+    // Time of frames that ran only the timed steps (Engine.StepTimed), owed to the next frame's every-frame
+    // steps: what counts time frame by frame there counts it all. The frame's own part, for the rest.
+    private static float owed, owedUnscaled, own, ownUnscaled;
+
     internal static void Reset()
     {
         Now = 0;
@@ -24,6 +28,7 @@ public static class Time
         UnscaledDeltaTime = 0;
         FrameCount = 0;
         TimeScale = 1f;
+        owed = owedUnscaled = own = ownUnscaled = 0;
     }
 
     internal static void Step(float realSeconds)
@@ -33,6 +38,29 @@ public static class Time
         DeltaTime = realSeconds * TimeScale;
         Now += DeltaTime;
         FrameCount++;
+        (own, ownUnscaled) = (DeltaTime, UnscaledDeltaTime);
+        if (owedUnscaled > 0)
+        {
+            DeltaTime += owed;
+            UnscaledDeltaTime += owedUnscaled;
+            owed = owedUnscaled = 0;
+        }
+    }
+
+    /// <summary>After the every-frame steps: the timed steps move by the frame's own seconds.</summary>
+    internal static void EveryFrameStepsDone() => (DeltaTime, UnscaledDeltaTime) = (own, ownUnscaled);
+
+    /// <summary>A frame of the timed steps only; its seconds are owed to the next full frame's every-frame steps.</summary>
+    internal static void StepTimed(float realSeconds)
+    {
+        UnscaledDeltaTime = realSeconds;
+        UnscaledTime += realSeconds;
+        DeltaTime = realSeconds * TimeScale;
+        Now += DeltaTime;
+        FrameCount++;
+        (own, ownUnscaled) = (DeltaTime, UnscaledDeltaTime);
+        owed += DeltaTime;
+        owedUnscaled += UnscaledDeltaTime;
     }
 }
 

@@ -268,6 +268,19 @@ public sealed class Timers
         return false;
     }
 
+    /// <summary>A routine moves something along frame by frame until a time (<see cref="WaitForFrame"/>).</summary>
+    internal bool AnyMovingAlong()
+    {
+        foreach (var r in routines)
+        {
+            if (r.IsRunning && !float.IsNaN(r.MovesUntil))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>
     /// Game seconds until the next delayed call or timed wait falls due, or a routine moving something
     /// along frame by frame is over. Waits for a frame, a condition or a task say nothing of time and are

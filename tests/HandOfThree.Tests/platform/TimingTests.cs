@@ -42,6 +42,19 @@ public class TimingTests
         }
     }
 
+    /// <summary>Counts its every-frame steps and the seconds they were given.</summary>
+    private sealed class FrameCounter : Component
+    {
+        public int Updates;
+        public float Seconds;
+
+        protected internal override void Update()
+        {
+            Updates++;
+            Seconds += Time.DeltaTime;
+        }
+    }
+
     private readonly Host host;
 
     public TimingTests()
@@ -182,6 +195,36 @@ public class TimingTests
         animator.Watched = watched;
         animator.Play("Play");
         Assert.Equal(quanta * FastClock.Quantum, FastClock.Tick());
+    }
+
+    /// <remarks>
+    /// Given leave to go on, the fast clock runs what falls due after its frame in frames of the timed steps
+    /// alone, each at its own time, and the next full frame's every-frame steps get all the time since the
+    /// last; a clip's end that something watches is for the every-frame steps, so the timed frames stop
+    /// short of it.
+    /// </remarks>
+    [Theory]
+    [InlineData(false, "A@0.25,A@0.50,B@0.75")]
+    [InlineData(true, "A@0.25,A@0.50")]
+    public void The_fast_clock_runs_timed_things_in_frames_of_their_own_and_the_next_full_frame_gets_their_time(bool watchedClip, string log)
+    {
+        var counter = host.Node.AddComponent<FrameCounter>();
+        if (watchedClip)
+        {
+            var animator = Engine.Scene.Add(UI.World("fx")).AddComponent<Animator>();
+            animator.Controller = new AnimatorController().State(new AnimationClip { Name = "Play", Length = 0.6f });
+            animator.Watched = true;
+            animator.Play("Play");
+        }
+        host.Invoke(host.A, 0.25f);
+        host.Invoke(host.A, 0.5f);
+        host.Invoke(host.B, 0.75f);
+        FastClock.Tick(() => true);
+        Assert.Equal(log, string.Join(",", host.Log));
+        Assert.Equal(1, counter.Updates);
+        FastClock.Tick();
+        Assert.Equal(2, counter.Updates);
+        Assert.Equal(Time.Now, counter.Seconds);
     }
 
     [Fact]
