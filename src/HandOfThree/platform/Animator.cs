@@ -26,24 +26,31 @@ public sealed class AnimatorController
     public HashSet<string> Final { get; } = [];
     public string DefaultState { get; set; } = "";
 
-    // What each transition asks of the sets, worked out once: an animator looks them over every frame.
-    private Step[]? steps;
-    private (int, int, int) stepsFor;
+    // The transitions that can leave each state, in their order, with what each asks of the sets: worked out
+    // once per state, as an animator looks them over every frame. Built again if the lists grow.
+    private readonly Dictionary<string, Step[]> stepsFrom = [];
+    private (int, int, int, int) stepsFor;
 
-    internal readonly record struct Step(AnimatorTransition T, bool BoolParameter, bool Trigger);
+    internal readonly record struct Step(AnimatorTransition T, bool Trigger);
 
-    internal Step[] Steps
+    internal Step[] StepsFrom(string state)
     {
-        get
+        var counts = (Transitions.Count, Bools.Count, Triggers.Count, Final.Count);
+        if (stepsFor != counts)
         {
-            var counts = (Transitions.Count, Bools.Count, Triggers.Count);
-            if (steps == null || stepsFor != counts)
-            {
-                steps = [.. Transitions.Select(t => new Step(t, t.Parameter != null && Bools.Contains(t.Parameter), t.Parameter != null && Triggers.Contains(t.Parameter)))];
-                stepsFor = counts;
-            }
-            return steps;
+            stepsFrom.Clear();
+            stepsFor = counts;
         }
+        if (!stepsFrom.TryGetValue(state, out var steps))
+        {
+            var final = Final.Contains(state);
+            steps = [.. Transitions
+                .Where(t => !((t.From != null && t.From != state) || (t.From == null && final)))
+                .Where(t => !(t.From == null && t.To == state && t.Parameter != null && Bools.Contains(t.Parameter)))
+                .Select(t => new Step(t, t.Parameter != null && Triggers.Contains(t.Parameter)))];
+            stepsFrom[state] = steps;
+        }
+        return steps;
     }
 
     public AnimatorController State(AnimationClip clip, bool isDefault = false)
@@ -100,7 +107,7 @@ public sealed class Animator : Component
             if (!ReferenceEquals(clipState, state) || clipController != Controller)
             {
                 clip = Controller != null && Controller.States.TryGetValue(state, out var c) ? c : null;
-                final = Controller != null && Controller.Final.Contains(state);
+                steps = null;
                 clipState = state;
                 clipController = Controller;
             }
@@ -109,7 +116,7 @@ public sealed class Animator : Component
     }
 
     private AnimationClip? clip;
-    private bool final;
+    private AnimatorController.Step[]? steps;
     private string? clipState;
     private AnimatorController? clipController;
 
@@ -172,17 +179,9 @@ public sealed class Animator : Component
     private void Evaluate()
     {
         var clip = CurrentClip;
-        var final = this.final;
-        foreach (var (t, boolParameter, trigger) in Controller!.Steps)
+        steps ??= Controller!.StepsFrom(state);
+        foreach (var (t, trigger) in steps)
         {
-            if ((t.From != null && t.From != state) || (t.From == null && final))
-            {
-                continue;
-            }
-            if (t.From == null && t.To == state && boolParameter)
-            {
-                continue;
-            }
             bool fire;
             if (t.OnClipEnd)
             {
