@@ -69,14 +69,31 @@ public sealed class Table
     public static List<Node> Buttons()
     {
         var list = new List<Node>();
-        foreach (var b in Engine.Scene.FindObjectsOfType<Button>())
+        Collect(Engine.Scene.Root, list);
+        return list;
+    }
+
+    /// <summary>
+    /// The shown buttons in tree order, as a search of the scene lists them; a part of the tree with nothing
+    /// that can catch the pointer is passed over, as no press could reach a button there.
+    /// </summary>
+    private static void Collect(Node n, List<Node> list)
+    {
+        if (!n.ActiveSelf || !n.MayCatchPointer)
         {
-            if (b.Interactable && b.IsActiveAndEnabled && !Ignored(b.Node) && Reaches(b.Node))
+            return;
+        }
+        foreach (var c in n.Components)
+        {
+            if (c is Button b && b.Interactable && b.IsActiveAndEnabled && !Ignored(b.Node) && Reaches(b.Node))
             {
                 list.Add(b.Node);
             }
         }
-        return list;
+        for (var i = 0; i < n.ChildCount; i++)
+        {
+            Collect(n.GetChild(i), list);
+        }
     }
 
     private static bool Ignored(Node n) =>
