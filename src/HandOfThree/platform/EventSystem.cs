@@ -214,7 +214,7 @@ public sealed class EventSystem
         data.WorldPosition = Camera.ScreenToOverlay(screen);
         RaycastAll(screen);
         var top = hits.Count > 0 ? hits[0] : null;
-        if (top != null && top.GetComponentInParent<Canvas>() is { Mode: CanvasMode.World } wc && WorldPointFor(wc, screen) is { } wp)
+        if (top != null && top.CanvasInParent is { Mode: CanvasMode.World } wc && WorldPointFor(wc, screen) is { } wp)
         {
             data.WorldPosition = wp;
         }

@@ -1,6 +1,15 @@
 
 namespace HandOfThree.Platform;
 
+/// <summary>Where one caller keeps a path's answer (<see cref="Node.Find(string, ref KeptPath)"/>).</summary>
+public struct KeptPath
+{
+    internal Node? From;
+    internal string? Path;
+    internal long At;
+    internal Node? Found;
+}
+
 /// <summary>
 /// A named node of the scene tree. World nodes are placed in world units by their local position,
 /// rotation and scale; screen nodes (<see cref="IsRect"/>) are laid out on their parent's rectangle by
@@ -16,10 +25,21 @@ public sealed class Node
 
     public Node(string name = "Node")
     {
-        Name = name;
+        this.name = name;
     }
 
-    public string Name { get; set; }
+    private string name;
+
+    /// <summary>Its step in a path; a new name changes the trees' shape, as paths find by it.</summary>
+    public string Name
+    {
+        get => name;
+        set
+        {
+            name = value;
+            shapeVersion++;
+        }
+    }
 
     /// <summary>Free text the hit tests filter on ("Card", "Drop", …).</summary>
     public string Tag { get; set; } = "Untagged";
@@ -345,8 +365,17 @@ public sealed class Node
     private void Moved()
     {
         matrixAt = -1;
+        stamp++;
         Changed();
     }
+
+    // A world matrix is kept against the sum of the stamps up its chain (each bumped as its node's own
+    // matrix moves; they only grow, so any move changes the sum) and the size version (sizes, pivots and
+    // parents): tips, cards and icons ask for theirs every frame while nothing above them moves.
+    private long stamp;
+    private long worldSum = -1;
+    private int worldSizeAt = -1;
+    private Matrix3x2 world;
 
     /// <summary>This node's space to its parent's space.</summary>
     public Matrix3x2 LocalMatrix
@@ -384,11 +413,23 @@ public sealed class Node
     {
         get
         {
+            var sum = 0L;
+            for (var n = this; n != null; n = n.Parent)
+            {
+                sum += n.stamp;
+            }
+            if (sum == worldSum && worldSizeAt == sizeVersion)
+            {
+                return world;
+            }
             var m = LocalMatrix;
             for (var n = Parent; n != null; n = n.Parent)
             {
                 m *= n.LocalMatrix;
             }
+            world = m;
+            worldSum = sum;
+            worldSizeAt = sizeVersion;
             return m;
         }
     }
@@ -452,7 +493,24 @@ public sealed class Node
         return node;
     }
 
-    /// <summary>As <see cref="Find"/>, but a missing path is a fault of the layout and says which.</summary>
+    /// <summary>
+    /// As <see cref="Find(string)"/>, asked every frame from one place: the answer is kept in <paramref name="kept"/>
+    /// while the trees keep their shape (children, names) and it is asked of this node.
+    /// </summary>
+    public Node? Find(string path, ref KeptPath kept)
+    {
+        if (kept.From != this || kept.At != shapeVersion || !ReferenceEquals(kept.Path, path))
+        {
+            kept = new KeptPath { From = this, Path = path, At = shapeVersion, Found = Find(path) };
+        }
+        return kept.Found;
+    }
+
+    /// <summary>As <see cref="Require(string)"/>, kept as <see cref="Find(string, ref KeptPath)"/> keeps its answer.</summary>
+    public Node Require(string path, ref KeptPath kept) =>
+        Find(path, ref kept) ?? throw new InvalidOperationException($"Node \"{Name}\" has no child at path \"{path}\"");
+
+    /// <summary>As <see cref="Find(string)"/>, but a missing path is a fault of the layout and says which.</summary>
     public Node Require(string path) =>
         Find(path) ?? throw new InvalidOperationException($"Node \"{Name}\" has no child at path \"{path}\"");
 
@@ -539,6 +597,8 @@ public sealed class Node
         var list = Parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        // Paths find the first child of a name: the order is part of the shape wherever it lies.
+        shapeVersion++;
         Reshaped();
     }
 
@@ -665,6 +725,24 @@ public sealed class Node
             }
         }
         return null;
+    }
+
+    // The nearest canvas moves only with parents and components, both of which change the shape version.
+    private long canvasAt = -1;
+    private Canvas? canvasInParent;
+
+    /// <summary>As <c>GetComponentInParent&lt;Canvas&gt;()</c>, kept while the trees keep their shape.</summary>
+    public Canvas? CanvasInParent
+    {
+        get
+        {
+            if (canvasAt != shapeVersion)
+            {
+                canvasInParent = GetComponentInParent<Canvas>();
+                canvasAt = shapeVersion;
+            }
+            return canvasInParent;
+        }
     }
 
     public T? GetComponentInParent<T>() where T : class

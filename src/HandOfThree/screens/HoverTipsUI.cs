@@ -141,6 +141,9 @@ public sealed class HoverTipsUI : Component
         return null;
     }
 
+    // The fight screen's fixed nodes, looked up by path every frame the pointer rests on nothing.
+    private static readonly KeptPath[] kept = new KeptPath[7];
+
     /// <summary>The tip for whatever lies under the screen point, or none.</summary>
     public static Tip? Find(Vector2 at)
     {
@@ -178,10 +181,11 @@ public sealed class HoverTipsUI : Component
             }
         }
         var battle = GameUI._instance!;
-        var info = battle.Node.Require("敌人信息");
+        var info = battle.Node.Require("敌人信息", ref kept[0]);
+        var k = 1;
         foreach (var (name, element) in (ReadOnlySpan<(string, string)>)[("石头", "石头"), ("剪刀", "剪刀"), ("布", "布")])
         {
-            var count = info.Require(name);
+            var count = info.Require(name, ref kept[k++]);
             if (count.ActiveInHierarchy && Inside(count, at))
             {
                 var n = count.Require("num").Get<Text>().Content;
@@ -189,14 +193,14 @@ public sealed class HoverTipsUI : Component
             }
         }
         // By its path: a search of the whole fight screen for the counter cost more than the rest of the look.
-        if (battle.Node.Find("小关卡/战斗/功能/金币/Num") is { ActiveInHierarchy: true } coins && Inside(coins.Parent!, at))
+        if (battle.Node.Find("小关卡/战斗/功能/金币/Num", ref kept[k++]) is { ActiveInHierarchy: true } coins && Inside(coins.Parent!, at))
         {
             var game = GameManager._instance!;
             return new Tip(coins.Parent!, "金币", $"现有 {N(game.Coin)} 枚，最多 {N(game.CoinMax)} 枚。\n战斗胜利可得金币，在营地的商店里买卡牌、宝物和治疗。");
         }
         foreach (var path in (ReadOnlySpan<string>)["小关卡/战斗/功能/玩家血量框", "玩家信息/玩家血量条"])
         {
-            if (battle.Node.Find(path) is { ActiveInHierarchy: true } life && Inside(life, at))
+            if (battle.Node.Find(path, ref kept[k++]) is { ActiveInHierarchy: true } life && Inside(life, at))
             {
                 return new Tip(life, "你的生命", $"现有 {N(battle.PlayerHP)}，最多 {N(battle.PlayerMaxHP)}。\n降到 0 时英雄倒下，这次冒险就结束了。");
             }
@@ -310,7 +314,7 @@ public sealed class HoverTipsUI : Component
         var a = Vector2.Transform(new Vector2(-n.Pivot.X * size.X, -n.Pivot.Y * size.Y), world);
         var b = Vector2.Transform(new Vector2((1 - n.Pivot.X) * size.X, (1 - n.Pivot.Y) * size.Y), world);
         Vector2 sa, sb;
-        if (n.GetComponentInParent<Canvas>() is { Mode: CanvasMode.Overlay })
+        if (n.CanvasInParent is { Mode: CanvasMode.Overlay })
         {
             sa = Vector2.Transform(a, Camera.OverlayToScreen);
             sb = Vector2.Transform(b, Camera.OverlayToScreen);

@@ -96,9 +96,9 @@ public sealed class KeptAnswersTests : IDisposable
     private static string[] Names(IReadOnlyList<Node> hits) => [.. hits.Select(n => n.Name)];
 
     /// <summary>What a tree's placement is made of; a node's world matrix must be the one a fresh tree of the same parts has.</summary>
-    private sealed record Parts(Vector2 ParentSize, Vector2 ParentPivot, Vector2 Anchor, Vector2 Place, float Scale, float Turn, bool UnderOther);
+    private sealed record Parts(Vector2 ParentSize, Vector2 ParentPivot, Vector2 ParentPlace, Vector2 Anchor, Vector2 Place, float Scale, float Turn, bool UnderOther);
 
-    private static readonly Parts start = new(new(400, 300), new(0.5f, 0.5f), new(1, 1), new(-20, -30), 1, 0, false);
+    private static readonly Parts start = new(new(400, 300), new(0.5f, 0.5f), new(30, 40), new(1, 1), new(-20, -30), 1, 0, false);
 
     public static TheoryData<string> MatrixChanges => [.. matrixChanges.Keys];
 
@@ -106,6 +106,7 @@ public sealed class KeptAnswersTests : IDisposable
     {
         ["the parent's size"] = start with { ParentSize = new(800, 100) },
         ["the parent's pivot"] = start with { ParentPivot = new(0, 1) },
+        ["the parent's place"] = start with { ParentPlace = new(-60, 5) },
         ["the anchors"] = start with { Anchor = new(0, 0.5f) },
         ["the place"] = start with { Place = new(7, 9) },
         ["the scale"] = start with { Scale = 3 },
@@ -117,7 +118,7 @@ public sealed class KeptAnswersTests : IDisposable
     {
         var canvas = Engine.Scene.Add(new Node("Canvas"));
         Canvas.MakeOverlay(canvas, 0);
-        var parent = canvas.AddChildNode(UI.Box("parent", 30, 40, p.ParentSize.X, p.ParentSize.Y));
+        var parent = canvas.AddChildNode(UI.Box("parent", p.ParentPlace.X, p.ParentPlace.Y, p.ParentSize.X, p.ParentSize.Y));
         parent.Pivot = p.ParentPivot;
         var other = canvas.AddChildNode(UI.Box("other", -100, 50, 200, 200));
         other.LocalScale = new Vector3(2, 2, 1);
@@ -138,6 +139,7 @@ public sealed class KeptAnswersTests : IDisposable
         var before = Bits(child.WorldMatrix);
         parent.SizeDelta = p.ParentSize;
         parent.Pivot = p.ParentPivot;
+        parent.AnchoredPosition = p.ParentPlace;
         if (p.UnderOther)
         {
             child.SetParent(other);
@@ -154,4 +156,56 @@ public sealed class KeptAnswersTests : IDisposable
     }
 
     private static int[] Bits(Matrix3x2 m) => [.. new[] { m.M11, m.M12, m.M21, m.M22, m.M31, m.M32 }.Select(BitConverter.SingleToInt32Bits)];
+
+    [Fact]
+    public void A_nodes_nearest_canvas_follows_its_parents_and_their_components()
+    {
+        var outer = Engine.Scene.Add(new Node("outer"));
+        var outerCanvas = outer.AddComponent<Canvas>();
+        var middle = outer.AddChildNode(new Node("middle"));
+        var leaf = middle.AddChildNode(new Node("leaf"));
+        var other = Engine.Scene.Add(new Node("other"));
+        var otherCanvas = other.AddComponent<Canvas>();
+        Assert.Same(outerCanvas, leaf.CanvasInParent);
+        var middleCanvas = middle.AddComponent<Canvas>();
+        Assert.Same(middleCanvas, leaf.CanvasInParent);
+        middle.RemoveComponentInternal(middleCanvas);
+        Assert.Same(outerCanvas, leaf.CanvasInParent);
+        leaf.SetParent(other);
+        Assert.Same(otherCanvas, leaf.CanvasInParent);
+        other.RemoveComponentInternal(otherCanvas);
+        Assert.Null(leaf.CanvasInParent);
+    }
+
+    [Fact]
+    public void A_kept_path_finds_again_after_renames_reorders_moves_and_destroys()
+    {
+        var screen = Engine.Scene.Add(new Node("screen"));
+        var box = screen.AddChildNode(new Node("box"));
+        var first = box.AddChildNode(new Node("num"));
+        var second = box.AddChildNode(new Node("num"));
+        var elsewhere = screen.AddChildNode(new Node("elsewhere"));
+        var other = Engine.Scene.Add(new Node("other"));
+        var its = other.AddChildNode(new Node("box")).AddChildNode(new Node("num"));
+        // Worked out once: nothing here can be hit, so what changes here changes no hit test.
+        Assert.False(screen.MayCatchPointer);
+        var kept = new KeptPath();
+        Node? Look() => screen.Find("box/num", ref kept);
+
+        Assert.Same(first, Look());
+        second.SetAsFirstSibling();
+        Assert.Same(second, Look());
+        second.Name = "count";
+        Assert.Same(first, Look());
+        first.SetParent(elsewhere);
+        Assert.Null(Look());
+        elsewhere.Name = "box";
+        box.Name = "old";
+        Assert.Same(first, Look());
+        // Another node asked through the same slot is looked up, not answered from it.
+        Assert.Same(its, other.Find("box/num", ref kept));
+        Assert.Same(first, Look());
+        first.DestroyImmediate();
+        Assert.Null(Look());
+    }
 }
