@@ -27,30 +27,45 @@ public sealed class AnimatorController
     public string DefaultState { get; set; } = "";
 
     // The transitions that can leave each state, in their order, with what each asks of the sets: worked out
-    // once per state, as an animator looks them over every frame. Built again if the lists grow.
+    // for every state at an animator's first look, as it looks them over every frame (and a state first met
+    // in a later round then costs nothing). Worked out again if the lists grow.
     private readonly Dictionary<string, Step[]> stepsFrom = [];
-    private (int, int, int, int) stepsFor;
+    private (int, int, int, int, int) stepsFor;
 
     internal readonly record struct Step(AnimatorTransition T, bool Trigger);
 
     internal Step[] StepsFrom(string state)
     {
-        var counts = (Transitions.Count, Bools.Count, Triggers.Count, Final.Count);
+        // An effect's own controller has no transitions: nothing to keep.
+        if (Transitions.Count == 0)
+        {
+            return [];
+        }
+        var counts = (Transitions.Count, Bools.Count, Triggers.Count, Final.Count, States.Count);
         if (stepsFor != counts)
         {
             stepsFrom.Clear();
+            foreach (var name in States.Keys)
+            {
+                stepsFrom[name] = Leaving(name);
+            }
             stepsFor = counts;
         }
         if (!stepsFrom.TryGetValue(state, out var steps))
         {
-            var final = Final.Contains(state);
-            steps = [.. Transitions
-                .Where(t => !((t.From != null && t.From != state) || (t.From == null && final)))
-                .Where(t => !(t.From == null && t.To == state && t.Parameter != null && Bools.Contains(t.Parameter)))
-                .Select(t => new Step(t, t.Parameter != null && Triggers.Contains(t.Parameter)))];
+            steps = Leaving(state);
             stepsFrom[state] = steps;
         }
         return steps;
+    }
+
+    private Step[] Leaving(string state)
+    {
+        var final = Final.Contains(state);
+        return [.. Transitions
+            .Where(t => !((t.From != null && t.From != state) || (t.From == null && final)))
+            .Where(t => !(t.From == null && t.To == state && t.Parameter != null && Bools.Contains(t.Parameter)))
+            .Select(t => new Step(t, t.Parameter != null && Triggers.Contains(t.Parameter)))];
     }
 
     public AnimatorController State(AnimationClip clip, bool isDefault = false)
