@@ -180,6 +180,7 @@ public sealed class DesktopHost : Game
     {
         renderer = new SceneRenderer(GraphicsDevice, options.FirstPageRows);
         renderer.Attach(prepared.GetAwaiter().GetResult().Text);
+        Platform.Preload.Backend = renderer.Preload;
         control = ControlChannel.Open(options.Control, this);
         base.LoadContent();
     }
@@ -315,6 +316,7 @@ public sealed class DesktopHost : Game
             try
             {
                 r.DrawScene(Engine.Scene, box);
+                r.DrawPreload();
                 if (showStats)
                 {
                     r.DrawOverlayText(counters.Summary(r), Math.Max(12, (int)(18 * box.Scale * 1.5f)), new System.Numerics.Vector2(box.X + 8, box.Y + 6), box);

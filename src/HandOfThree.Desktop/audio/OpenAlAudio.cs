@@ -258,6 +258,33 @@ public sealed class OpenAlAudio : IAudioBackend, IDisposable
         return song;
     }
 
+    /// <summary>Reads the clip and makes the player's voice for it now, so its first play neither reads nor makes anything.</summary>
+    public void Prepare(AudioSource source, AudioClip clip)
+    {
+        if (Silent || IsMusic(clip) || kept.ContainsKey((source, clip.FilePath)))
+        {
+            return;
+        }
+        try
+        {
+            kept[(source, clip.FilePath)] = EffectFor(clip).CreateInstance();
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
+    }
+
+    private SoundEffect EffectFor(AudioClip clip)
+    {
+        if (!effects.TryGetValue(clip.FilePath, out var effect))
+        {
+            effect = SoundEffect.FromFile(clip.FilePath);
+            effects[clip.FilePath] = effect;
+        }
+        return effect;
+    }
+
     private SoundEffectInstance VoiceFor(AudioSource source, AudioClip clip)
     {
         if (voices.TryGetValue(source, out var v))
@@ -273,12 +300,7 @@ public sealed class OpenAlAudio : IAudioBackend, IDisposable
             voices[source] = (again, clip);
             return again;
         }
-        if (!effects.TryGetValue(clip.FilePath, out var effect))
-        {
-            effect = SoundEffect.FromFile(clip.FilePath);
-            effects[clip.FilePath] = effect;
-        }
-        var instance = effect.CreateInstance();
+        var instance = EffectFor(clip).CreateInstance();
         kept[(source, clip.FilePath)] = instance;
         voices[source] = (instance, clip);
         return instance;

@@ -31,6 +31,8 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public SceneRenderer(GraphicsDevice device, int firstPageRows = SpriteAtlas.FirstPageHeight)
     {
+        // The back buffer's letterbox at the time a label is measured.
+        Preload = new ScenePreload(() => new Letterbox(device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight));
         this.device = device;
         batch = new SpriteBatch(device);
         Atlas = new SpriteAtlas(device, firstPageRows);
@@ -45,6 +47,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>The labels' renderer; set once the start-up work has made it (see <see cref="Attach"/>).</summary>
     public TextRenderer Text { get; private set; } = null!;
+
+    /// <summary>What the game asked to have ready before it shows; done a share a frame, at the end of the scene.</summary>
+    public ScenePreload Preload { get; private set; } = null!;
 
     public void Attach(TextRenderer text)
     {
@@ -140,6 +145,15 @@ public sealed class SceneRenderer : IDisposable
                     DrawSprite(cmd, region, m, color);
                     break;
             }
+        }
+    }
+
+    /// <summary>The next share of the preloading, in the frame's batch, after the scene.</summary>
+    public void DrawPreload()
+    {
+        if (Preload.Pending > 0)
+        {
+            Preload.Step(Atlas, Text, glyphs);
         }
     }
 

@@ -128,6 +128,26 @@ public sealed class TextRenderer : ITextMeasure, IDisposable
         Fonts.GetFont(pixelSize).DrawText(batch, text, new XnaVector2(position.X, position.Y), color);
     }
 
+    /// <summary>Draws the text once where nothing shows, so its glyphs and their kerning are made and kept now rather than when it first shows.</summary>
+    internal void Warm(IFontStashRenderer batch, string text, int pixelSize, int outlinePixels)
+    {
+        if (text.Length == 0)
+        {
+            return;
+        }
+        EnsureGlyphs(text);
+        var font = Fonts.GetFont(pixelSize);
+        scratch.Clear();
+        scratch.Append(text);
+        font.MeasureString(scratch);
+        var away = new XnaVector2(-100000, -100000);
+        font.DrawText(batch, text, away, XnaColor.Transparent);
+        if (outlinePixels > 0)
+        {
+            font.DrawText(batch, text, away, XnaColor.Transparent, effect: FontSystemEffect.Stroked, effectAmount: outlinePixels);
+        }
+    }
+
     private void EnsureGlyphs(string text)
     {
         if (wholeFace == null || coverage == null || coverage.CoversAll(text))

@@ -90,6 +90,7 @@ public sealed class GameController : Component
         EnemyTrans = figure;
         EnemyAnimator = figure.Require("UnitRoot").Get<Animator>();
         EnemyAnimator.SetBool("1_Move", true);
+        FightWarmUp.Prepare(this);
         StartCoroutine(WalkIn());
     }
 

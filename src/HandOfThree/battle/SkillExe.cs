@@ -182,6 +182,24 @@ public sealed class SkillExe : Component
 
     private ViewPool Icons => icons ??= new ViewPool(static () => ABManager.Instance!.ResourcesPrefab("Prefabs/BuffPrefab")!, Node);
 
+    /// <summary>An icon for every kind of buff, made before the fight's first round puts one on.</summary>
+    internal void ReserveIcons()
+    {
+        var kinds = Buffs.BuffDic.Count;
+        Icons.Reserve(kinds);
+        Side(true).EnsureCapacity(kinds);
+        Side(false).EnsureCapacity(kinds);
+        // An icon shows at its starting size and swells at each pulse: its count is measured where it shows.
+        var field = GameController._instance!;
+        foreach (var row in (ReadOnlySpan<Node>)[field.PlayerBuffTrans, field.EnemyBuffTrans])
+        {
+            var icon = Icons.Take(row);
+            icon.LocalScale = new Vector3(BuffStartScale, BuffStartScale, BuffStartScale);
+            Preload.Prepare(icon, BuffLargeScale / BuffStartScale);
+            Icons.Give(icon);
+        }
+    }
+
     /// <summary>A buff icon leaves the field.</summary>
     public void RemoveIcon(Node icon) => Icons.Give(icon);
 

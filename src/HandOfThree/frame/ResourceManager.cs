@@ -47,6 +47,23 @@ public sealed class ResourceManager : Component
         return path;
     }
 
+    /// <summary>Loads these sounds for the effect player now, so that none is read from disk the first time it plays.</summary>
+    public void PrepareSounds(IEnumerable<string?> names)
+    {
+        var player = SetUI._instance?.SoundAudiosource;
+        if (player == null)
+        {
+            return;
+        }
+        foreach (var name in names)
+        {
+            if (!string.IsNullOrEmpty(name) && Resources.LoadAudio(SoundPath(name)) is { } clip)
+            {
+                Audio.Backend.Prepare(player, clip);
+            }
+        }
+    }
+
     public void PlaySound(string SoundName)
     {
         var player = SetUI._instance?.SoundAudiosource;

@@ -164,6 +164,17 @@ public sealed class CardManager : Component
 
     private readonly Dictionary<int, string> names = [];
 
+    /// <summary>Views for a hand of <paramref name="count"/> and the deck's names, made before the fight's first deal.</summary>
+    internal void ReserveViews(int count, IEnumerable<BaseSkillInfo> deck)
+    {
+        Views.Reserve(count);
+        foreach (var card in deck)
+        {
+            NameOf(card.SkillNO);
+        }
+        Preload.Prepare(Views.ShelfNode);
+    }
+
     /// <summary>The view's name for a card; a run's deck is small, so the names are kept rather than printed each deal.</summary>
     private string NameOf(int skillNo)
     {

@@ -9,6 +9,11 @@ public interface IAudioBackend
     void Resume(AudioSource source);
     void VolumeChanged(AudioSource source);
     bool IsPlaying(AudioSource source);
+
+    /// <summary>Loads the clip for the player ahead of its first play, so that play starts at once.</summary>
+    void Prepare(AudioSource source, AudioClip clip)
+    {
+    }
 }
 
 /// <summary>Records what would sound; the headless game and tests use it.</summary>

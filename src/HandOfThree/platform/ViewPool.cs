@@ -9,6 +9,9 @@ namespace HandOfThree.Platform;
 /// </summary>
 public sealed class ViewPool(Func<Node> template, Node owner)
 {
+    /// <summary>The name of the hidden node the kept copies wait under.</summary>
+    public const string ShelfName = "Pool";
+
     private readonly Stack<Node> free = new();
     private Node? shelf;
 
@@ -33,6 +36,20 @@ public sealed class ViewPool(Func<Node> template, Node owner)
         return Node.Instantiate(template(), parent);
     }
 
+    /// <summary>Makes copies onto the shelf until <paramref name="count"/> exist, so the first rounds take them rather than make them.</summary>
+    public void Reserve(int count)
+    {
+        while (Made < count)
+        {
+            Made++;
+            // Woken under the owner, as a copy taken would be, then put away at once.
+            Give(Node.Instantiate(template(), owner));
+        }
+    }
+
+    /// <summary>The shelf the kept copies wait on, hidden; null before the first.</summary>
+    public Node? ShelfNode => shelf;
+
     /// <summary>Hides the copy on the shelf until it is taken again; a destroyed copy is dropped.</summary>
     public void Give(Node node)
     {
@@ -53,7 +70,7 @@ public sealed class ViewPool(Func<Node> template, Node owner)
             if (shelf is not { IsDestroyed: false })
             {
                 free.Clear();
-                shelf = new Node("Pool");
+                shelf = new Node(ShelfName);
                 shelf.SetActive(false);
                 owner.AddChildNode(shelf);
             }

@@ -178,6 +178,24 @@ public sealed class GameUI : Component
 
     private ViewPool FxPool => fxPool ??= new ViewPool(static () => ABManager.Instance!.ResourcesPrefab("Prefabs/CardFXPrefab")!, Node);
 
+    /// <summary>The slots and glows the coming fight's rounds show, made now rather than in its first round.</summary>
+    internal void ReserveRoundViews()
+    {
+        SlotPool.Reserve(UseCount);
+        FxPool.Reserve(HandCardNum);
+        // The discard maps hold the whole deck by the end of a fight.
+        var deck = Cards.PlayerBaseSkillLibDic.Count;
+        spareDiscard.EnsureCapacity(deck);
+        Cards.DisPlayerBaseSkillDic.EnsureCapacity(deck);
+        Cards.PlayerDropSkillDic.EnsureCapacity(deck);
+        // A slot grows in from nothing and swells at its duel: its labels are measured where it shows.
+        var slot = SlotPool.Take(DropSkillTrans);
+        slot.LocalScale = Vector3.One;
+        Preload.Prepare(slot, DropSkillLargeScale, fromNothing: true);
+        SlotPool.Give(slot);
+        Preload.Prepare(FxPool.ShelfNode);
+    }
+
     private void ClearSlots()
     {
         for (var i = DropSkillTrans.ChildCount - 1; i >= 0; i--)

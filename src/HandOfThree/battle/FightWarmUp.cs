@@ -1,0 +1,73 @@
+using HandOfThree.Data;
+using HandOfThree.Frame;
+using HandOfThree.Hand;
+using HandOfThree.Platform;
+using HandOfThree.Screens;
+
+namespace HandOfThree.Battle;
+
+/// <summary>
+/// What a fight's rounds meet for the first time, got ready while the figures walk in: the views of the
+/// slots, the hand, the glows and the buff icons, every sound the duels and the cards play, and the host's
+/// pictures and glyphs for all of it. Met in the middle of the first round instead, each of them read a
+/// file or made objects there.
+/// </summary>
+public static class FightWarmUp
+{
+    private static readonly string[] DuelSounds = ["点击按钮", "出牌", "胜", "平", "负"];
+
+    public static void Prepare(GameController field)
+    {
+        var battle = GameUI._instance;
+        var cards = BaseSkillManager._instance;
+        if (battle == null || cards == null)
+        {
+            return;
+        }
+        battle.ReserveRoundViews();
+        CardManager._instance?.ReserveViews(battle.HandCardNum, cards.PlayerBaseSkillLibDic.Values);
+        battle.SkillExe.ReserveIcons();
+
+        if (ResourceManager._instance is { } rm)
+        {
+            rm.PrepareSounds(DuelSounds);
+            rm.PrepareSounds(Sounds(cards.PlayerBaseSkillLibDic.Values));
+            rm.PrepareSounds(Sounds(cards.EnemyBaseSkillDic.Values));
+            // Only the icons of buffs this fight's cards put on: the atlas page left for the fight is small.
+            Preload.Prepare(BuffIcons(rm, cards.PlayerBaseSkillLibDic.Values));
+            Preload.Prepare(BuffIcons(rm, cards.EnemyBaseSkillDic.Values));
+        }
+        // The hit and attack effects wait hidden under the figures.
+        Preload.Prepare(field.PlayerTrans);
+        Preload.Prepare(field.EnemyTrans);
+        // The HP, coin and pile counts, and the floating damage.
+        Preload.Prepare(battle.Node);
+    }
+
+    private static IEnumerable<Sprite?> BuffIcons(ResourceManager rm, IEnumerable<BaseSkillInfo> cards)
+    {
+        var buffs = BuffManager._instance?.BuffDic;
+        if (buffs == null)
+        {
+            yield break;
+        }
+        foreach (var c in cards)
+        {
+            for (var n = 1; n <= 3; n++)
+            {
+                if (buffs.TryGetValue(c.GetSkillType(n), out var row))
+                {
+                    yield return rm.GetSprite(rm.SkillNumIconSprites, row.Icon);
+                }
+            }
+        }
+    }
+
+    private static IEnumerable<string?> Sounds(IEnumerable<BaseSkillInfo> cards)
+    {
+        foreach (var c in cards)
+        {
+            yield return c.Sound;
+        }
+    }
+}
