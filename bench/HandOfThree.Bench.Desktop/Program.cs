@@ -200,7 +200,10 @@ public static class Program
         {
             p.StandardInput.WriteLine(command);
             p.StandardInput.Flush();
-            var name = command.Split(' ')[0];
+            return Answer(command.Split(' ')[0]);
+        }
+        string Answer(string name)
+        {
             while (p.StandardOutput.ReadLine() is { } line)
             {
                 if (line.StartsWith("@ok " + name, StringComparison.Ordinal) || line.StartsWith("@error " + name, StringComparison.Ordinal))
@@ -208,7 +211,7 @@ public static class Program
                     return line[1..];
                 }
             }
-            throw new InvalidOperationException("the game closed while asked " + command);
+            throw new InvalidOperationException("the game closed while asked " + name);
         }
         Ask("frames 240");
         const int frames = 1200;
@@ -248,9 +251,16 @@ public static class Program
                 Steady("the battle, planning", 600);
                 for (var round = 1; round <= 4; round++)
                 {
-                    Click(StartButton);
-                    // From the press until the next round can be planned: the whole round playing out.
-                    var played = Fields(Ask("alloc-until " + StartButton + " 3600"));
+                    // From just before the press until the next round can be planned: the whole round playing out.
+                    var (bx, by) = Centre(StartButton);
+                    Xdo("mousemove", bx, by);
+                    Ask("frames 3");
+                    // The host replays a press and release that fall within one frame.
+                    var played = Fields(AskWhile("alloc-until " + StartButton + " 3600", () =>
+                    {
+                        Xdo("mousedown", 1);
+                        Xdo("mouseup", 1);
+                    }));
                     var seen = long.Parse(played["frames"], CultureInfo.InvariantCulture);
                     Console.WriteLine($"a round playing out (round {round}, {seen} frames{(played.ContainsKey("timeout") ? ", not ended" : "")}):");
                     PrintAlloc(played, seen);
@@ -277,11 +287,26 @@ public static class Program
             Console.WriteLine($"  frame rate                {stats["fps"],8} fps (asked {stats["target-fps"]})");
         }
 
-        void Click(string path)
+        // A command that waits (alloc-until) holds the ones after it: act while it runs, then take its answer.
+        string AskWhile(string command, Action act)
+        {
+            p.StandardInput.WriteLine(command);
+            p.StandardInput.Flush();
+            act();
+            return Answer(command.Split(' ')[0]);
+        }
+
+        (int X, int Y) Centre(string path)
         {
             var window = Fields(Ask("window"));
             var node = Fields(Ask("node " + path));
-            Xdo("mousemove", Int(window, "x") + Int(node, "x") + Int(node, "w") / 2, Int(window, "y") + Int(node, "y") + Int(node, "h") / 2);
+            return (Int(window, "x") + Int(node, "x") + Int(node, "w") / 2, Int(window, "y") + Int(node, "y") + Int(node, "h") / 2);
+        }
+
+        void Click(string path)
+        {
+            var (x, y) = Centre(path);
+            Xdo("mousemove", x, y);
             Ask("frames 3");
             Xdo("mousedown", 1);
             Ask("frames 3");
@@ -302,7 +327,7 @@ public static class Program
     private static void PrintAlloc(Dictionary<string, string> alloc, long frames)
     {
         Console.WriteLine($"  allocated by the game     {long.Parse(alloc["game-bytes"], CultureInfo.InvariantCulture) / (double)frames,8:F1} B a frame ({alloc["game-bytes"]} B in all)");
-        Console.WriteLine($"  allocated by the host     {long.Parse(alloc["host-bytes"], CultureInfo.InvariantCulture) / (double)frames,8:F1} B a frame ({alloc["host-bytes"]} B in all)");
+        Console.WriteLine($"  allocated by the host     {long.Parse(alloc["host-bytes"], CultureInfo.InvariantCulture) / (double)frames,8:F1} B a frame ({alloc["host-bytes"]} B in all: input {alloc["input-bytes"]} B, drawing {alloc["draw-bytes"]} B)");
         Console.WriteLine($"  whole loop (window too)   {long.Parse(alloc["frame-bytes"], CultureInfo.InvariantCulture) / (double)frames,8:F1} B a frame");
         Console.WriteLine($"  draw calls                {alloc["drawcalls"],8} a frame at most");
     }

@@ -183,7 +183,7 @@ public sealed class ControlChannel
             case "stats":
                 {
                     var c = host.Counters;
-                    Reply(Invariant($"ok stats frame={c.Frames} fps={c.FramesPerSecond:F1} drawcalls={c.DrawCalls} filter-breaks={host.Renderer?.SamplerBreaks ?? 0} clip-breaks={host.Renderer?.ClipBreaks ?? 0} sprites={c.Sprites} textures={host.Renderer?.Atlas.TextureCount ?? 0} first-page-grown={(host.Renderer?.Atlas.FirstPageGrown == true ? 1 : 0)} game-bytes={c.GameBytes} host-bytes={c.HostBytes} frame-bytes={c.WholeFrameBytes} target-fps={Platform.Application.TargetFrameRate} logic-ms={c.LogicMs:F2} draw-ms={c.DrawMs:F2} present-ms={c.PresentMs:F2}"));
+                    Reply(Invariant($"ok stats frame={c.Frames} fps={c.FramesPerSecond:F1} drawcalls={c.DrawCalls} filter-breaks={host.Renderer?.SamplerBreaks ?? 0} clip-breaks={host.Renderer?.ClipBreaks ?? 0} sprites={c.Sprites} textures={host.Renderer?.Atlas.TextureCount ?? 0} first-page-grown={(host.Renderer?.Atlas.FirstPageGrown == true ? 1 : 0)} game-bytes={c.GameBytes} host-bytes={c.HostBytes} input-bytes={c.InputBytes} draw-bytes={c.DrawBytes} frame-bytes={c.WholeFrameBytes} target-fps={Platform.Application.TargetFrameRate} logic-ms={c.LogicMs:F2} draw-ms={c.DrawMs:F2} present-ms={c.PresentMs:F2}"));
                     break;
                 }
             case "alloc":
@@ -451,7 +451,7 @@ internal sealed class FaultyStep : Component
 internal sealed class AllocSum
 {
     private bool started;
-    private long game, host, whole;
+    private long game, input, draw, whole;
     private int maxDraws;
 
     public int Frames { get; private set; }
@@ -465,7 +465,8 @@ internal sealed class AllocSum
             return false;
         }
         game += c.GameBytes;
-        host += c.HostBytes;
+        input += c.InputBytes;
+        draw += c.DrawBytes;
         whole += c.WholeFrameBytes;
         maxDraws = Math.Max(maxDraws, c.DrawCalls);
         Frames++;
@@ -473,5 +474,5 @@ internal sealed class AllocSum
     }
 
     public override string ToString() =>
-        string.Create(CultureInfo.InvariantCulture, $"frames={Frames} game-bytes={game} host-bytes={host} frame-bytes={whole} drawcalls={maxDraws}");
+        string.Create(CultureInfo.InvariantCulture, $"frames={Frames} game-bytes={game} host-bytes={input + draw} input-bytes={input} draw-bytes={draw} frame-bytes={whole} drawcalls={maxDraws}");
 }

@@ -235,7 +235,7 @@ public sealed class DesktopHost : Game
         counters.LogicMs = Stopwatch.GetElapsedTime(logicStart).TotalMilliseconds;
         var tickEnd = GC.GetAllocatedBytesForCurrentThread();
         counters.GameBytes = tickEnd - tickStart;
-        counters.HostBytes = tickStart - hostStart;
+        counters.InputBytes = tickStart - hostStart;
 
         if (Platform.Application.TakeFullScreenRequest())
         {
@@ -332,7 +332,7 @@ public sealed class DesktopHost : Game
             Faults.Report(e, "drawing");
         }
         counters.DrawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
-        counters.HostBytes += GC.GetAllocatedBytesForCurrentThread() - start;
+        counters.DrawBytes = GC.GetAllocatedBytesForCurrentThread() - start;
         counters.DrawCalls = r.DrawCalls;
         FrameReport.DrawCalls = r.DrawCalls;
         // The game's own statistics overlay (F3) shows them.

@@ -31,7 +31,13 @@ public sealed class FrameCounters
     public long GameBytes { get; set; }
 
     /// <summary>Bytes allocated by the host's input and drawing in the last frame.</summary>
-    public long HostBytes { get; set; }
+    public long HostBytes => InputBytes + DrawBytes;
+
+    /// <summary>Bytes allocated reading the mouse, keys and pad in the last frame.</summary>
+    public long InputBytes { get; set; }
+
+    /// <summary>Bytes allocated drawing the last frame.</summary>
+    public long DrawBytes { get; set; }
 
     /// <summary>Bytes allocated on the main thread between the starts of the last two frames, the window system's included.</summary>
     public long WholeFrameBytes { get; set; }

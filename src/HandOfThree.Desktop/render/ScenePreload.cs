@@ -96,6 +96,8 @@ public sealed class ScenePreload(Func<Letterbox> box) : IPreloadBackend
             {
                 continue;
             }
+            // Its layout is kept from now, so the table of layouts does not grow when it first shows.
+            text.LayoutOf(label);
             for (var size = from; size <= to; size++)
             {
                 var outline = label.OutlineColor.A > 0 ? Math.Max(1, (int)MathF.Round(label.OutlineWidth * size / label.FontSize)) : 0;

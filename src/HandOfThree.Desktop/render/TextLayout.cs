@@ -24,7 +24,8 @@ public sealed class TextLayout
     private const string NoBreakBefore = "，。、；：！？）》」』】〕〉”’…—·．,.;:!?)]}%";
     private const string NoBreakAfter = "（《「『【〔〈“‘([{";
 
-    private readonly List<TextLine> lines = [];
+    // Room for the few lines a label has, so its first lay-out does not grow the list line by line.
+    private readonly List<TextLine> lines = new(4);
     private string? content;
     private float boxWidth, boxHeight, lineSpacing;
     private int requestedSize;

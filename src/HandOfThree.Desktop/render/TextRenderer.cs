@@ -110,7 +110,7 @@ public sealed class TextRenderer : ITextMeasure, IDisposable
             return null;
         }
         var pixelSize = Math.Max(1, (int)MathF.Round(text.FontSize * sy));
-        var layout = layouts.GetValue(text, static _ => new TextLayout());
+        var layout = LayoutOf(text);
         if (!ReferenceEquals(layout.CheckedText, text.Content))
         {
             // Before the first measure: a glyph looked up and not found stays not found at that size.
@@ -127,6 +127,9 @@ public sealed class TextRenderer : ITextMeasure, IDisposable
         EnsureGlyphs(text);
         Fonts.GetFont(pixelSize).DrawText(batch, text, new XnaVector2(position.X, position.Y), color);
     }
+
+    /// <summary>The label's kept layout, made the first time it is asked for.</summary>
+    internal TextLayout LayoutOf(Text text) => layouts.GetValue(text, static _ => new TextLayout());
 
     /// <summary>Draws the text once where nothing shows, so its glyphs and their kerning are made and kept now rather than when it first shows.</summary>
     internal void Warm(IFontStashRenderer batch, string text, int pixelSize, int outlinePixels)

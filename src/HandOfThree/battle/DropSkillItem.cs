@@ -54,6 +54,10 @@ public sealed class DropSkillItem : Component
     {
         playerHome = Node.Require("内容/元素/玩家").LocalPosition;
         enemyHome = Node.Require("内容/元素/敌人").LocalPosition;
+        // A slot is made in the walk-in: its calls too, and the method name a delayed call reads.
+        checkResultComplete = CheckResultComplete;
+        delayDrawAttack = DelayDrawAttack;
+        _ = delayDrawAttack.Method.Name;
     }
 
     /// <summary>

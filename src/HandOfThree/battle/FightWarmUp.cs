@@ -14,6 +14,8 @@ namespace HandOfThree.Battle;
 /// </summary>
 public static class FightWarmUp
 {
+    private const string WarmTrigger = "warm-up";
+
     private static readonly string[] DuelSounds = ["点击按钮", "出牌", "胜", "平", "负"];
 
     public static void Prepare(GameController field)
@@ -27,6 +29,20 @@ public static class FightWarmUp
         battle.ReserveRoundViews();
         CardManager._instance?.ReserveViews(battle.HandCardNum, cards.PlayerBaseSkillLibDic.Values);
         battle.SkillExe.ReserveIcons();
+        // The slots' duels, the deal, the floating numbers and the pulses run together at a round's busiest.
+        Engine.Tweens.Reserve(32);
+        foreach (var card in cards.PlayerBaseSkillLibDic.Values.Concat(cards.EnemyBaseSkillDic.Values))
+        {
+            _ = WaitForSeconds.Of(card.AttackEffectTime);
+            _ = WaitForSeconds.Of(card.AttactActTime);
+            _ = WaitForSeconds.Of(card.DamageEffectTime);
+        }
+        // The figures are new each fight, and so are their animators' sets of triggers.
+        foreach (var animator in (ReadOnlySpan<Animator?>)[field.PlayerAnimator, field.EnemyAnimator])
+        {
+            animator?.SetTrigger(WarmTrigger);
+            animator?.ResetTrigger(WarmTrigger);
+        }
 
         if (ResourceManager._instance is { } rm)
         {

@@ -187,6 +187,9 @@ public sealed class SkillExe : Component
     {
         var kinds = Buffs.BuffDic.Count;
         Icons.Reserve(kinds);
+        Pulse.Reserve(kinds);
+        _ = WaitForSeconds.Of(BuffDelayTime1);
+        _ = WaitForSeconds.Of(BuffDelayTime2);
         Side(true).EnsureCapacity(kinds);
         Side(false).EnsureCapacity(kinds);
         // An icon shows at its starting size and swells at each pulse: its count is measured where it shows.
@@ -237,6 +240,14 @@ public sealed class SkillExe : Component
         }
 
         public object? Current { get; private set; }
+
+        public static void Reserve(int count)
+        {
+            while (free.Count < count)
+            {
+                free.Push(new Pulse());
+            }
+        }
 
         public static Pulse Make(SkillExe exe, bool isPlayer, int buffID)
         {

@@ -27,6 +27,23 @@ public sealed class TextMovedByGlide : Component
         }
     }
 
+    /// <summary>Woken and its calls made before its first number (a fight's walk-in), which then makes nothing.</summary>
+    public void Prepare()
+    {
+        if (!Node.ActiveSelf)
+        {
+            Node.SetActive(true);
+            Node.SetActive(false);
+        }
+        if (!woke)
+        {
+            Awake();
+            OnEnable();
+        }
+        resetY ??= ResetY;
+        finished ??= Finished;
+    }
+
     /// <summary>Rises 50 while fading in over t, holds t, rises 50 more while fading out over t, then hides.</summary>
     public void TextMoved(string str, float changeTime)
     {

@@ -171,8 +171,17 @@ public sealed class CardManager : Component
         foreach (var card in deck)
         {
             NameOf(card.SkillNO);
+            // Each face drawn once where the hand shows it, so its words and numbers have their glyphs
+            // before the deal at a round's end first shows the card.
+            var view = Views.Take(CardsBox);
+            var item = view.Get<CardItem>();
+            item.Reuse();
+            item.BaseSkillInfo = card;
+            item.DispCard();
+            Preload.Prepare(view);
+            item.BaseSkillInfo = null;
+            Views.Give(view);
         }
-        Preload.Prepare(Views.ShelfNode);
     }
 
     /// <summary>The view's name for a card; a run's deck is small, so the names are kept rather than printed each deal.</summary>

@@ -284,6 +284,14 @@ internal sealed class MoveTween : Tween
 
     private static readonly Stack<MoveTween> free = new();
 
+    internal static void Reserve(int count)
+    {
+        while (free.Count < count)
+        {
+            free.Push(new MoveTween());
+        }
+    }
+
     public static MoveTween Make(Node n, Vector3 target, float duration, Axis axis, bool world)
     {
         var t = free.Count > 0 ? free.Pop() : new MoveTween();
@@ -336,6 +344,14 @@ internal sealed class ScaleTween : Tween
 
     private static readonly Stack<ScaleTween> free = new();
 
+    internal static void Reserve(int count)
+    {
+        while (free.Count < count)
+        {
+            free.Push(new ScaleTween());
+        }
+    }
+
     public static ScaleTween Make(Node n, Vector3 target, float duration)
     {
         var t = free.Count > 0 ? free.Pop() : new ScaleTween();
@@ -366,6 +382,14 @@ internal sealed class RotateTween : Tween
     private Vector3 from, to;
 
     private static readonly Stack<RotateTween> free = new();
+
+    internal static void Reserve(int count)
+    {
+        while (free.Count < count)
+        {
+            free.Push(new RotateTween());
+        }
+    }
 
     public static RotateTween Make(Node n, Vector3 target, float duration)
     {
@@ -405,6 +429,14 @@ internal sealed class ColorTween : Tween
     private bool alphaOnly;
 
     private static readonly Stack<ColorTween> free = new();
+
+    internal static void Reserve(int count)
+    {
+        while (free.Count < count)
+        {
+            free.Push(new ColorTween());
+        }
+    }
 
     public static ColorTween Make(IColored c, Color to, float duration, bool alphaOnly)
     {
@@ -460,6 +492,14 @@ internal sealed class ShakeTween : Tween
     private Vector3[] points = [];
 
     private static readonly Stack<ShakeTween> free = new();
+
+    internal static void Reserve(int count)
+    {
+        while (free.Count < count)
+        {
+            free.Push(new ShakeTween());
+        }
+    }
 
     public static ShakeTween Make(Node n, ShakeKind kind, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
     {
@@ -544,6 +584,18 @@ public sealed class Sequence : Tween
     internal Sequence() { }
 
     internal static Sequence Make() => free.Count > 0 ? free.Pop() : new Sequence();
+
+    internal static void Reserve(int count)
+    {
+        while (free.Count < count)
+        {
+            var s = new Sequence();
+            // A sequence rarely holds more than a handful of parts.
+            s.items.EnsureCapacity(8);
+            s.callbacks.EnsureCapacity(4);
+            free.Push(s);
+        }
+    }
 
     internal override bool Reusable => true;
 
@@ -732,6 +784,22 @@ public sealed class TweenManager
     private readonly List<Tween> added = [];
 
     public int Count => active.Count + added.Count;
+
+    /// <summary>
+    /// Room for <paramref name="count"/> running tweens and as many of each kind kept for reuse, so that a
+    /// scene's busiest moment makes none (a fight asks before its first round).
+    /// </summary>
+    public void Reserve(int count)
+    {
+        active.EnsureCapacity(count);
+        added.EnsureCapacity(count);
+        MoveTween.Reserve(count);
+        ScaleTween.Reserve(count);
+        RotateTween.Reserve(count / 4);
+        ColorTween.Reserve(count);
+        ShakeTween.Reserve(count / 4);
+        Platform.Sequence.Reserve(count / 2);
+    }
 
     internal T Add<T>(T tween) where T : Tween
     {

@@ -183,6 +183,16 @@ public sealed class GameUI : Component
     {
         SlotPool.Reserve(UseCount);
         FxPool.Reserve(HandCardNum);
+        enemyUseSkillComplete ??= EnemyUseSkillComplete;
+        addCard ??= AddCard;
+        dropSkillLarged ??= DropSkillLarged;
+        nextRoundLayout ??= NextRoundLayout;
+        // A delayed call reads its method's name, which reflection makes the first time.
+        _ = nextRoundLayout.Method.Name;
+        foreach (var box in (ReadOnlySpan<Node>)[PlayerHPTrans2, EnemyHPTrans])
+        {
+            box.Require("加减血").Get<TextMovedByGlide>().Prepare();
+        }
         // The discard maps hold the whole deck by the end of a fight.
         var deck = Cards.PlayerBaseSkillLibDic.Count;
         spareDiscard.EnsureCapacity(deck);

@@ -126,10 +126,15 @@ public sealed class HostProcess : IDisposable
     /// <summary>Sends a command and returns its answer without the leading "ok NAME".</summary>
     public string Send(string command, TimeSpan? timeout = null)
     {
-        var name = command.Split(' ')[0];
+        Post(command);
+        return Expect(command.Split(' ')[0], timeout);
+    }
+
+    /// <summary>Sends a command without waiting for its answer (to act while it runs); <see cref="Expect"/> takes the answer.</summary>
+    public void Post(string command)
+    {
         process.StandardInput.WriteLine(command);
         process.StandardInput.Flush();
-        return Expect(name, timeout);
     }
 
     /// <summary>Waits for the next answer to <paramref name="name"/> (announcements such as "first-frame" too).</summary>

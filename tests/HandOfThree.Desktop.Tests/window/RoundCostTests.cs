@@ -1,0 +1,62 @@
+using Xunit;
+using Xunit.Abstractions;
+
+namespace HandOfThree.Desktop.Tests.Window;
+
+/// <summary>
+/// The first round of the first fight of a launch, played in the real window, costs the garbage
+/// collector nothing: what a round meets for the first time (its sounds, effect pictures, the glyphs of
+/// its changing numbers, the views it lays out) was got ready while the figures walked in.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class RoundCostTests(ITestOutputHelper output)
+{
+    private const string StartButton = "Canvas/GameUI/小关卡/战斗/StartBtn";
+
+    [DisplayFact(NeedsMouse = true)]
+    public void TheFirstRoundOfALaunchAllocatesNothing()
+    {
+        Display.Check(needsMouse: true);
+        // As a player's launch: the log goes to its file only.
+        using var host = HostProcess.Start(output, ["--seed", "7"], logConsole: false);
+        host.Expect("first-frame");
+        host.Send("frames 10");
+        Pointer.IntoTown(host, "出征");
+        Pointer.Click(host, "Canvas/MainCityUI/出征");
+        host.Send("wait-shown Canvas/ChooseHeroUI/勇者信息/1");
+        Pointer.Click(host, "Canvas/ChooseHeroUI/勇者信息/1");
+        host.Send("frames 10");
+        Pointer.Click(host, "Canvas/ChooseHeroUI/确认");
+        host.Send("wait-shown Canvas/ReadyFightUI/开始");
+        host.Send("frames 10");
+        Pointer.Click(host, "Canvas/ReadyFightUI/开始");
+        // Off the fan, so no card shows its tip while the round plays.
+        Pointer.MoveTo(host, 1000, 120);
+        host.Send("wait-shown " + StartButton + " 1800", TimeSpan.FromSeconds(60));
+        host.Send("frames 30");
+
+        // One card onto the first slot by the keys, so the round has a duel of the player's too.
+        foreach (var key in (string[])["1", "1"])
+        {
+            Xdo.KeyDown(key);
+            host.Send("frames 3");
+            Xdo.KeyUp(key);
+            host.Send("frames 3");
+        }
+        // Counting from before the press, so the round's very first steps are in it.
+        var (x, y) = Pointer.Centre(host, StartButton);
+        Xdo.MoveTo(x, y);
+        host.Send("frames 3");
+        host.Post("alloc-until " + StartButton + " 3600");
+        Xdo.Press();
+        Xdo.Release();
+        var round = HostProcess.Fields(host.Expect("alloc-until", TimeSpan.FromSeconds(90)));
+        output.WriteLine("the first round: " + string.Join(' ', round.Select(kv => kv.Key + "=" + kv.Value)));
+        Assert.False(round.ContainsKey("timeout"), "the round did not come back to planning");
+        Assert.Equal("0", round["input-bytes"]);
+        Assert.Equal("0", round["draw-bytes"]);
+        Assert.Equal("0", round["game-bytes"]);
+
+        Assert.Equal(0, host.Quit());
+    }
+}
