@@ -31,6 +31,8 @@ public static class FightWarmUp
         battle.SkillExe.ReserveIcons();
         // The slots' duels, the deal, the floating numbers and the pulses run together at a round's busiest.
         Engine.Tweens.Reserve(32);
+        Engine.Timers.Reserve(16);
+        field.ReserveAttacks();
         foreach (var card in cards.PlayerBaseSkillLibDic.Values.Concat(cards.EnemyBaseSkillDic.Values))
         {
             _ = WaitForSeconds.Of(card.AttackEffectTime);

@@ -169,6 +169,14 @@ public sealed class GameController : Component
 
         public object? Current { get; private set; }
 
+        public static void Reserve(int count)
+        {
+            while (free.Count < count)
+            {
+                free.Push(new AttackSteps());
+            }
+        }
+
         public static AttackSteps Make(GameController field, bool isPlayer, BaseSkillInfo card, DropSkillItem slot)
         {
             var a = free.Count > 0 ? free.Pop() : new AttackSteps();
@@ -216,6 +224,9 @@ public sealed class GameController : Component
 
         public void Reset() => step = 0;
     }
+
+    /// <summary>Attacks for both sides, made before the fight's first duel.</summary>
+    internal void ReserveAttacks() => AttackSteps.Reserve(2);
 
     /// <summary>Shows one effect under a figure's effect group; a missing name shows nothing.</summary>
     private static Animator? ShowEffect(Node? figure, string group, string name)

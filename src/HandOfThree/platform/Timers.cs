@@ -79,6 +79,21 @@ public sealed class Timers
 
     public int PendingCalls => calls.Count;
 
+    /// <summary>Room for <paramref name="count"/> delayed calls and routines at once, made before a scene's busiest moment.</summary>
+    public void Reserve(int count)
+    {
+        calls.EnsureCapacity(count);
+        routines.EnsureCapacity(count);
+        while (freeCalls.Count < count)
+        {
+            freeCalls.Push(new Call());
+        }
+        while (freeRoutines.Count < count)
+        {
+            freeRoutines.Push(new Routine());
+        }
+    }
+
     public int RunningRoutines => routines.Count;
 
     internal void Invoke(Component owner, Action method, float delay, float rate)

@@ -489,7 +489,9 @@ internal sealed class ShakeTween : Tween
     private bool fadeOut;
     private ShakeKind kind;
     private Vector3 origin;
+    // Room for the longest shake met so far; the shake uses the first pointCount + 1.
     private Vector3[] points = [];
+    private int pointCount;
 
     private static readonly Stack<ShakeTween> free = new();
 
@@ -497,7 +499,8 @@ internal sealed class ShakeTween : Tween
     {
         while (free.Count < count)
         {
-            free.Push(new ShakeTween());
+            // Points for a long shake, so a reused one never needs more.
+            free.Push(new ShakeTween { points = new Vector3[64] });
         }
     }
 
@@ -528,10 +531,11 @@ internal sealed class ShakeTween : Tween
     {
         origin = Read();
         var count = Math.Max(2, (int)(vibrato * Duration));
-        if (points.Length != count + 1)
+        if (points.Length < count + 1)
         {
             points = new Vector3[count + 1];
         }
+        pointCount = count;
         var angle = LookRandom.Range(0f, 360f);
         for (var i = 0; i < count; i++)
         {
@@ -546,8 +550,8 @@ internal sealed class ShakeTween : Tween
 
     protected override void Apply(float t)
     {
-        var f = t * (points.Length - 1);
-        var i = Math.Min((int)f, points.Length - 2);
+        var f = t * pointCount;
+        var i = Math.Min((int)f, pointCount - 1);
         var offset = Vector3.Lerp(points[i], points[i + 1], f - i);
         if (t >= 1)
         {

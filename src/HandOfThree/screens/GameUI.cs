@@ -189,10 +189,7 @@ public sealed class GameUI : Component
         nextRoundLayout ??= NextRoundLayout;
         // A delayed call reads its method's name, which reflection makes the first time.
         _ = nextRoundLayout.Method.Name;
-        foreach (var box in (ReadOnlySpan<Node>)[PlayerHPTrans2, EnemyHPTrans])
-        {
-            box.Require("加减血").Get<TextMovedByGlide>().Prepare();
-        }
+
         // The discard maps hold the whole deck by the end of a fight.
         var deck = Cards.PlayerBaseSkillLibDic.Count;
         spareDiscard.EnsureCapacity(deck);
@@ -243,6 +240,11 @@ public sealed class GameUI : Component
         ItemManager._instance!.InitFightItems(Field.PlayerFightItemsTrans);
         EnemyInfoTrans.SetActive(true);
         PlayerHPTrans2.SetActive(true);
+        // Now shown, the floating numbers wake before the first round's hit does it.
+        foreach (var box in (ReadOnlySpan<Node>)[PlayerHPTrans2, EnemyHPTrans])
+        {
+            box.Require("加减血").Get<TextMovedByGlide>().Prepare();
+        }
     }
 
     public void HideHeroInfo()
