@@ -183,7 +183,7 @@ public sealed class ControlChannel
             case "stats":
                 {
                     var c = host.Counters;
-                    Reply(Invariant($"ok stats frame={c.Frames} fps={c.FramesPerSecond:F1} drawcalls={c.DrawCalls} filter-breaks={host.Renderer?.SamplerBreaks ?? 0} clip-breaks={host.Renderer?.ClipBreaks ?? 0} sprites={c.Sprites} textures={host.Renderer?.Atlas.TextureCount ?? 0} first-page-grown={(host.Renderer?.Atlas.FirstPageGrown == true ? 1 : 0)} game-bytes={c.GameBytes} host-bytes={c.HostBytes} input-bytes={c.InputBytes} draw-bytes={c.DrawBytes} frame-bytes={c.WholeFrameBytes} target-fps={Platform.Application.TargetFrameRate} logic-ms={c.LogicMs:F2} draw-ms={c.DrawMs:F2} present-ms={c.PresentMs:F2}"));
+                    Reply(Invariant($"ok stats frame={c.Frames} fps={c.FramesPerSecond:F1} drawcalls={c.DrawCalls} filter-breaks={host.Renderer?.SamplerBreaks ?? 0} clip-breaks={host.Renderer?.ClipBreaks ?? 0} sprites={c.Sprites} textures={host.Renderer?.Atlas.TextureCount ?? 0} preload-pending={host.Renderer?.Preload.Pending ?? 0} first-page-grown={(host.Renderer?.Atlas.FirstPageGrown == true ? 1 : 0)} game-bytes={c.GameBytes} host-bytes={c.HostBytes} input-bytes={c.InputBytes} draw-bytes={c.DrawBytes} frame-bytes={c.WholeFrameBytes} target-fps={Platform.Application.TargetFrameRate} logic-ms={c.LogicMs:F2} draw-ms={c.DrawMs:F2} present-ms={c.PresentMs:F2}"));
                     break;
                 }
             case "alloc":

@@ -26,6 +26,9 @@ public sealed class ScenePreload(Func<Letterbox> box) : IPreloadBackend
     private readonly Queue<Sprite> pictures = new();
     private readonly Queue<(Text Text, string Figures, int From, int To)> labels = new();
 
+    // Glyphs are kept per size, not per label: many labels show the same figures at the same sizes.
+    private readonly HashSet<(string Text, int Size, int Outline)> warmed = [];
+
     /// <summary>Pictures and labels asked for and not done yet.</summary>
     public int Pending => pictures.Count + labels.Count;
 
@@ -100,12 +103,24 @@ public sealed class ScenePreload(Func<Letterbox> box) : IPreloadBackend
             text.LayoutOf(label);
             for (var size = from; size <= to; size++)
             {
-                var outline = label.OutlineColor.A > 0 ? Math.Max(1, (int)MathF.Round(label.OutlineWidth * size / label.FontSize)) : 0;
-                text.Warm(batch, label.Content, size, outline);
-                text.Warm(batch, figures, size, outline);
+                // The rim's width is rounded from the exact scale, which a rounded size only brackets.
+                var (thin, thick) = label.OutlineColor.A > 0 ? (Rim(label, size - 0.5f), Rim(label, size + 0.5f)) : (0, 0);
+                for (var outline = thin; outline <= thick; outline++)
+                {
+                    if (warmed.Add((label.Content, size, outline)))
+                    {
+                        text.Warm(batch, label.Content, size, outline);
+                    }
+                    if (warmed.Add((figures, size, outline)))
+                    {
+                        text.Warm(batch, figures, size, outline);
+                    }
+                }
             }
         }
     }
+
+    private static int Rim(Text label, float pixelSize) => Math.Max(1, (int)MathF.Round(label.OutlineWidth * pixelSize / label.FontSize));
 
     /// <summary>Back-buffer pixels per unit of the label's height where it stands; null off every canvas or at no size.</summary>
     private float? PixelsPerUnit(Node label)

@@ -194,11 +194,16 @@ public sealed class SkillExe : Component
         Side(false).EnsureCapacity(kinds);
         // An icon shows at its starting size and swells at each pulse: its count is measured where it shows.
         var field = GameController._instance!;
-        foreach (var row in (ReadOnlySpan<Node>)[field.PlayerBuffTrans, field.EnemyBuffTrans])
+        var taken = new List<Node>(kinds);
+        for (var i = 0; i < kinds; i++)
         {
-            var icon = Icons.Take(row);
+            var icon = Icons.Take(i % 2 == 0 ? field.PlayerBuffTrans : field.EnemyBuffTrans);
             icon.LocalScale = new Vector3(BuffStartScale, BuffStartScale, BuffStartScale);
             Preload.Prepare(icon, BuffLargeScale / BuffStartScale);
+            taken.Add(icon);
+        }
+        foreach (var icon in taken)
+        {
             Icons.Give(icon);
         }
     }

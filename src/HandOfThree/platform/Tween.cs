@@ -797,6 +797,8 @@ public sealed class TweenManager
     {
         active.EnsureCapacity(count);
         added.EnsureCapacity(count);
+        // A sequence taking in a part looks for it in the lists: the comparer is made at its first use.
+        _ = EqualityComparer<Tween>.Default;
         MoveTween.Reserve(count);
         ScaleTween.Reserve(count);
         RotateTween.Reserve(count / 4);

@@ -196,10 +196,17 @@ public sealed class GameUI : Component
         Cards.DisPlayerBaseSkillDic.EnsureCapacity(deck);
         Cards.PlayerDropSkillDic.EnsureCapacity(deck);
         // A slot grows in from nothing and swells at its duel: its labels are measured where it shows.
-        var slot = SlotPool.Take(DropSkillTrans);
-        slot.LocalScale = Vector3.One;
-        Preload.Prepare(slot, DropSkillLargeScale, fromNothing: true);
-        SlotPool.Give(slot);
+        var slots = new Node[UseCount];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            slots[i] = SlotPool.Take(DropSkillTrans);
+            slots[i].LocalScale = Vector3.One;
+            Preload.Prepare(slots[i], DropSkillLargeScale, fromNothing: true);
+        }
+        foreach (var slot in slots)
+        {
+            SlotPool.Give(slot);
+        }
         Preload.Prepare(FxPool.ShelfNode);
     }
 
