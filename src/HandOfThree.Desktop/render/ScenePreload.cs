@@ -1,6 +1,6 @@
 using System.Numerics;
-using HandOfThree.Platform;
 using FontStashSharp.Interfaces;
+using HandOfThree.Platform;
 
 namespace HandOfThree.Desktop.Render;
 
