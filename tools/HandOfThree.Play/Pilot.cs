@@ -351,7 +351,16 @@ public sealed class Pilot(IBot bot, bool fast = true, float frame = Pilot.Frame)
         Input.SetPointer(b, true);
         Step();
         Input.SetPointer(b, false);
-        Step();
+        if (Battle.StartBtn.ActiveInHierarchy)
+        {
+            // While the player plans nothing else is timed: the let-go's frame may run on as a wait does, and
+            // the fan closes up in it.
+            Wait();
+        }
+        else
+        {
+            Step();
+        }
         // The pointer rests off every control, so nothing shows a tip while the bot thinks; the next frame takes it there.
         Input.SetPointer(new Vector2(5, 5), false);
     }

@@ -27,9 +27,6 @@ public static class FastClock
     /// <summary>The last frame ran the timed steps alone: what the every-frame steps keep up (a fan's glide, a layout) stands as before it.</summary>
     public static bool LastFrameTimed => Time.FrameCount == timedTo;
 
-    /// <summary>Frames of the timed steps alone run so far (<see cref="Tick"/>), since the engine was made.</summary>
-    public static long TimedFrames { get; private set; }
-
     /// <summary>
     /// Told by a component that watches game time frame by frame (the end of a clip that plays once, the
     /// video reel's end): what it waits for falls due in this many game seconds, so the next fast frame
@@ -51,7 +48,6 @@ public static class FastClock
     {
         expected = float.PositiveInfinity;
         expectedIn = walkedIn = timedTo = -1;
-        TimedFrames = 0;
     }
 
     /// <summary>Game seconds until what the last frame with every-frame steps was told falls due.</summary>
@@ -106,7 +102,6 @@ public static class FastClock
         {
             dt += Frame(quanta, timedOnly: true);
             (walkedIn, timedTo) = (walked, Time.FrameCount);
-            TimedFrames++;
         }
         return dt;
     }
