@@ -27,6 +27,7 @@ public abstract class Component
     internal bool OnEnableCalled;
     internal bool Destroyed;
     internal bool StartDue;
+    internal int PendingIndex;
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
 

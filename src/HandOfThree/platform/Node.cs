@@ -537,7 +537,8 @@ public sealed class Node
         {
             return;
         }
-        var world = Position;
+        // Worked out only when it is to be kept: a copy made under its parent asks for nothing of the sort.
+        var world = worldPositionStays ? Position : default;
         var wasActive = ActiveInHierarchy;
         Parent?.children.Remove(this);
         Parent?.TargetsChanged();

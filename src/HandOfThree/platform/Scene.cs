@@ -19,6 +19,27 @@ public sealed class Scene
     // frame, and a waiting component is looked at again only once marked.
     private bool startsDue;
 
+    // No entry of the start list before this one is marked: a mark lowers it to the marked entry's place, so
+    // the look for the first marked one starts there and not at the head of some hundreds of waiting ones.
+    private int dueFrom = int.MaxValue;
+
+    private void MarkDue(Component c)
+    {
+        c.StartDue = true;
+        startsDue = true;
+        // One not yet created is marked again as it joins the list; one started is never due.
+        if (c.Awoken && !c.Started)
+        {
+            dueFrom = Math.Min(dueFrom, c.PendingIndex);
+        }
+    }
+
+    private void AddPending(Component c)
+    {
+        c.PendingIndex = pendingStart.Count;
+        pendingStart.Add(c);
+    }
+
     public Scene(string name = "Scene")
     {
         Name = name;
@@ -123,8 +144,7 @@ public sealed class Scene
             var c = node.Components[i];
             if (!c.Started)
             {
-                c.StartDue = true;
-                startsDue = true;
+                MarkDue(c);
             }
             if (!c.Awoken)
             {
@@ -224,8 +244,7 @@ public sealed class Scene
         }
         if (c.Enabled && !c.OnEnableCalled)
         {
-            c.StartDue = true;
-            startsDue = true;
+            MarkDue(c);
             c.OnEnableCalled = true;
             CallOnEnable(c);
         }
@@ -238,7 +257,8 @@ public sealed class Scene
 
     private void Register(Component c)
     {
-        pendingStart.Add(c);
+        AddPending(c);
+        dueFrom = Math.Min(dueFrom, c.PendingIndex);
         c.StartDue = true;
         startsDue = true;
         var type = c.GetType();
@@ -356,7 +376,7 @@ public sealed class Scene
                     {
                         // Hidden before its first frame: start it when it next runs.
                         c.StartDue = false;
-                        pendingStart.Add(c);
+                        AddPending(c);
                     }
                 }
             }
@@ -365,7 +385,9 @@ public sealed class Scene
 
     private int FirstDue()
     {
-        for (var i = 0; i < pendingStart.Count; i++)
+        var from = Math.Max(0, dueFrom);
+        dueFrom = int.MaxValue;
+        for (var i = from; i < pendingStart.Count; i++)
         {
             if (pendingStart[i] is { StartDue: true, Started: false, Destroyed: false })
             {

@@ -15,7 +15,13 @@ public class SceneTests
 
         protected internal override void OnEnable() => log.Add(Id + ".enable");
 
-        protected internal override void Start() => log.Add(Id + ".start");
+        public Action? OnStart;
+
+        protected internal override void Start()
+        {
+            log.Add(Id + ".start");
+            OnStart?.Invoke();
+        }
 
         protected internal override void Update() => log.Add(Id + ".update");
 
@@ -50,6 +56,35 @@ public class SceneTests
         root.Require("c").SetActive(true);
         Engine.Tick(0.1f);
         Assert.Equal(["c.awake", "c.enable", "c.start", "a.update", "b.update", "c.update"], log);
+    }
+
+    /// <remarks>Components hidden before their first frame wait in a list; shown later, they start in its order.</remarks>
+    [Fact]
+    public void Waiting_components_start_in_their_order_whenever_and_by_whomever_they_are_shown()
+    {
+        var nodes = "abcdef".Select(id => Engine.Scene.Add(ProbeNode(id.ToString()))).ToList();
+        foreach (var n in nodes)
+        {
+            n.SetActive(false);
+        }
+        Engine.Tick(0.1f);
+        // Shown late in the list first, then early: the list's order, not the showing's.
+        nodes[4].SetActive(true);
+        nodes[1].SetActive(true);
+        // f's start shows a waiting one ahead of it in the list: it starts in the same frame, after f.
+        nodes[5].Get<Probe>().OnStart = () => nodes[0].SetActive(true);
+        nodes[5].SetActive(true);
+        log.Clear();
+        Engine.Tick(0.1f);
+        Assert.Equal(["b.start", "e.start", "f.start", "a.start"], log.Where(e => e.EndsWith(".start", StringComparison.Ordinal)));
+        // Enabled again rather than shown: it starts at the next frame as well.
+        var c = nodes[2].Get<Probe>();
+        c.Enabled = false;
+        nodes[2].SetActive(true);
+        c.Enabled = true;
+        log.Clear();
+        Engine.Tick(0.1f);
+        Assert.Equal(["c.start"], log.Where(e => e.EndsWith(".start", StringComparison.Ordinal)));
     }
 
     [Fact]
