@@ -516,11 +516,13 @@ public sealed class Node
 
     private Node? FindChild(ReadOnlySpan<char> name)
     {
-        foreach (var c in children)
+        // By index and length first: paths are walked many times a frame, mostly past children of other names.
+        for (var i = 0; i < children.Count; i++)
         {
-            if (name.SequenceEqual(c.Name))
+            var n = children[i].name;
+            if (n.Length == name.Length && name.SequenceEqual(n))
             {
-                return c;
+                return children[i];
             }
         }
         return null;
