@@ -31,6 +31,8 @@ public sealed class DragHandle : Component, IBeginDragHandler, IDragHandler, IEn
         itemBeginDragged = Node;
         startPos = Node.Position;
         startParent = Node.Parent;
+        // Its row goes in front of the other rows too, or a card dragged down passes under the treasures.
+        startParent?.SetAsLastSibling();
         // The zone under the pointer must be hit through the offer that follows it.
         Blocks(false);
         // A drag is not a long press.

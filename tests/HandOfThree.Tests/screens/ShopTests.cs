@@ -83,6 +83,28 @@ public class ShopTests
     }
 
     [Fact]
+    public void An_offer_dragged_across_the_other_row_is_drawn_in_front_of_it()
+    {
+        using var road = AtShop(3);
+        var card = road.Game.Find(Road.Shop + "商品选择/卡牌列表/1");
+        var treasures = road.Game.Find(Road.Shop + "商品选择/宝物列表");
+        var from = GameHarness.ScreenPointOf(card);
+        var over = GameHarness.ScreenPointOf(treasures.Require("3"));
+        road.Game.Press(from);
+        road.Game.MoveTo(Vector2.Lerp(from, over, 0.5f));
+        road.Game.MoveTo(over);
+        var list = new DrawList();
+        list.Build(Engine.Scene);
+        var commands = list.Commands.ToList();
+        var cardTexts = card.GetComponentsInChildren<Text>(includeHidden: false).ToHashSet();
+        var treasureTexts = treasures.GetComponentsInChildren<Text>(includeHidden: false).ToHashSet();
+        Assert.True(commands.FindIndex(c => c.Text != null && cardTexts.Contains(c.Text)) > commands.FindLastIndex(c => c.Text != null && treasureTexts.Contains(c.Text)),
+            "the dragged card passes under the treasure row");
+        road.Game.Release(over);
+        road.Game.Step();
+    }
+
+    [Fact]
     public void The_same_material_bought_from_two_slots_is_one_entry_of_two()
     {
         using var road = AtShop(4, () =>
