@@ -585,8 +585,7 @@ public sealed class CardManager : Component
         NowSelectItem = KeyPicked;
         if (KeyPicked.BaseSkillInfo != null)
         {
-            // In its corner, off the slots the next key picks from.
-            Tips.Get<CardTipsUI>().ShowTip(KeyPicked.BaseSkillInfo);
+            Tips.Get<CardTipsUI>().ShowTip(KeyPicked.BaseSkillInfo, KeyPicked.Node, clearOfSlots: true);
         }
         return true;
     }

@@ -26,6 +26,9 @@ public sealed class CardTipsUI : Component
     /// <summary>The card the bubble points at; it follows the card while it glides.</summary>
     public Node? Beside { get; set; }
 
+    /// <summary>The bubble keeps to the hand's band at the bottom of the screen, clear of the slots above.</summary>
+    private bool low;
+
     public void ShowTip(BaseSkillInfo SelectBaseSkillInfo)
     {
         Beside = null;
@@ -34,9 +37,16 @@ public sealed class CardTipsUI : Component
     }
 
     /// <summary>As <see cref="ShowTip(BaseSkillInfo)"/>, pointing at a hand card and following it.</summary>
-    public void ShowTip(BaseSkillInfo SelectBaseSkillInfo, Node card)
+    public void ShowTip(BaseSkillInfo SelectBaseSkillInfo, Node card) => ShowTip(SelectBaseSkillInfo, card, clearOfSlots: false);
+
+    /// <summary>
+    /// Beside the card; with <paramref name="clearOfSlots"/> down over the rest of the hand instead of up over
+    /// the slots, for a card picked by key whose slot the next key chooses.
+    /// </summary>
+    public void ShowTip(BaseSkillInfo SelectBaseSkillInfo, Node card, bool clearOfSlots)
     {
         Beside = card;
+        low = clearOfSlots;
         Fill(SelectBaseSkillInfo);
         Follow();
     }
@@ -95,10 +105,10 @@ public sealed class CardTipsUI : Component
         }
         var scale = Camera.WorldPerPoint;
         var c = card.Position;
-        var x = c.X + (CardFace.Width / 2 - 36) * scale;
-        var y = c.Y + (CardFace.Height / 2 - 44) * scale;
         var halfW = Screen.Width / 2 * scale;
         var halfH = Screen.Height / 2 * scale;
+        var x = c.X + (CardFace.Width / 2 - (low ? 0 : 36)) * scale;
+        var y = low ? -halfH : c.Y + (CardFace.Height / 2 - 44) * scale;
         var size = Node.SizeDelta * scale;
         x = Math.Clamp(x, -halfW + 10 * scale, halfW - size.X - 10 * scale);
         y = Math.Clamp(y, -halfH + 10 * scale, halfH - size.Y - 10 * scale);

@@ -85,20 +85,30 @@ public class BattleLayoutTests
         Assert.Equal(Counting(count), HandKeys());
         Assert.All(fight.Slots, s => Assert.Equal("", KeyOf(s.Node)));
 
-        Press(Key.D1);
         var slots = fight.Slots.OrderBy(s => s.Node.Position.X).ToList();
-        Assert.Equal(Counting(slots.Count), slots.Select(s => KeyOf(s.Node)));
-        var tip = On(fight.Game.Find("Canvas/CardTipsUI"));
         var markers = fight.Game.Find("Canvas/GameUI/章节/第几小关").Children.Select(On).ToList();
-        var cards = hand.cardList.Select(c => On(c.Node)).ToList();
-        foreach (var slot in slots)
+        // Where a row of up to six slots lies: the row's width, the slots' height.
+        var row = On(fight.Game.Find("Canvas/GameUI/小关卡/战斗/出牌对应位置"));
+        var band = new Box(row.X0, slots.Min(s => On(s.Node).Y0), row.X1, slots.Max(s => On(s.Node).Y1));
+        // The leftmost card's tip once opened over the slots; one at home in the corner covered a third slot.
+        foreach (var key in new[] { Key.D1, (Key)((int)Key.D1 + count - 1) })
         {
-            var badge = On(slot.Node.Require(KeyBadges.Name));
-            Assert.False(tip.Overlaps(On(slot.Node)), "the picked card's tip covers a slot");
-            Assert.False(tip.Overlaps(badge), "the picked card's tip covers a slot's key");
-            Assert.All(markers, m => Assert.False(m.Overlaps(badge), "a slot's key lies on a level marker"));
-            Assert.All(cards, c => Assert.False(c.Overlaps(badge), "a slot's key lies on a hand card, beside the hand's own keys"));
+            Press(key);
+            Assert.Equal(Counting(slots.Count), slots.Select(s => KeyOf(s.Node)));
+            var tip = On(fight.Game.Find("Canvas/CardTipsUI"));
+            Assert.False(tip.Overlaps(band), "the picked card's tip lies where the slots go");
+            var cards = hand.cardList.Select(c => On(c.Node)).ToList();
+            foreach (var slot in slots)
+            {
+                var badge = On(slot.Node.Require(KeyBadges.Name));
+                Assert.False(tip.Overlaps(On(slot.Node)), "the picked card's tip covers a slot");
+                Assert.False(tip.Overlaps(badge), "the picked card's tip covers a slot's key");
+                Assert.All(markers, m => Assert.False(m.Overlaps(badge), "a slot's key lies on a level marker"));
+                Assert.All(cards, c => Assert.False(c.Overlaps(badge), "a slot's key lies on a hand card, beside the hand's own keys"));
+            }
+            Press(Key.Escape);
         }
+        Press(Key.D1);
 
         // Played on the first slot: the rest of the hand counts again from 1, and the slots put their keys away.
         Press(Key.D1);
