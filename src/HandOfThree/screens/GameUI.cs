@@ -531,8 +531,11 @@ public sealed class GameUI : Component
     /// <summary>The fight is decided: after 1 s the screen fades to black, then the follow-up screen opens.</summary>
     public void MaskDoFadeTo1()
     {
-        // The fight is decided, maybe before planning opened: the round lets go of the mask.
+        // The fight is decided, maybe before planning opened: the round lets go of the mask. Decided while
+        // planning, the start button goes too, or it stayed up through the next walk-in and started a round
+        // with nothing laid out.
         RoundHoldsMask = false;
+        StartBtn.SetActive(false);
         MaskImage.RaycastTarget = true;
         Mask.SetActive(true);
         Invoke(FadeToBlack, 1f);

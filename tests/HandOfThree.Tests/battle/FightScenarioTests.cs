@@ -91,6 +91,27 @@ public class FightScenarioTests
     }
 
     [Fact]
+    public void A_fight_decided_while_planning_takes_the_start_button_away_until_the_next_round_opens()
+    {
+        using var fight = new Fight();
+        fight.UntilPlanning();
+        Fight.Battle.SkillExe.AddHp(false, -Fight.Battle.EnemyHP);
+        Assert.False(Fight.Battle.StartBtn.ActiveSelf);
+        fight.Until(() => UIManager._instance!.FightBounsUI.ActiveSelf, what: "the fight bonus");
+        fight.Game.Advance(2.1f);
+        fight.Game.Click("Canvas/FightBounsUI/Panel/金币");
+        // Through the next walk-in, nothing can be started.
+        for (var frames = 0; !Fight.Battle.RoundHoldsMask; frames++)
+        {
+            Assert.False(Fight.Battle.StartBtn.ActiveSelf, "the start button shows during the walk-in");
+            Assert.True(frames < 3600, "the next round never began");
+            fight.Game.Step();
+        }
+        fight.UntilPlanning();
+        Assert.Equal(Fight.Battle.HandCardNum, HandOfThree.Hand.CardManager._instance!.cardList.Count);
+    }
+
+    [Fact]
     public void A_lost_fight_ends_on_the_end_screen()
     {
         using var fight = new Fight();
