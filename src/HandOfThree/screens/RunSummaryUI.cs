@@ -76,15 +76,18 @@ public sealed class RunSummaryUI : Component
         var inChapter = t.Chapter == chapter ? t.ChapterFightsWon : 0;
         var level = won ? Math.Max(inChapter, 1) : inChapter + 1;
         return string.Join('\n',
-            $"到达　第 {Num(chapter)} 章 第 {Num(level)} 关",
-            $"胜场　{Num(t.FightsWon)}",
-            $"造成伤害　{Num(t.DamageDealt)}",
-            $"受到伤害　{Num(t.DamageTaken)}",
-            $"加入卡牌　{Num(t.CardsAdded)}",
-            $"移除卡牌　{Num(t.CardsRemoved)}",
-            $"找到宝物　{Num(t.TreasuresFound)}",
-            $"带回材料　{Num(banked)}");
+            Row("到达", $"第 {Num(chapter)} 章 第 {Num(level)} 关"),
+            Row("胜场", Num(t.FightsWon)),
+            Row("造成伤害", Num(t.DamageDealt)),
+            Row("受到伤害", Num(t.DamageTaken)),
+            Row("加入卡牌", Num(t.CardsAdded)),
+            Row("移除卡牌", Num(t.CardsRemoved)),
+            Row("找到宝物", Num(t.TreasuresFound)),
+            Row("带回材料", Num(banked)));
     }
+
+    /// <summary>The label filled to four wide characters, so every value starts in one column.</summary>
+    private static string Row(string label, string value) => label.PadRight(4, '　') + "　" + value;
 
     /// <summary>A panel left of the end screen's own; the two sit centred as a pair.</summary>
     public static void Build(Node endRoot)

@@ -32,8 +32,8 @@ public class RunSummaryTests
         road.Until(() => Road.Screens.EndUI.ActiveSelf, "the end screen");
         road.Game.Step();
         Assert.Equal(string.Join('\n',
-            "到达　第 1 章 第 2 关",
-            "胜场　1",
+            "到达　　　第 1 章 第 2 关",
+            "胜场　　　1",
             "造成伤害　30",
             $"受到伤害　{4 + hp}",
             "加入卡牌　1",
@@ -59,8 +59,8 @@ public class RunSummaryTests
         road.Game.Step();
         var text = road.Text(Lines);
         Assert.EndsWith("带回材料　5", text);
-        Assert.Contains("胜场　3", text);
-        Assert.StartsWith("到达　第 1 章 第 4 关", text);
+        Assert.Contains("胜场　　　3", text);
+        Assert.StartsWith("到达　　　第 1 章 第 4 关", text);
         // The tally goes with the run: the next one starts from nothing.
         road.Game.Click("Canvas/EndUI/Panel/获胜/OK");
         Assert.Equal(0, RunRecords.Tally.DamageDealt);
