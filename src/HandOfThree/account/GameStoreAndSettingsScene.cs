@@ -32,7 +32,10 @@ public sealed class GameStoreAndSettingsScene : Component
 
     protected internal override void Start() => StartCoroutine(ShowAccount());
 
-    /// <summary>Esc closes the open panel, as it closes the top pop-up everywhere else; the charge result waits for its 确定.</summary>
+    /// <summary>
+    /// Esc closes the open panel, as it closes the top pop-up everywhere else, and with none open goes back
+    /// as 返回 does; the charge result waits for its 确定.
+    /// </summary>
     protected internal override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape) || ChargeTip.ActiveSelf)
@@ -46,6 +49,10 @@ public sealed class GameStoreAndSettingsScene : Component
         else if (SettingsMenu.ActiveSelf)
         {
             ResumeGame();
+        }
+        else
+        {
+            GoBackToLogin();
         }
     }
 

@@ -76,6 +76,15 @@ public sealed class TabGroup : Component
 
     public void GoBackToMenu() => SceneManager.LoadScene(GameApp.MenuSceneName);
 
+    /// <summary>Esc goes back as 返回 does.</summary>
+    protected internal override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            GoBackToMenu();
+        }
+    }
+
     private void FillLists()
     {
         var runs = RunRecords.Store;

@@ -159,19 +159,34 @@ public class StoreSceneTests
     }
 
     [Fact]
-    public void Esc_closes_the_pause_and_the_store_panels_and_the_pause_gives_time_back()
+    public void Esc_closes_the_pause_and_the_store_panels_and_the_pause_gives_time_back_then_goes_back_page_by_page()
     {
         using var game = OpenMenu(out _);
-        foreach (var (open, panel) in new[] { ("GoSettings", "SettingsMenu"), ("GoStore", "StoreMenu") })
+        void Esc()
         {
-            game.Click(Page + "/" + open);
-            Assert.True(game.Shown(Page + "/" + panel));
             Input.SetKey(Key.Escape, true);
             game.Step();
             Input.SetKey(Key.Escape, false);
             game.Step();
+        }
+        foreach (var (open, panel) in new[] { ("GoSettings", "SettingsMenu"), ("GoStore", "StoreMenu") })
+        {
+            game.Click(Page + "/" + open);
+            Assert.True(game.Shown(Page + "/" + panel));
+            Esc();
             Assert.False(game.Shown(Page + "/" + panel), panel + " stayed open");
             Assert.Equal(1f, Time.TimeScale);
         }
+        Assert.True(game.Shown(Page), "closing a panel left the page too");
+
+        // With nothing open: the ranking back to the page, the page back to the main menu.
+        game.Click(Page + "/GoRanking");
+        game.Step();
+        Assert.True(game.Shown("Canvas/TabGroup"));
+        Esc();
+        Assert.True(game.Shown(Page));
+        Esc();
+        Assert.Null(Engine.Scene.Root.Find(Page));
+        Assert.True(game.Shown("Canvas/MainUI/LoginScene/AccountButton"));
     }
 }
