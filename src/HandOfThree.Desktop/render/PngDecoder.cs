@@ -17,7 +17,7 @@ public static class PngDecoder
     private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
     /// <summary>False for files this reader does not take (other depths, interlacing, damage).</summary>
-    public static bool TryDecode(ReadOnlySpan<byte> file, out int width, out int height, out byte[] rgba) =>
+    public static bool TryDecode(byte[] file, out int width, out int height, out byte[] rgba) =>
         TryDecode(file, static (_, _) => 0, premultiply: false, out width, out height, out rgba, out _, out _);
 
     /// <summary>
@@ -26,71 +26,90 @@ public static class PngDecoder
     /// the inflated rows, where a backdrop used to go through three full-size copies. <paramref name="opaque"/>
     /// tells whether every texel has full alpha.
     /// </summary>
-    public static bool TryDecode(ReadOnlySpan<byte> file, Func<int, int, int> padFor, bool premultiply, out int width, out int height, out byte[] texels, out int pad, out bool opaque)
+    public static bool TryDecode(byte[] file, Func<int, int, int> padFor, bool premultiply, out int width, out int height, out byte[] texels, out int pad, out bool opaque)
     {
         byte[]? made = null;
-        var read = TryDecode(file, padFor, premultiply, (_, _, length) => made = new byte[length], out width, out height, out pad, out opaque);
+        using var png = new MemoryStream(file, writable: false);
+        var read = TryDecode(png, padFor, premultiply, (_, _, length) => made = new byte[length], out width, out height, out pad, out opaque);
         texels = read ? made! : [];
         return read;
     }
 
     /// <summary>
-    /// As above, into texels that <paramref name="target"/> makes room for once the size is known (a backdrop's
-    /// go outside the managed heap). Every byte of them is written. When this returns false after asking for
-    /// room, what was asked for is the caller's to give back.
+    /// As above, read from <paramref name="png"/> as it comes (a backdrop's file is never whole in memory: its
+    /// image data streams into the inflater) into texels that <paramref name="target"/> makes room for once the
+    /// size is known (a backdrop's go outside the managed heap). Every byte of them is written. When this
+    /// returns false after asking for room, what was asked for is the caller's to give back.
     /// </summary>
-    public static bool TryDecode(ReadOnlySpan<byte> file, Func<int, int, int> padFor, bool premultiply, TexelTarget target, out int width, out int height, out int pad, out bool opaque)
+    public static bool TryDecode(Stream png, Func<int, int, int> padFor, bool premultiply, TexelTarget target, out int width, out int height, out int pad, out bool opaque)
     {
         width = height = pad = 0;
         opaque = false;
-        if (file.Length < 8 || !file[..8].SequenceEqual(Signature))
-        {
-            return false;
-        }
         int colorType = -1, channels = 0;
-        ReadOnlySpan<byte> palette = default, transparency = default;
-        using var packed = new MemoryStream();
-        var pos = 8;
-        while (pos + 8 <= file.Length)
+        byte[] palette = [], transparency = [];
+        Span<byte> head = stackalloc byte[8];
+        int idat;
+        try
         {
-            var length = BinaryPrimitives.ReadInt32BigEndian(file[pos..]);
-            if (length < 0 || pos + 12 + (long)length > file.Length)
+            png.ReadExactly(head);
+            if (!head.SequenceEqual(Signature))
             {
                 return false;
             }
-            var type = file.Slice(pos + 4, 4);
-            var body = file.Slice(pos + 8, length);
-            if (type.SequenceEqual("IHDR"u8))
+            // The chunks before the image data; it follows in one run of chunks.
+            while (true)
             {
-                width = BinaryPrimitives.ReadInt32BigEndian(body);
-                height = BinaryPrimitives.ReadInt32BigEndian(body[4..]);
-                colorType = body[9];
-                channels = colorType switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, 6 => 4, _ => 0 };
-                if (body[8] != 8 || body[12] != 0 || channels == 0 || width <= 0 || height <= 0)
+                png.ReadExactly(head);
+                var length = BinaryPrimitives.ReadInt32BigEndian(head);
+                var type = head[4..];
+                if (length < 0 || type.SequenceEqual("IEND"u8))
                 {
                     return false;
                 }
+                if (type.SequenceEqual("IDAT"u8))
+                {
+                    idat = length;
+                    break;
+                }
+                var known = type.SequenceEqual("IHDR"u8) || type.SequenceEqual("PLTE"u8) || type.SequenceEqual("tRNS"u8);
+                var body = new byte[known ? length : 0];
+                png.ReadExactly(body);
+                if (!known)
+                {
+                    Skip(png, length);
+                }
+                Skip(png, 4);
+                if (type.SequenceEqual("IHDR"u8))
+                {
+                    if (length < 13)
+                    {
+                        return false;
+                    }
+                    width = BinaryPrimitives.ReadInt32BigEndian(body);
+                    height = BinaryPrimitives.ReadInt32BigEndian(body.AsSpan(4));
+                    colorType = body[9];
+                    channels = colorType switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, 6 => 4, _ => 0 };
+                    if (body[8] != 8 || body[12] != 0 || channels == 0 || width <= 0 || height <= 0)
+                    {
+                        return false;
+                    }
+                }
+                else if (type.SequenceEqual("PLTE"u8))
+                {
+                    palette = body;
+                }
+                else if (type.SequenceEqual("tRNS"u8))
+                {
+                    transparency = body;
+                }
             }
-            else if (type.SequenceEqual("PLTE"u8))
-            {
-                palette = body;
-            }
-            else if (type.SequenceEqual("tRNS"u8))
-            {
-                transparency = body;
-            }
-            else if (type.SequenceEqual("IDAT"u8))
-            {
-                packed.Write(body);
-            }
-            else if (type.SequenceEqual("IEND"u8))
-            {
-                break;
-            }
-            pos += 12 + length;
+        }
+        catch (EndOfStreamException)
+        {
+            return false;
         }
         // A keyed colour of grey or RGB pictures is left to the general decoder.
-        if (channels == 0 || (colorType == 3 && palette.IsEmpty) || (colorType is 0 or 2 && !transparency.IsEmpty))
+        if (channels == 0 || (colorType == 3 && palette.Length == 0) || (colorType is 0 or 2 && transparency.Length != 0))
         {
             return false;
         }
@@ -105,8 +124,7 @@ public static class PngDecoder
         var up = new byte[stride + 1];
         try
         {
-            packed.Position = 0;
-            using var z = new ZLibStream(packed, CompressionMode.Decompress);
+            using var z = new ZLibStream(new ImageData(png, idat), CompressionMode.Decompress);
             for (var y = 0; y < height; y++)
             {
                 z.ReadExactly(line);
@@ -317,5 +335,67 @@ public static class PngDecoder
             rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
         }
         return opaque;
+    }
+
+    private static void Skip(Stream s, int count)
+    {
+        Span<byte> scratch = stackalloc byte[256];
+        while (count > 0)
+        {
+            var n = Math.Min(count, scratch.Length);
+            s.ReadExactly(scratch[..n]);
+            count -= n;
+        }
+    }
+
+    /// <summary>The bodies of a run of IDAT chunks, read one after another as one stream.</summary>
+    private sealed class ImageData(Stream png, int left) : Stream
+    {
+        private bool ended;
+
+        public override bool CanRead => true;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => false;
+
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+
+        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+
+        public override int Read(Span<byte> buffer)
+        {
+            Span<byte> head = stackalloc byte[12];
+            while (left == 0 && !ended)
+            {
+                // The chunk's check, then the next chunk's length and type.
+                png.ReadExactly(head);
+                left = BinaryPrimitives.ReadInt32BigEndian(head[4..]);
+                ended = left < 0 || !head[8..].SequenceEqual("IDAT"u8);
+            }
+            if (ended || buffer.IsEmpty)
+            {
+                return 0;
+            }
+            var n = png.Read(buffer[..Math.Min(buffer.Length, left)]);
+            if (n == 0)
+            {
+                throw new EndOfStreamException();
+            }
+            left -= n;
+            return n;
+        }
+
+        public override void Flush()
+        {
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 }

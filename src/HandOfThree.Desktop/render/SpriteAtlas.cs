@@ -36,12 +36,12 @@ public sealed class SpriteAtlas : IDisposable
     public const int PageSize = 2048;
 
     /// <summary>
-    /// The first page starts as tall as the first screen needs (its logo is 300 rows): the software driver
-    /// keeps every texel of a page in the process from the moment it is made. It grows into a whole page the
-    /// first time it fills, rather than a second page opening: at half a page the fight's pictures spread over
-    /// three pages and took 28 draw calls instead of 4.
+    /// The first page starts as tall as the first screen needs (its logo is 300 rows; the rest fits beside it
+    /// at any window size): the software driver keeps every texel of a page in the process from the moment it
+    /// is made. It grows into a whole page the first time it fills, rather than a second page opening: at half
+    /// a page the fight's pictures spread over three pages and took 28 draw calls instead of 4.
     /// </summary>
-    public const int FirstPageHeight = 384;
+    public const int FirstPageHeight = 320;
 
     /// <summary>Pictures bigger than a quarter of a page get a texture of their own.</summary>
     public const int OwnTextureArea = PageSize * PageSize / 4;
@@ -327,24 +327,27 @@ public sealed class SpriteAtlas : IDisposable
         {
             return null;
         }
-        var bytes = File.ReadAllBytes(file + ".png");
         byte[]? managed = null;
         NativeTexels? native = null;
-        if (PngDecoder.TryDecode(bytes, static (w, h) => IsOwnTexture(w, h) ? 0 : Pad, premultiply: true,
-            (w, h, length) => IsOwnTexture(w, h) ? (native = new NativeTexels(length)).Span : managed = new byte[length],
-            out var width, out var height, out var pad, out var opaque))
-        {
-            return new DecodedPicture(width, height, pad, opaque, managed, native);
-        }
-        native?.Dispose();
         try
         {
-            var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            using (var png = new FileStream(file + ".png", FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16))
+            {
+                if (PngDecoder.TryDecode(png, static (w, h) => IsOwnTexture(w, h) ? 0 : Pad, premultiply: true,
+                    (w, h, length) => IsOwnTexture(w, h) ? (native = new NativeTexels(length)).Span : managed = new byte[length],
+                    out var width, out var height, out var pad, out var opaque))
+                {
+                    return new DecodedPicture(width, height, pad, opaque, managed, native);
+                }
+            }
+            native?.Dispose();
+            var image = ImageResult.FromMemory(File.ReadAllBytes(file + ".png"), ColorComponents.RedGreenBlueAlpha);
             return new DecodedPicture(image.Width, image.Height, Pad, PngDecoder.IsOpaque(image.Data), PadAndPremultiply(image.Data, image.Width, image.Height), null);
         }
         catch (Exception)
         {
             // A damaged file draws nothing; the caller logs it on the main thread.
+            native?.Dispose();
             return null;
         }
     }

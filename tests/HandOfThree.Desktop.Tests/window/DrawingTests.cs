@@ -145,6 +145,8 @@ public sealed class DrawingTests(ITestOutputHelper output)
         // The main menu's backdrop on its own texture, then everything over it from one page; the colour
         // fill under the backdrop would be a draw call on the page before it.
         Assert.Equal(2, HostProcess.Int(stats, "drawcalls"));
+        // The first screen fits the short first page: grown, it would hold four times the memory at the first frame.
+        Assert.Equal("0", stats["first-page-grown"]);
     }
 
     /// <summary>
