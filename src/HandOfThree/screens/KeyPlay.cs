@@ -17,9 +17,12 @@ public sealed class KeyPlay : Component
     /// <summary>Names of the controls that close a pop-up, whichever screen it is.</summary>
     public static readonly string[] CloseNames = ["Close", "关闭", "返回", "取消"];
 
+    // The reel's root, looked for every frame; kept while the scene keeps its shape.
+    private static KeptPath reel;
+
     protected internal override void Update()
     {
-        if (UIManager._instance is not { } ui || SigningIn(ui) || Engine.Scene.FindRoot(VideoReel.RootName) is { ActiveInHierarchy: true })
+        if (UIManager._instance is not { } ui || SigningIn(ui) || Engine.Scene.Root.Find(VideoReel.RootName, ref reel) is { ActiveInHierarchy: true })
         {
             return;
         }
