@@ -24,7 +24,7 @@ public sealed class ScenePreload(Func<Letterbox> box) : IPreloadBackend
     private static readonly string digitPairs = MakePairs(Figures[..10]);
 
     private readonly Queue<Sprite> pictures = new();
-    private readonly Queue<(Text Text, string Figures, int From, int To)> labels = new();
+    private readonly Queue<(Text Text, string Content, string Figures, int From, int To)> labels = new();
 
     // Glyphs are kept per size, not per label: many labels show the same figures at the same sizes.
     private readonly HashSet<(string Text, int Size, int Outline)> warmed = [];
@@ -69,7 +69,8 @@ public sealed class ScenePreload(Func<Letterbox> box) : IPreloadBackend
                         var figures = t.Content.Length == 0 || t.Content.AsSpan().IndexOfAnyInRange('0', '9') >= 0
                             ? growing ? digitPairs : figurePairs
                             : "";
-                        labels.Enqueue((t, figures, fromNothing ? 1 : size, Math.Max(size, (int)MathF.Ceiling(size * swell))));
+                        // Its text too: a view is often drawn again with something else before the glyphs are.
+                        labels.Enqueue((t, t.Content, figures, fromNothing ? 1 : size, Math.Max(size, (int)MathF.Ceiling(size * swell))));
                         break;
                     }
             }
@@ -94,7 +95,7 @@ public sealed class ScenePreload(Func<Letterbox> box) : IPreloadBackend
         }
         for (var i = 0; i < LabelsAFrame && labels.Count > 0; i++)
         {
-            var (label, figures, from, to) = labels.Dequeue();
+            var (label, content, figures, from, to) = labels.Dequeue();
             if (label.Node.IsDestroyed)
             {
                 continue;
@@ -107,9 +108,9 @@ public sealed class ScenePreload(Func<Letterbox> box) : IPreloadBackend
                 var (thin, thick) = label.OutlineColor.A > 0 ? (Rim(label, size - 0.5f), Rim(label, size + 0.5f)) : (0, 0);
                 for (var outline = thin; outline <= thick; outline++)
                 {
-                    if (warmed.Add((label.Content, size, outline)))
+                    if (warmed.Add((content, size, outline)))
                     {
-                        text.Warm(batch, label.Content, size, outline);
+                        text.Warm(batch, content, size, outline);
                     }
                     if (warmed.Add((figures, size, outline)))
                     {

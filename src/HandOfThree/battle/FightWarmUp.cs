@@ -1,6 +1,5 @@
 using HandOfThree.Data;
 using HandOfThree.Frame;
-using HandOfThree.Hand;
 using HandOfThree.Platform;
 using HandOfThree.Screens;
 
@@ -27,7 +26,6 @@ public static class FightWarmUp
             return;
         }
         battle.ReserveRoundViews();
-        CardManager._instance?.ReserveViews(battle.HandCardNum, cards.PlayerBaseSkillLibDic.Values);
         battle.SkillExe.ReserveIcons();
         // The slots' duels, the deal, the floating numbers and the pulses run together at a round's busiest.
         Engine.Tweens.Reserve(32);

@@ -164,22 +164,37 @@ public sealed class CardManager : Component
 
     private readonly Dictionary<int, string> names = [];
 
-    /// <summary>Views for a hand of <paramref name="count"/> and the deck's names, made before the fight's first deal.</summary>
-    internal void ReserveViews(int count, IEnumerable<BaseSkillInfo> deck)
+    /// <summary>
+    /// Views for a hand of <paramref name="count"/> and the deck's names, made before the fight's first deal.
+    /// Each view and each face is drawn once where the hand shows it, so every label has its layout and glyphs
+    /// before a deal first shows it; <paramref name="alongside"/> runs while they are out (the glows join them).
+    /// </summary>
+    internal void ReserveViews(int count, IReadOnlyList<BaseSkillInfo> deck, Action<Node>? alongside = null)
     {
         Views.Reserve(count);
-        foreach (var card in deck)
+        var taken = new List<Node>(count);
+        for (var i = 0; i < count; i++)
         {
-            NameOf(card.SkillNO);
-            // Each face drawn once where the hand shows it, so its words and numbers have their glyphs
-            // before the deal at a round's end first shows the card.
-            var view = Views.Take(CardsBox);
+            taken.Add(Views.Take(CardsBox));
+        }
+        for (var i = 0; i < Math.Max(count, deck.Count); i++)
+        {
+            var view = taken[i % count];
             var item = view.Get<CardItem>();
             item.Reuse();
-            item.BaseSkillInfo = card;
-            item.DispCard();
+            if (deck.Count > 0)
+            {
+                var card = deck[i % deck.Count];
+                NameOf(card.SkillNO);
+                item.BaseSkillInfo = card;
+                item.DispCard();
+            }
             Preload.Prepare(view);
-            item.BaseSkillInfo = null;
+        }
+        alongside?.Invoke(CardsBox);
+        foreach (var view in taken)
+        {
+            view.Get<CardItem>().BaseSkillInfo = null;
             Views.Give(view);
         }
     }

@@ -178,11 +178,10 @@ public sealed class GameUI : Component
 
     private ViewPool FxPool => fxPool ??= new ViewPool(static () => ABManager.Instance!.ResourcesPrefab("Prefabs/CardFXPrefab")!, Node);
 
-    /// <summary>The slots and glows the coming fight's rounds show, made now rather than in its first round.</summary>
+    /// <summary>The slots, the hand's views and the glows the coming fight's rounds show, made now rather than in its first round.</summary>
     internal void ReserveRoundViews()
     {
         SlotPool.Reserve(UseCount);
-        FxPool.Reserve(HandCardNum);
         enemyUseSkillComplete ??= EnemyUseSkillComplete;
         addCard ??= AddCard;
         dropSkillLarged ??= DropSkillLarged;
@@ -207,7 +206,23 @@ public sealed class GameUI : Component
         {
             SlotPool.Give(slot);
         }
-        Preload.Prepare(FxPool.ShelfNode);
+        CardManager._instance?.ReserveViews(HandCardNum, [.. Cards.PlayerBaseSkillLibDic.Values], ReserveGlows);
+    }
+
+    /// <summary>The glows an unplayed hand leaves, shown once beside the hand's views in their row as a round's end shows them.</summary>
+    private void ReserveGlows(Node row)
+    {
+        FxPool.Reserve(HandCardNum);
+        var glows = new List<Node>(HandCardNum);
+        for (var i = 0; i < HandCardNum; i++)
+        {
+            glows.Add(FxPool.Take(row));
+        }
+        foreach (var glow in glows)
+        {
+            Preload.Prepare(glow);
+            FxPool.Give(glow);
+        }
     }
 
     private void ClearSlots()
