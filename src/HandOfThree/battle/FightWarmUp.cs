@@ -37,6 +37,15 @@ public static class FightWarmUp
             _ = WaitForSeconds.Of(card.AttactActTime);
             _ = WaitForSeconds.Of(card.DamageEffectTime);
         }
+        // The counts a round logs, from none to the whole of each pile.
+        var deck = cards.PlayerBaseSkillLibDic.Count;
+        var enemyDeck = cards.EnemyBaseSkillDic.Count + cards.DisEnemyBaseSkillDic.Count;
+        foreach (var (text, upTo) in (ReadOnlySpan<(string, int)>)[("PlayerBaseSkillDic长度", deck), ("DisPlayerBaseSkillDic长度", deck),
+            ("PlayerFightSkillList长度", deck), ("EnemyBaseSkillDic长度", enemyDeck), ("DisEnemyBaseSkillDic长度", enemyDeck),
+            ("EnemyFightSkillList长度", enemyDeck), ("CompareResult:", 3)])
+        {
+            Debug.PrepareLines(text, upTo);
+        }
         // The figures are new each fight, and so are their animators' sets of triggers.
         foreach (var animator in (ReadOnlySpan<Animator?>)[field.PlayerAnimator, field.EnemyAnimator])
         {

@@ -34,6 +34,15 @@ public static class Debug
     /// <summary>A fixed text followed by a number, as <c>Log(text + value)</c> writes it.</summary>
     public static void Log(string text, int value) => Write(LogLevel.Info, Joined(text, value));
 
+    /// <summary>Joins the lines of <paramref name="text"/> with every count from 0 to <paramref name="upTo"/> now, before a round first logs them.</summary>
+    public static void PrepareLines(string text, int upTo)
+    {
+        for (var i = 0; i <= upTo; i++)
+        {
+            Joined(text, i);
+        }
+    }
+
     // A round logs the same counts over and over: each line is joined once and kept.
     private static readonly Dictionary<(string, int), string> joined = [];
 
