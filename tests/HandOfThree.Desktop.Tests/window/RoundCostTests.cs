@@ -47,13 +47,13 @@ public sealed class RoundCostTests(ITestOutputHelper output)
         var round = HostProcess.Fields(host.Expect("alloc-until", TimeSpan.FromSeconds(90)));
         output.WriteLine("the first round: " + string.Join(' ', round.Select(kv => kv.Key + "=" + kv.Value)));
         Assert.False(round.ContainsKey("timeout"), "the round did not come back to planning");
-        // Reading the mouse and keys makes nothing at all.
+        // Reading the mouse and keys makes nothing, and nor does drawing: the round's effect pictures (some
+        // 600 KB decoded) and the glyphs of its growing numbers (15–50 KB) were got ready in the walk-in.
         Assert.Equal("0", round["input-bytes"]);
-        // Met here instead of in the walk-in, the round's sounds alone read some 400 KB, its effect pictures
-        // 600 KB and the glyphs of its growing numbers 20 KB. Left in the first round: about a kilobyte of
-        // the engine's lists growing to their busiest (the delayed calls, the pending starts) and now and
-        // then a glyph of a card's number at a size not drawn before.
-        Assert.InRange(HostProcess.Int(round, "game-bytes") + HostProcess.Int(round, "draw-bytes"), 0, 2048);
+        Assert.Equal("0", round["draw-bytes"]);
+        // Its sounds would read some 400 KB here. Left in the game's frames of a launch's first round: a few
+        // hundred bytes of code run for the first time (its types' first use), which no pool holds.
+        Assert.InRange(HostProcess.Int(round, "game-bytes"), 0, 2048);
 
         Assert.Equal(0, host.Quit());
     }
