@@ -52,7 +52,7 @@ public sealed class RoundCostTests(ITestOutputHelper output)
         Assert.Equal("0", round["input-bytes"]);
         Assert.Equal("0", round["draw-bytes"]);
         // Its sounds would read some 400 KB here. Left in the game's frames of a launch's first round: a few
-        // hundred bytes of code run for the first time (its types' first use), which no pool holds.
+        // hundred bytes in the duels' first steps that only the first round of a launch shows.
         Assert.InRange(HostProcess.Int(round, "game-bytes"), 0, 2048);
 
         Assert.Equal(0, host.Quit());
