@@ -68,26 +68,46 @@ public sealed class Table
     /// </summary>
     public static List<Node> Buttons()
     {
+        var root = Engine.Scene.Root;
+        if (buttonsAt != Node.ShapeVersion || buttonsRoot != root)
+        {
+            buttons.Clear();
+            Collect(root, buttons);
+            buttonsAt = Node.ShapeVersion;
+            buttonsRoot = root;
+        }
         var list = new List<Node>();
-        Collect(Engine.Scene.Root, list);
+        foreach (var b in buttons)
+        {
+            if (b.Interactable && b.IsActiveAndEnabled && !Ignored(b.Node) && Reaches(b.Node))
+            {
+                list.Add(b.Node);
+            }
+        }
         return list;
     }
 
+    // Every button in tree order, shown or not, kept while the trees keep their shape; which are shown and
+    // reachable is asked at each call. A bot asks before every move.
+    private static readonly List<Button> buttons = [];
+    private static long buttonsAt = -1;
+    private static Node? buttonsRoot;
+
     /// <summary>
-    /// The shown buttons in tree order, as a search of the scene lists them; a part of the tree with nothing
-    /// that can catch the pointer is passed over, as no press could reach a button there.
+    /// The buttons in tree order, as a search of the scene lists them; a part of the tree with nothing that
+    /// can catch the pointer is passed over, as no press could reach a button there.
     /// </summary>
-    private static void Collect(Node n, List<Node> list)
+    private static void Collect(Node n, List<Button> list)
     {
-        if (!n.ActiveSelf || !n.MayCatchPointer)
+        if (!n.MayCatchPointer)
         {
             return;
         }
         foreach (var c in n.Components)
         {
-            if (c is Button b && b.Interactable && b.IsActiveAndEnabled && !Ignored(b.Node) && Reaches(b.Node))
+            if (c is Button b)
             {
-                list.Add(b.Node);
+                list.Add(b);
             }
         }
         for (var i = 0; i < n.ChildCount; i++)
