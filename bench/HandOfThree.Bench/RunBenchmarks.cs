@@ -4,15 +4,15 @@ using HandOfThree.Play;
 namespace HandOfThree.Bench;
 
 /// <summary>
-/// One whole run of the greedy bot on the real scene from a fresh launch (seed 5: eleven fights), on the
-/// fast clock and on the clock of single frames. Fights per second are eleven over the time of one run.
+/// One whole run of the greedy bot on the real scene from a fresh launch (seed 5: nineteen fights), on the
+/// fast clock and on the clock of single frames. Fights per second are nineteen over the time of one run.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(RunConfig))]
 public class RunBenchmarks
 {
     /// <summary>Fights the benchmarked run plays, for the fights-per-second column; checked before measuring.</summary>
-    public const int Fights = 11;
+    public const int Fights = 19;
 
     [Params(true, false)]
     public bool Fast { get; set; }
