@@ -84,20 +84,26 @@ public static class FastClock
     }
 
     /// <summary>
-    /// One frame up to the next timed thing; returns its seconds. Given <paramref name="goOn"/>, it then
-    /// runs the timed things that fall due after it one frame each, without the every-frame steps between
-    /// them, while <paramref name="goOn"/> holds and nothing needs those steps: a routine that goes on
-    /// frame by frame, a watched end, a scene to load. Each runs at its own time, in its order; what the
-    /// every-frame steps count frame by frame gets the whole time in the next full frame.
+    /// One frame up to the next timed thing; returns its seconds. Given <paramref name="goOn"/>, the timed
+    /// things that fall due run one frame each, without the every-frame steps between them, while
+    /// <paramref name="goOn"/> holds and nothing needs those steps (a routine that goes on frame by frame, a
+    /// watched end, a scene to load); a full frame comes first only where they are needed. Each runs at its
+    /// own time, in its order; what the every-frame steps count frame by frame gets the whole time in the
+    /// next full frame.
     /// </summary>
     public static float Tick(Func<bool>? goOn = null)
     {
-        var dt = Frame(NextStepQuanta(), timedOnly: false);
-        if (goOn == null)
+        var dt = 0f;
+        // The timed steps may go on at once from where the last frame left them; otherwise a full frame first.
+        if (goOn == null || !goOn() || TimedStepQuanta() == 0)
         {
-            return dt;
+            dt = Frame(NextStepQuanta(), timedOnly: false);
+            if (goOn == null)
+            {
+                return dt;
+            }
         }
-        var walked = Time.FrameCount;
+        var walked = Time.FrameCount == timedTo ? walkedIn : Time.FrameCount;
         while (goOn() && TimedStepQuanta() is > 0 and var quanta)
         {
             dt += Frame(quanta, timedOnly: true);

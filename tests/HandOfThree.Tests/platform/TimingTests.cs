@@ -198,10 +198,9 @@ public class TimingTests
     }
 
     /// <remarks>
-    /// Given leave to go on, the fast clock runs what falls due after its frame in frames of the timed steps
-    /// alone, each at its own time, and the next full frame's every-frame steps get all the time since the
-    /// last; a clip's end that something watches is for the every-frame steps, so the timed frames stop
-    /// short of it.
+    /// Given leave to go on, the fast clock runs what falls due in frames of the timed steps alone, each at
+    /// its own time, and the next full frame's every-frame steps get all the time since the last; a clip's
+    /// end that something watches is for the every-frame steps, so the timed frames stop short of it.
     /// </remarks>
     [Theory]
     [InlineData(false, "A@0.25,A@0.50,B@0.75")]
@@ -221,9 +220,9 @@ public class TimingTests
         host.Invoke(host.B, 0.75f);
         FastClock.Tick(() => true);
         Assert.Equal(log, string.Join(",", host.Log));
-        Assert.Equal(1, counter.Updates);
+        Assert.Equal(0, counter.Updates);
         FastClock.Tick();
-        Assert.Equal(2, counter.Updates);
+        Assert.Equal(1, counter.Updates);
         Assert.Equal(Time.Now, counter.Seconds);
     }
 
