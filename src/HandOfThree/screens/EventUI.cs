@@ -40,7 +40,9 @@ public sealed class EventUI : Component
         {
             OptionTrans.Require(Num(a) + "/选中提示").SetActive(false);
         }
-        OptionTrans.Require("1/Text").Get<Text>().Content = "HP + " + Num(GameUI._instance!.PlayerMaxHP / 2);
+        var battle = GameUI._instance!;
+        // At full life the spring gives nothing: the player is told before choosing it.
+        OptionTrans.Require("1/Text").Get<Text>().Content = "HP + " + Num(battle.PlayerMaxHP / 2) + (battle.PlayerHP >= battle.PlayerMaxHP ? " · 生命已满" : "");
         OKTrans.SetActive(false);
     }
 

@@ -172,6 +172,19 @@ public class CampTests
         Assert.True(SetUI._instance!.OverAudiosource.Node.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(98, "HP + 49")]
+    [InlineData(99, "HP + 49 · 生命已满")]
+    public void The_springs_line_says_so_when_the_life_is_already_full(int hp, string line)
+    {
+        using var road = new Road();
+        road.ToCamp();
+        Road.Battle.PlayerMaxHP = 99;
+        Road.Battle.PlayerHP = hp;
+        road.Game.Click(Road.Camp + "操作/奇遇");
+        Assert.Equal(line, road.Text("Canvas/EventUI/Panel/选项/1/Text"));
+    }
+
     [Fact]
     public void The_event_heals_half_the_maximum_hp_and_goes_on_to_the_next_fight()
     {
