@@ -181,10 +181,11 @@ public sealed class VideoSkillUI : Component
 
     private static readonly (string Name, string Text)[] helps =
     [
-        ("必胜", "本回合的所有对决都由你获胜。"),
+        // Broken by hand: wrapped by width, each left its last character alone on a line.
+        ("必胜", "本回合的所有对决\n都由你获胜。"),
         ("坚盾", "获得 50 点格挡。"),
-        ("洞察", "翻开敌人本回合的所有卡牌。"),
-        ("换牌", "弃掉手牌，重新抽一手新牌。"),
+        ("洞察", "翻开敌人本回合\n的所有卡牌。"),
+        ("换牌", "弃掉手牌，\n重新抽一手新牌。"),
     ];
 
     public static Node Build()
@@ -192,7 +193,8 @@ public sealed class VideoSkillUI : Component
         var root = UI.Fill("VideoSkillUI");
         var ui = root.AddComponent<VideoSkillUI>();
         CardViews.Backdrop(root, 1500, 760, "辅助技能", 290);
-        var skills = UI.Box("Skill", 0, 50, 1400, 440);
+        // Raised so the footer and 关闭 keep clear of the frame.
+        var skills = UI.Box("Skill", 0, 80, 1400, 440);
         for (var i = 1; i <= 4; i++)
         {
             var digit = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -212,8 +214,8 @@ public sealed class VideoSkillUI : Component
         }
         root.Add(
             skills,
-            UI.Box("提示", 0, -245, 1300, 50).Label("每个技能用一次消耗一点次数；次数用完时可以看视频补充。", 28, Palette.Wood, outline: false),
-            CardViews.OkButton("关闭", 0, -318, "关闭", ui.CloseUI, "UI/Button"));
+            UI.Box("提示", 0, -215, 1300, 50).Label("每个技能用一次消耗一点次数；次数用完时可以看视频补充。", 28, Palette.Wood, outline: false),
+            CardViews.OkButton("关闭", 0, -295, "关闭", ui.CloseUI, "UI/Button"));
         return root;
     }
 }
