@@ -16,7 +16,9 @@ namespace HandOfThree.Screens;
 public sealed class RunSummaryUI : Component
 {
     public Text Lines = null!;
+    public Text Figures = null!;
     private int shownBanked = -1;
+    private readonly System.Text.StringBuilder labels = new(), figures = new();
 
     /// <summary>The deck and the treasures as they are now, for the counts of cards and treasures.</summary>
     public static void NoteHoldings()
@@ -47,7 +49,7 @@ public sealed class RunSummaryUI : Component
         shownBanked = banked;
         var map = MapController._instance!;
         var won = map.isBoss && map.CurrentEnemyLevel == map.TotalEnemyLevel && GameManager._instance!.CurHeroState == (int)HeroState.EnemyDie;
-        Lines.Content = Describe(RunRecords.Tally, map.CurrentEnemyLevel, won, banked);
+        Show(Describe(RunRecords.Tally, map.CurrentEnemyLevel, won, banked));
     }
 
     /// <summary>Materials listed to go home: the whole run's after a win or a leave, the kept half after a lost run's reward.</summary>
@@ -76,18 +78,30 @@ public sealed class RunSummaryUI : Component
         var inChapter = t.Chapter == chapter ? t.ChapterFightsWon : 0;
         var level = won ? Math.Max(inChapter, 1) : inChapter + 1;
         return string.Join('\n',
-            Row("到达", $"第 {Num(chapter)} 章 第 {Num(level)} 关"),
-            Row("胜场", Num(t.FightsWon)),
-            Row("造成伤害", Num(t.DamageDealt)),
-            Row("受到伤害", Num(t.DamageTaken)),
-            Row("加入卡牌", Num(t.CardsAdded)),
-            Row("移除卡牌", Num(t.CardsRemoved)),
-            Row("找到宝物", Num(t.TreasuresFound)),
-            Row("带回材料", Num(banked)));
+            $"到达　第 {Num(chapter)} 章 第 {Num(level)} 关",
+            $"胜场　{Num(t.FightsWon)}",
+            $"造成伤害　{Num(t.DamageDealt)}",
+            $"受到伤害　{Num(t.DamageTaken)}",
+            $"加入卡牌　{Num(t.CardsAdded)}",
+            $"移除卡牌　{Num(t.CardsRemoved)}",
+            $"找到宝物　{Num(t.TreasuresFound)}",
+            $"带回材料　{Num(banked)}");
     }
 
-    /// <summary>The label filled to four wide characters, so every value starts in one column.</summary>
-    private static string Row(string label, string value) => label.PadRight(4, '　') + "　" + value;
+    /// <summary>The report in its two columns: each line's label on the left, its figure against the right edge.</summary>
+    private void Show(string report)
+    {
+        labels.Clear();
+        figures.Clear();
+        foreach (var line in report.Split('\n'))
+        {
+            var gap = line.IndexOf('　', StringComparison.Ordinal);
+            labels.Append(line[..gap]).Append('\n');
+            figures.Append(line[(gap + 1)..]).Append('\n');
+        }
+        Lines.Content = labels.ToString().TrimEnd('\n');
+        Figures.Content = figures.ToString().TrimEnd('\n');
+    }
 
     /// <summary>A panel left of the end screen's own; the two sit centred as a pair.</summary>
     public static void Build(Node endRoot)
@@ -96,9 +110,11 @@ public sealed class RunSummaryUI : Component
         endRoot.Require("Panel").AnchoredPosition += new Vector2(shift, 0);
         var panel = UI.Box("战报", -745 + shift, 0, 390, 720).Image("UI/Panel", sliced: true).Add(
             UI.Box("Title", 0, 300, 340, 70).Label("本次冒险", 44, Palette.WoodDark, outline: false),
-            UI.Box("Lines", 14, -40, 320, 560).Label("", 34, Palette.Ink, TextAnchor.UpperLeft, outline: false));
+            UI.Box("Lines", 0, -40, 290, 560).Label("", 34, Palette.Ink, TextAnchor.UpperLeft, outline: false),
+            UI.Box("Figures", 0, -40, 290, 560).Label("", 34, Palette.Ink, TextAnchor.UpperRight, outline: false));
         var summary = endRoot.AddComponent<RunSummaryUI>();
         summary.Lines = panel.Require("Lines").Get<Text>();
+        summary.Figures = panel.Require("Figures").Get<Text>();
         endRoot.AddChildNode(panel);
     }
 }
