@@ -153,6 +153,19 @@ public sealed class StoreDialog : Component
 
     protected internal override void Update()
     {
+        // Esc backs out one page, as the page's own 返回 or 取消 does.
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            if (CreatePage.ActiveSelf)
+            {
+                BackFromCreate();
+            }
+            else
+            {
+                Cancel();
+            }
+            return;
+        }
         if (!CreatePage.ActiveSelf)
         {
             return;

@@ -106,13 +106,24 @@ public class LoginSceneTests
         Assert.Equal("Ab 欢迎加入！", Greeting(game));
     }
 
-    [Fact]
-    public void A_cancelled_sign_in_leaves_the_overlay_as_it_was()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_cancelled_sign_in_leaves_the_overlay_as_it_was(bool byEsc)
     {
         using var game = new GameHarness();
         game.Click(GameHarness.LoginButton);
         Assert.True(game.Shown(Create));
-        game.Click(Create + "/返回");
+        if (byEsc)
+        {
+            Input.SetKey(Key.Escape, true);
+            game.Step();
+            Input.SetKey(Key.Escape, false);
+        }
+        else
+        {
+            game.Click(Create + "/返回");
+        }
         game.Step();
         Assert.False(game.Shown(GameHarness.StoreDialog));
         Assert.True(game.Shown(Cover) && game.Shown(GameHarness.LoginButton));
