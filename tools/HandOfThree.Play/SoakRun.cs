@@ -853,18 +853,19 @@ public sealed class SoakRun
         {
             return;
         }
+        // The views kept for reuse make the count differ from one rest to the next (a scene just built has
+        // none): the late floor above every early figure is growth without bound. Nodes that leak take
+        // memory too, so the more telling figure is judged first.
+        var p = result.WarmPeak!;
+        if (e.Nodes > p.Nodes + Math.Max(200, p.Nodes / 10))
+        {
+            Fail("the scene grew from at most " + p.Nodes + " nodes after warm-up to at least " + e.Nodes + " at the end");
+        }
         // The runs and accounts the player made meanwhile are kept, in memory as in their files.
         var kept = Math.Max(0, e.Saved - w.Saved) * SavedInMemory;
         if (e.Bytes > w.Bytes + kept + Math.Max(MemoryFloor, (long)(w.Bytes * MemoryShare)))
         {
             Fail("memory grew from " + Kb(w.Bytes) + " after warm-up to " + Kb(e.Bytes) + " at the end (" + Kb(kept) + " of it for the saves' growth)");
-        }
-        // The views kept for reuse make the count differ from one rest to the next (a scene just built has
-        // none): the late floor above every early figure is growth without bound.
-        var p = result.WarmPeak!;
-        if (e.Nodes > p.Nodes + Math.Max(200, p.Nodes / 10))
-        {
-            Fail("the scene grew from at most " + p.Nodes + " nodes after warm-up to at least " + e.Nodes + " at the end");
         }
         if (e.Tweens > p.Tweens + 32 || e.Calls > p.Calls + 32 || e.Routines > p.Routines + 32)
         {
