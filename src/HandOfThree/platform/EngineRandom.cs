@@ -146,20 +146,20 @@ public sealed class SystemRandom
             }
             mj = a[ii];
         }
+        // The same passes, in the same order, with the index's wrap split out and the fold-back done without a
+        // branch: a run reseeds for every shuffle.
+        var s = a.AsSpan(0, 56);
         for (var k = 1; k < 5; k++)
         {
-            for (var i = 1; i < 56; i++)
+            for (var i = 1; i < 25; i++)
             {
-                var n = i + 30;
-                if (n >= 55)
-                {
-                    n -= 55;
-                }
-                a[i] -= a[1 + n];
-                if (a[i] < 0)
-                {
-                    a[i] += int.MaxValue;
-                }
+                var v = s[i] - s[i + 31];
+                s[i] = v + ((v >> 31) & int.MaxValue);
+            }
+            for (var i = 25; i < 56; i++)
+            {
+                var v = s[i] - s[i - 24];
+                s[i] = v + ((v >> 31) & int.MaxValue);
             }
         }
         next = 0;
