@@ -3,10 +3,12 @@ namespace HandOfThree.Platform;
 /// <summary>
 /// Time for headless play. Frames are whole multiples of <see cref="Quantum"/>, a length a float adds up
 /// exactly, so game time reads the same however the frames are cut. Each frame runs up to the frame in
-/// which the next delayed call, timed wait or tween event falls due, so everything timed finishes as early
-/// as its order allows, and in the same frames as on a clock of single quanta: the same end state. While
-/// a routine goes on frame by frame (a walk-in), frames are single quanta; what a component watches for
-/// frame by frame counts as a timed thing when it says so (<see cref="Expect"/>).
+/// which the next delayed call, timed wait or tween event that runs code falls due, so everything timed
+/// finishes as early as its order allows, and in the same frames as on a clock of single quanta: the same
+/// end state. Tweens that only set values are stepped to their own moments inside a frame. While a routine
+/// goes on frame by frame (a walk-in), frames are single quanta; what a component watches for frame by
+/// frame counts as a timed thing when it says so (<see cref="Expect"/>). Where the caller allows it, timed
+/// things run in frames of the timed steps alone (<see cref="Tick"/>).
 /// </summary>
 public static class FastClock
 {
