@@ -43,8 +43,7 @@ public sealed class ControlChannel
         {
             var reader = new Thread(() =>
             {
-                string? line;
-                while ((line = Console.In.ReadLine()) != null)
+                foreach (var line in Lines(Console.OpenStandardInput()))
                 {
                     channel.incoming.Enqueue(line);
                 }
@@ -60,6 +59,36 @@ public sealed class ControlChannel
             }
         }
         return channel;
+    }
+
+    /// <summary>
+    /// The lines of a stream, read into a buffer of the pinned heap: the read waits in the system with its
+    /// buffer pinned, and pinned among the start's garbage it kept a whole heap region from being freed.
+    /// </summary>
+    internal static IEnumerable<string> Lines(Stream input)
+    {
+        var buffer = GC.AllocateArray<byte>(4096, pinned: true);
+        var line = new MemoryStream();
+        int n;
+        while ((n = input.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                if (buffer[i] == (byte)'\n')
+                {
+                    yield return System.Text.Encoding.UTF8.GetString(line.GetBuffer(), 0, (int)line.Length).TrimEnd('\r');
+                    line.SetLength(0);
+                }
+                else
+                {
+                    line.WriteByte(buffer[i]);
+                }
+            }
+        }
+        if (line.Length > 0)
+        {
+            yield return System.Text.Encoding.UTF8.GetString(line.GetBuffer(), 0, (int)line.Length);
+        }
     }
 
     public static void Reply(string line)
