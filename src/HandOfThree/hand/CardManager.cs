@@ -137,7 +137,7 @@ public sealed class CardManager : Component
         }
         item.RefreshData(rootPos, 0, 0, 0);
         cardList.Add(item);
-        KeyBadges.Number(cardList);
+        KeyBadges.Number(cardList, keysShown);
     }
 
     public void RemoveCard()
@@ -146,7 +146,7 @@ public sealed class CardManager : Component
         cardList.RemoveAt(cardList.Count - 1);
         Forget(last);
         Views.Give(last.Node);
-        KeyBadges.Number(cardList);
+        KeyBadges.Number(cardList, keysShown);
     }
 
     public void RemoveCard(CardItem item)
@@ -154,7 +154,7 @@ public sealed class CardManager : Component
         cardList.Remove(item);
         Forget(item);
         Views.Give(item.Node);
-        KeyBadges.Number(cardList);
+        KeyBadges.Number(cardList, keysShown);
     }
 
     // The hand's views are kept and dealt again rather than made each round.
@@ -570,6 +570,22 @@ public sealed class CardManager : Component
     }
 
     // ---- keys ----
+
+    /// <summary>
+    /// Whether the hand's cards show their number keys: while the player plans, not while the hand is dealt
+    /// (cards flying in from the left would read out of order) or fought.
+    /// </summary>
+    public bool KeysShown
+    {
+        get => keysShown;
+        set
+        {
+            keysShown = value;
+            KeyBadges.Number(cardList, value);
+        }
+    }
+
+    private bool keysShown;
 
     /// <summary>The hand card picked with a number key, waiting for the slot it goes to; the slots show their keys meanwhile.</summary>
     public CardItem? KeyPicked

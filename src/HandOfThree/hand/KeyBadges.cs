@@ -18,11 +18,11 @@ public static class KeyBadges
             UI.Box("Text", 0, 1, 40, 40).Label("", 30, Palette.Gold));
 
     /// <summary>The hand's cards from the left, as the keys count them: the fan lays the list out left to right.</summary>
-    public static void Number(List<CardItem> cards)
+    public static void Number(List<CardItem> cards, bool on)
     {
         for (var i = 0; i < cards.Count; i++)
         {
-            Show(cards[i].Node, i, true);
+            Show(cards[i].Node, i, on);
         }
     }
 

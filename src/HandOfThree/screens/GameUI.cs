@@ -397,6 +397,7 @@ public sealed class GameUI : Component
         RoundHoldsMask = false;
         Mask.SetActive(false);
         StartBtn.SetActive(true);
+        CardManager._instance!.KeysShown = true;
     }
 
     public void StartHandler()
@@ -408,6 +409,7 @@ public sealed class GameUI : Component
         MaskImage.RaycastTarget = true;
         Mask.SetActive(true);
         StartBtn.SetActive(false);
+        CardManager._instance!.KeysShown = false;
     }
 
     /// <summary>Reveals the enemy's cards, leaves a trace where unplayed cards were, empties the hand, starts the duels.</summary>
@@ -551,6 +553,7 @@ public sealed class GameUI : Component
         // with nothing laid out.
         RoundHoldsMask = false;
         StartBtn.SetActive(false);
+        CardManager._instance!.KeysShown = false;
         MaskImage.RaycastTarget = true;
         Mask.SetActive(true);
         Invoke(FadeToBlack, 1f);

@@ -119,6 +119,7 @@ public sealed class VideoSkillUI : Component
                 break;
             case "4":
                 var hand = CardManager._instance!;
+                hand.KeysShown = false;
                 for (var i = hand.cardList.Count; i > 0; i--)
                 {
                     hand.RemoveCard();

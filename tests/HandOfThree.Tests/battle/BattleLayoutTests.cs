@@ -67,10 +67,13 @@ public class BattleLayoutTests
     public void The_number_keys_show_on_the_hand_from_the_left_and_on_the_slots_while_a_card_waits_with_its_tip_clear_of_them()
     {
         using var fight = new Fight();
-        fight.UntilPlanning();
-        fight.Game.Advance(1f);
         var hand = CardManager._instance!;
         static string KeyOf(Node n) => n.Require(KeyBadges.Name).ActiveInHierarchy ? n.Require(KeyBadges.Name + "/Text").Get<Text>().Content : "";
+        // Not while the cards fly in from the left: they would read out of order.
+        fight.Until(() => hand.cardList.Count > 1, what: "the deal");
+        Assert.All(hand.cardList, c => Assert.Equal("", KeyOf(c.Node)));
+        fight.UntilPlanning();
+        fight.Game.Advance(1f);
         IEnumerable<string> HandKeys() => hand.cardList.OrderBy(c => c.Node.Position.X).Select(c => KeyOf(c.Node));
         static IEnumerable<string> Counting(int n) => Enumerable.Range(1, n).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture));
         void Press(Key key)
