@@ -62,11 +62,41 @@ public static class FightWarmUp
             Preload.Prepare(BuffIcons(rm, cards.PlayerBaseSkillLibDic.Values));
             Preload.Prepare(BuffIcons(rm, cards.EnemyBaseSkillDic.Values));
         }
-        // The hit and attack effects wait hidden under the figures.
+        // The hit and attack effects wait hidden under the figures: their pictures, and one showing of all of
+        // them at once, as a duel shows them, so the scene's lists have room for them.
         Preload.Prepare(field.PlayerTrans);
         Preload.Prepare(field.EnemyTrans);
+        WakeEffects(field.PlayerTrans, field.EnemyTrans);
         // The HP, coin and pile counts, and the floating damage.
         Preload.Prepare(battle.Node);
+    }
+
+    private static void WakeEffects(params Node?[] figures)
+    {
+        var shown = new List<Node>();
+        foreach (var figure in figures)
+        {
+            foreach (var group in (ReadOnlySpan<string>)["FX/攻击", "FX/受击"])
+            {
+                if (figure?.Find(group) is not { } effects)
+                {
+                    continue;
+                }
+                for (var i = 0; i < effects.ChildCount; i++)
+                {
+                    var fx = effects.GetChild(i);
+                    if (!fx.ActiveSelf)
+                    {
+                        fx.SetActive(true);
+                        shown.Add(fx);
+                    }
+                }
+            }
+        }
+        foreach (var fx in shown)
+        {
+            fx.SetActive(false);
+        }
     }
 
     private static IEnumerable<Sprite?> BuffIcons(ResourceManager rm, IEnumerable<BaseSkillInfo> cards)
