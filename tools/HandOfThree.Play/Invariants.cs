@@ -13,7 +13,92 @@ public static class Invariants
 {
     /// <summary>The first broken rule, or null when all hold.</summary>
     /// <param name="opening">As planning opens the hand on screen is the hand held; once the duels begin its views are gone.</param>
-    public static string? Check(bool opening)
+    public static string? Check(bool opening) => AllHold(opening) ? null : FirstBroken(opening);
+
+    private static readonly HashSet<int> seen = [];
+    private static readonly List<int> shown = [], held = [];
+
+    /// <summary>
+    /// The same rules, asked at every round of every run without making anything: each card of the piles,
+    /// the hand and the slots seen once and in the deck, as many as the deck holds. Only when one fails is
+    /// the list walked again to say which, in the order it always said it.
+    /// </summary>
+    private static bool AllHold(bool opening)
+    {
+        var c = BaseSkillManager._instance!;
+        seen.Clear();
+        foreach (var no in c.PlayerBaseSkillDic.Keys)
+        {
+            if (!seen.Add(no) || !c.PlayerBaseSkillLibDic.ContainsKey(no))
+            {
+                return false;
+            }
+        }
+        foreach (var no in c.DisPlayerBaseSkillDic.Keys)
+        {
+            if (!seen.Add(no) || !c.PlayerBaseSkillLibDic.ContainsKey(no))
+            {
+                return false;
+            }
+        }
+        foreach (var card in c.PlayerFightSkillList)
+        {
+            if (!seen.Add(card.SkillNO) || !c.PlayerBaseSkillLibDic.ContainsKey(card.SkillNO))
+            {
+                return false;
+            }
+        }
+        foreach (var no in c.PlayerDropSkillDic.Keys)
+        {
+            if (!seen.Add(no) || !c.PlayerBaseSkillLibDic.ContainsKey(no))
+            {
+                return false;
+            }
+        }
+        // Every one seen is in the deck and none twice: as many as the deck holds means the deck is all there.
+        if (seen.Count != c.PlayerBaseSkillLibDic.Count)
+        {
+            return false;
+        }
+        if (opening)
+        {
+            shown.Clear();
+            held.Clear();
+            foreach (var v in CardManager._instance!.cardList)
+            {
+                shown.Add(v.BaseSkillInfo!.SkillNO);
+            }
+            foreach (var x in c.PlayerFightSkillList)
+            {
+                held.Add(x.SkillNO);
+            }
+            shown.Sort();
+            held.Sort();
+            if (!shown.SequenceEqual(held))
+            {
+                return false;
+            }
+        }
+        foreach (var no in c.EnemyBaseSkillDic.Keys)
+        {
+            if (c.DisEnemyBaseSkillDic.ContainsKey(no))
+            {
+                return false;
+            }
+        }
+        foreach (var card in c.EnemyFightSkillList)
+        {
+            if (!c.DisEnemyBaseSkillDic.ContainsKey(card.SkillNO))
+            {
+                return false;
+            }
+        }
+        var b = GameUI._instance!;
+        var gm = GameManager._instance!;
+        return b.PlayerHP >= 1 && b.PlayerHP <= b.PlayerMaxHP && b.EnemyHP >= 1 && b.EnemyHP <= b.EnemyMaxHP && gm.Coin >= 0 && gm.Coin <= gm.CoinMax;
+    }
+
+    private static string? FirstBroken(bool opening)
     {
         var c = BaseSkillManager._instance!;
         var places = new Dictionary<int, List<string>>();
