@@ -90,7 +90,15 @@ public sealed class GameController : Component
         EnemyTrans = figure;
         EnemyAnimator = figure.Require("UnitRoot").Get<Animator>();
         EnemyAnimator.SetBool("1_Move", true);
-        FightWarmUp.Prepare(this);
+        try
+        {
+            FightWarmUp.Prepare(this);
+        }
+        catch (Exception e)
+        {
+            // Only the first round's garbage depends on it: the walk-in goes on.
+            Faults.Report(e, "fight warm-up");
+        }
         StartCoroutine(WalkIn());
     }
 

@@ -171,6 +171,10 @@ public sealed class CardManager : Component
     /// </summary>
     internal void ReserveViews(int count, IReadOnlyList<BaseSkillInfo> deck, Action<Node>? alongside = null)
     {
+        if (count <= 0)
+        {
+            return;
+        }
         Views.Reserve(count);
         var taken = new List<Node>(count);
         for (var i = 0; i < count; i++)
