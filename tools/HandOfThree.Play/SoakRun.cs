@@ -34,11 +34,14 @@ public sealed class SoakResult
     /// <summary>Screens seen, by name, with the number of frames each was shown.</summary>
     public Dictionary<string, long> Screens { get; set; } = [];
 
-    /// <summary>The low figures (tenth percentile) of the samples at rest in the first half after warm-up, and in the second half (the end's among them).</summary>
+    /// <summary>The low figures (tenth percentile) of the samples at rest in the first half after warm-up, and in the second half (the end's among them), of the rests alike in live nodes where both halves have some.</summary>
     public Sample? Warm { get; set; }
     public Sample? WarmPeak { get; set; }
     public Sample? End { get; set; }
     public int Samples { get; set; }
+
+    /// <summary>Both halves had rests with the same live nodes, and <see cref="Warm"/> and <see cref="End"/> are theirs alone.</summary>
+    public bool Alike { get; set; }
 
     /// <summary>Enough samples were taken to tell growth from the first fill (<see cref="SoakRun.MinSamples"/>).</summary>
     public bool GrowthJudged => Samples >= SoakRun.MinSamples;
@@ -812,10 +815,19 @@ public sealed class SoakRun
         samples.Add(s);
         Trace?.WriteLine("sample: " + Kb(s.Bytes) + ", " + s.Nodes + " nodes, " + s.Tweens + " tweens, " + s.Calls + " calls, " + s.Routines + " routines");
         var half = (samples.Count + 1) / 2;
-        result.Warm = Floor(samples.Take(half).ToList());
-        result.WarmPeak = Peak(samples.Take(half).ToList());
-        result.End = Floor(samples.Skip(samples.Count > 1 ? half : 0).ToList());
+        var early = samples.Take(half).ToList();
+        var late = samples.Skip(samples.Count > 1 ? half : 0).ToList();
+        result.WarmPeak = Peak(early);
         result.Samples = samples.Count;
+        // Like with like: a scene just rebuilt holds a fifth less than one whose views have filled, and the
+        // scene's shape at rest comes back to the same few counts of nodes. The halves are compared among
+        // rests with the count both hold most; with none in common, the late floor against the early peak.
+        var shared = early.Select(x => x.Nodes).Intersect(late.Select(x => x.Nodes))
+            .OrderByDescending(n => Math.Min(early.Count(x => x.Nodes == n), late.Count(x => x.Nodes == n)))
+            .Cast<int?>().FirstOrDefault();
+        result.Alike = shared != null;
+        result.Warm = shared is { } same ? Floor(early.Where(x => x.Nodes == same).ToList()) : Floor(early);
+        result.End = shared is { } same2 ? Floor(late.Where(x => x.Nodes == same2).ToList()) : Floor(late);
     }
 
     /// <summary>The player's saves: every finished run and account is kept, in memory as on disk.</summary>
@@ -863,9 +875,10 @@ public sealed class SoakRun
         }
         // The runs and accounts the player made meanwhile are kept, in memory as in their files.
         var kept = Math.Max(0, e.Saved - w.Saved) * SavedInMemory;
-        if (e.Bytes > w.Bytes + kept + Math.Max(MemoryFloor, (long)(w.Bytes * MemoryShare)))
+        var from = result.Alike ? w.Bytes : p.Bytes;
+        if (e.Bytes > from + kept + Math.Max(MemoryFloor, (long)(from * MemoryShare)))
         {
-            Fail("memory grew from " + Kb(w.Bytes) + " after warm-up to " + Kb(e.Bytes) + " at the end (" + Kb(kept) + " of it for the saves' growth)");
+            Fail("memory grew from " + Kb(from) + " after warm-up to " + Kb(e.Bytes) + " at the end (" + Kb(kept) + " of it for the saves' growth)");
         }
         if (e.Tweens > p.Tweens + 32 || e.Calls > p.Calls + 32 || e.Routines > p.Routines + 32)
         {

@@ -23,6 +23,11 @@ public sealed class Scene
     // the look for the first marked one starts there and not at the head of some hundreds of waiting ones.
     private int dueFrom = int.MaxValue;
 
+    // Components destroyed while still waiting in the start list. Views built hidden and thrown away never
+    // start, so nothing else takes them out; each held its whole dead tree. A few at a time are swept out at
+    // the end of a frame.
+    private int pendingDestroyed;
+
     private void MarkDue(Component c)
     {
         c.StartDue = true;
@@ -321,6 +326,10 @@ public sealed class Scene
             CallOnDisable(c);
         }
         c.Destroyed = true;
+        if (!c.Started)
+        {
+            pendingDestroyed++;
+        }
         c.Node.Reshaped();
         Unregister(c);
         if (c.Awoken)
@@ -453,6 +462,10 @@ public sealed class Scene
             }
             componentDestroyQueue.Clear();
         }
+        if (pendingDestroyed >= 16)
+        {
+            SweepPending();
+        }
         if (compactUpdaters)
         {
             Compact(updaters, late: false);
@@ -460,6 +473,32 @@ public sealed class Scene
             compactUpdaters = false;
         }
     }
+
+    private void SweepPending()
+    {
+        pendingDestroyed = 0;
+        var w = 0;
+        var due = int.MaxValue;
+        for (var r = 0; r < pendingStart.Count; r++)
+        {
+            var c = pendingStart[r];
+            if (c.Destroyed)
+            {
+                continue;
+            }
+            c.PendingIndex = w;
+            if (c.StartDue && due == int.MaxValue)
+            {
+                due = w;
+            }
+            pendingStart[w++] = c;
+        }
+        pendingStart.RemoveRange(w, pendingStart.Count - w);
+        dueFrom = due;
+    }
+
+    /// <summary>Components waiting for their first frame, the destroyed ones not yet swept out among them.</summary>
+    internal int WaitingToStart => pendingStart.Count;
 
     private static void Compact(List<Component?> list, bool late)
     {

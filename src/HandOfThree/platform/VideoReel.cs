@@ -10,15 +10,11 @@ public sealed class VideoReel : IRewardedVideo
     public const string RootName = "VideoReel";
     public const float Seconds = 5f;
 
-    private VideoReelPlayer? player;
-
     /// <summary>A second request while one plays is refused as cancelled, so a reward is never granted twice.</summary>
     public void Show(Action<bool> finished)
     {
-        if (player == null || player.Node.IsDestroyed || player.Node.Scene != Engine.Scene)
-        {
-            player = VideoReelLayout.Build().Get<VideoReelPlayer>();
-        }
+        // Looked up in the scene, not kept: the service outlives scenes, and a kept player held the last one's whole tree.
+        var player = Engine.Scene.Root.Find(RootName)?.GetComponent<VideoReelPlayer>() ?? VideoReelLayout.Build().Get<VideoReelPlayer>();
         if (player.Playing)
         {
             finished(false);

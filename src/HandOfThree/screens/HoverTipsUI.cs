@@ -141,11 +141,12 @@ public sealed class HoverTipsUI : Component
         return null;
     }
 
-    // The fight screen's fixed nodes, looked up by path every frame the pointer rests on nothing.
-    private static readonly KeptPath[] kept = new KeptPath[7];
+    // The fight screen's fixed nodes, looked up by path every frame the pointer rests on nothing. Kept by
+    // the tip itself, so that a scene torn down is not held by what was found in it.
+    private readonly KeptPath[] kept = new KeptPath[7];
 
     /// <summary>The tip for whatever lies under the screen point, or none.</summary>
-    public static Tip? Find(Vector2 at)
+    public Tip? Find(Vector2 at)
     {
         if (RunStart(UIManager._instance!) is { } start)
         {

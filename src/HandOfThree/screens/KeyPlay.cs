@@ -17,8 +17,9 @@ public sealed class KeyPlay : Component
     /// <summary>Names of the controls that close a pop-up, whichever screen it is.</summary>
     public static readonly string[] CloseNames = ["Close", "关闭", "返回", "取消"];
 
-    // The reel's root, looked for every frame; kept while the scene keeps its shape.
-    private static KeptPath reel;
+    // The reel's root, looked for every frame; kept while the scene keeps its shape, and by the keys
+    // themselves so that it goes with their scene.
+    private KeptPath reel;
 
     protected internal override void Update()
     {

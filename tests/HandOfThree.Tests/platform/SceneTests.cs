@@ -87,6 +87,39 @@ public class SceneTests
         Assert.Equal(["c.start"], log.Where(e => e.EndsWith(".start", StringComparison.Ordinal)));
     }
 
+    /// <remarks>A view built, hidden before its first frame and thrown away never starts: the soak's town grew by hundreds of them a scene.</remarks>
+    [Fact]
+    public void Views_hidden_before_their_first_frame_and_destroyed_leave_the_start_list()
+    {
+        // Three that wait for good, made among the thrown-away ones, so that each sweep moves them up the list.
+        var waiting = new List<Node>();
+        for (var i = 0; i < 500; i++)
+        {
+            if (i % 150 == 75)
+            {
+                var w = Engine.Scene.Add(ProbeNode("xyz"[waiting.Count].ToString()));
+                w.SetActive(false);
+                waiting.Add(w);
+            }
+            var view = Engine.Scene.Add(ProbeNode("v"));
+            view.SetActive(false);
+            Engine.Tick(0.1f);
+            view.Destroy();
+            Engine.Tick(0.1f);
+        }
+        Assert.InRange(Engine.Scene.WaitingToStart, 3, 64);
+        // Those still waiting keep their order through the sweeps, and start when shown.
+        waiting[2].SetActive(true);
+        waiting[0].SetActive(true);
+        log.Clear();
+        Engine.Tick(0.1f);
+        Assert.Equal(["x.start", "z.start"], log.Where(e => e.EndsWith(".start", StringComparison.Ordinal)));
+        waiting[1].SetActive(true);
+        log.Clear();
+        Engine.Tick(0.1f);
+        Assert.Equal(["y.start"], log.Where(e => e.EndsWith(".start", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Hiding_and_destroying_call_their_steps_and_destroy_waits_for_the_frame_end()
     {
