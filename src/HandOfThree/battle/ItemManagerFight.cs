@@ -184,7 +184,8 @@ public sealed partial class ItemManager
     public bool UpAttackAt(int playerHP, int playerMaxHP, bool current)
     {
         var up = current;
-        foreach (var item in PlayerFightItemDic.Values)
+        // Pairs, not Values: the values view is made on first use, in the middle of the first duel.
+        foreach (var (_, item) in PlayerFightItemDic)
         {
             if (item.Trigger == 4 && item.Effect == 10)
             {
@@ -197,7 +198,7 @@ public sealed partial class ItemManager
     /// <summary>The enemy fell: healing treasures act.</summary>
     public void FightItemsTrigger5()
     {
-        foreach (var item in PlayerFightItemDic.Values)
+        foreach (var (_, item) in PlayerFightItemDic)
         {
             if (item.Trigger == 5 && item.Effect == 3)
             {

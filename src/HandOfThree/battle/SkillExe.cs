@@ -402,29 +402,28 @@ public sealed class SkillExe : Component
     /// <summary>End of a round: block, then vulnerable until gone, then weak, each enemy first; then the next round.</summary>
     public void CheckBuff()
     {
-        foreach (var id in EndOfRoundBuffs)
+        if (!EndOfRoundBuff(6) && !EndOfRoundBuff(7) && !EndOfRoundBuff(8))
         {
-            var enemy = Has(false, id);
-            var player = Has(true, id);
-            if (!enemy && !player)
-            {
-                continue;
-            }
-            if (enemy)
-            {
-                BuffHandler(false, id);
-            }
-            if (player)
-            {
-                BuffHandler(true, id);
-            }
-            return;
+            NextRound();
         }
-        NextRound();
     }
 
-    // The end-of-round buffs in the order they act; an array, walked without a copy each round.
-    private static readonly int[] EndOfRoundBuffs = [6, 7, 8];
+    // Written out, not walked from a table of ids: the table cost bytes the first times it was read.
+    /// <summary>Pulses this buff on each side that has it, enemy first; false when neither has it.</summary>
+    private bool EndOfRoundBuff(int id)
+    {
+        var enemy = Has(false, id);
+        var player = Has(true, id);
+        if (enemy)
+        {
+            BuffHandler(false, id);
+        }
+        if (player)
+        {
+            BuffHandler(true, id);
+        }
+        return enemy || player;
+    }
 
     public void NextRound()
     {

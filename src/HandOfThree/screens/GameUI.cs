@@ -213,6 +213,8 @@ public sealed class GameUI : Component
     private void ReserveGlows(Node row)
     {
         FxPool.Reserve(HandCardNum);
+        // The round's start lists a glow per unplayed card.
+        CardFXPrefabTranslist.EnsureCapacity(HandCardNum);
         var glows = new List<Node>(HandCardNum);
         for (var i = 0; i < HandCardNum; i++)
         {

@@ -51,9 +51,9 @@ public sealed class RoundCostTests(ITestOutputHelper output)
         // 600 KB decoded) and the glyphs of its growing numbers (15–50 KB) were got ready in the walk-in.
         Assert.Equal("0", round["input-bytes"]);
         Assert.Equal("0", round["draw-bytes"]);
-        // Its sounds would read some 400 KB here. Left in the game's frames of a launch's first round: a few
-        // hundred bytes in the duels' first steps that only the first round of a launch shows.
-        Assert.InRange(HostProcess.Int(round, "game-bytes"), 0, 2048);
+        // Nor do the game's frames: its sounds would read some 400 KB here, and the first duels' lists and
+        // lookups would grow by a few dozen bytes each.
+        Assert.Equal("0", round["game-bytes"]);
 
         Assert.Equal(0, host.Quit());
     }
