@@ -34,13 +34,7 @@ public static class Engine
             Scene.RunLateUpdates();
         }, "frame steps");
         Time.EveryFrameStepsDone();
-        Guarded(static () => Timers.Step(), "delayed calls");
-        Guarded(static () => Tweens.Step(Time.DeltaTime, Time.UnscaledDeltaTime), "tweens");
-        Guarded(static () =>
-        {
-            Scene.EndFrame();
-            SceneManager.ApplyPending();
-        }, "end of frame");
+        TimedSteps();
         Input.EndFrame();
         Guarded(static () => FrameEnded?.Invoke(), "frame end");
     }
@@ -53,6 +47,11 @@ public static class Engine
     internal static void StepTimed(float seconds)
     {
         Time.StepTimed(seconds);
+        TimedSteps();
+    }
+
+    private static void TimedSteps()
+    {
         Guarded(static () => Timers.Step(), "delayed calls");
         Guarded(static () => Tweens.Step(Time.DeltaTime, Time.UnscaledDeltaTime), "tweens");
         Guarded(static () =>

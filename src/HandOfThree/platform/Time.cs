@@ -33,12 +33,7 @@ public static class Time
 
     internal static void Step(float realSeconds)
     {
-        UnscaledDeltaTime = realSeconds;
-        UnscaledTime += realSeconds;
-        DeltaTime = realSeconds * TimeScale;
-        Now += DeltaTime;
-        FrameCount++;
-        (own, ownUnscaled) = (DeltaTime, UnscaledDeltaTime);
+        Advance(realSeconds);
         if (owedUnscaled > 0)
         {
             DeltaTime += owed;
@@ -53,14 +48,19 @@ public static class Time
     /// <summary>A frame of the timed steps only; its seconds are owed to the next full frame's every-frame steps.</summary>
     internal static void StepTimed(float realSeconds)
     {
+        Advance(realSeconds);
+        owed += DeltaTime;
+        owedUnscaled += UnscaledDeltaTime;
+    }
+
+    private static void Advance(float realSeconds)
+    {
         UnscaledDeltaTime = realSeconds;
         UnscaledTime += realSeconds;
         DeltaTime = realSeconds * TimeScale;
         Now += DeltaTime;
         FrameCount++;
         (own, ownUnscaled) = (DeltaTime, UnscaledDeltaTime);
-        owed += DeltaTime;
-        owedUnscaled += UnscaledDeltaTime;
     }
 }
 
