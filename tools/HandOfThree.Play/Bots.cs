@@ -87,19 +87,21 @@ public sealed class Table
         return list;
     }
 
-    // Every button in tree order, shown or not, kept while the trees keep their shape; which are shown and
-    // reachable is asked at each call. A bot asks before every move.
+    // The buttons of shown parts of the tree in tree order, kept while the trees keep their shape (showing or
+    // hiding a part that can catch the pointer changes it); which are enabled and reachable is asked at each
+    // call. A bot asks before every move.
     private static readonly List<Button> buttons = [];
     private static long buttonsAt = -1;
     private static Node? buttonsRoot;
 
     /// <summary>
-    /// The buttons in tree order, as a search of the scene lists them; a part of the tree with nothing that
-    /// can catch the pointer is passed over, as no press could reach a button there.
+    /// The buttons in tree order, as a search of the scene lists them; a hidden part of the tree, one with
+    /// nothing that can catch the pointer, and the fight's screen and the title's are passed over, as no
+    /// press could reach a button there or the bots leave it alone.
     /// </summary>
     private static void Collect(Node n, List<Button> list)
     {
-        if (!n.MayCatchPointer)
+        if (!n.ActiveSelf || !n.MayCatchPointer || n == Screens.GameUI || n == Screens.MainUI)
         {
             return;
         }
@@ -116,10 +118,10 @@ public sealed class Table
         }
     }
 
-    private static bool Ignored(Node n) =>
+    internal static bool Ignored(Node n) =>
         n.Name is "设置" or "卡牌库" or "宝物库" or "StartBtn" or "辅助" || Within(n, Screens.GameUI) || Within(n, Screens.MainUI);
 
-    private static bool Reaches(Node n)
+    internal static bool Reaches(Node n)
     {
         var hits = Engine.Events.RaycastAll(Pilot.ScreenPointOf(n));
         return hits.Count > 0 && Within(hits[0], n);
