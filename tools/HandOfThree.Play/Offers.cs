@@ -31,6 +31,7 @@ internal sealed class OfferWatch(RunResult result)
     {
         public readonly string Where = where;
         public readonly string[] Screens = screens;
+        public readonly int[] Slots = Array.ConvertAll(screens, SlotOf);
         public readonly Action<Open> Read = read;
         public readonly Action<Open> Close = close;
     }
@@ -74,6 +75,19 @@ internal sealed class OfferWatch(RunResult result)
     private static ItemManager Items => ItemManager._instance!;
     private static UIManager Ui => UIManager._instance!;
 
+    // Every screen watched, each with its slot in the canvas look (listed before the kinds that name them).
+    private static readonly List<string> watched = [];
+
+    private static int SlotOf(string screen)
+    {
+        if (watched.IndexOf(screen) is var k and >= 0)
+        {
+            return k;
+        }
+        watched.Add(screen);
+        return watched.Count - 1;
+    }
+
     private static readonly Kind[] kinds =
     [
         new("hero choice", ["ChooseHeroUI", "ReadyFightUI"], ReadHeroes, CloseHeroes),
@@ -97,13 +111,14 @@ internal sealed class OfferWatch(RunResult result)
     /// <summary>The screens shown changed: offers open and close.</summary>
     public void ScreensChanged()
     {
+        LookAtCanvas();
         foreach (var kind in kinds)
         {
-            var shown = Shown(kind.Screens[0]);
+            var shown = screens[kind.Slots[0]] is { ActiveSelf: true };
             var going = false;
-            foreach (var s in kind.Screens)
+            foreach (var k in kind.Slots)
             {
-                going |= Shown(s);
+                going |= screens[k] is { ActiveSelf: true };
             }
             if (open.TryGetValue(kind, out var o))
             {
@@ -135,7 +150,69 @@ internal sealed class OfferWatch(RunResult result)
         }
     }
 
-    private static bool Shown(string screen) => Engine.Scene.Root.Find("Canvas/" + screen) is { ActiveSelf: true };
+    /// <summary>The first screen of the name on the canvas is shown.</summary>
+    internal static bool Shown(string screen)
+    {
+        LookAtCanvas();
+        return screens[watched.IndexOf(screen)] is { ActiveSelf: true };
+    }
+
+    // The first node of each watched name on the canvas, as a search by path finds it. The screens change
+    // often and the trees' shape with them, but the canvas's children seldom: the answer is kept while the
+    // root's children up to the canvas and the canvas's own children are the same nodes under the same names.
+    // Whether a screen is shown is asked at each look.
+    private static readonly Node?[] screens = new Node?[watched.Count];
+    private static readonly List<(Node Node, string Name)> rootSeen = [];
+    private static readonly List<(Node Node, string Name)> canvasSeen = [];
+    private static Node? canvasSeenAt;
+
+    private static void LookAtCanvas()
+    {
+        var root = Engine.Scene.Root;
+        var canvas = canvasSeenAt != null && Unchanged(root, rootSeen, all: false) ? canvasSeenAt : null;
+        if (canvas != null && Unchanged(canvas, canvasSeen, all: true))
+        {
+            return;
+        }
+        rootSeen.Clear();
+        canvas = null;
+        for (var i = 0; i < root.ChildCount && canvas == null; i++)
+        {
+            var n = root.GetChild(i);
+            rootSeen.Add((n, n.Name));
+            canvas = n.Name == "Canvas" ? n : null;
+        }
+        canvasSeenAt = canvas;
+        canvasSeen.Clear();
+        Array.Clear(screens);
+        for (var i = 0; canvas != null && i < canvas.ChildCount; i++)
+        {
+            var n = canvas.GetChild(i);
+            canvasSeen.Add((n, n.Name));
+            if (watched.IndexOf(n.Name) is var k and >= 0)
+            {
+                screens[k] ??= n;
+            }
+        }
+    }
+
+    /// <summary>The node's first children (all of them) are those seen, under the same names.</summary>
+    private static bool Unchanged(Node parent, List<(Node Node, string Name)> seen, bool all)
+    {
+        if (parent.ChildCount < seen.Count || all && parent.ChildCount != seen.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < seen.Count; i++)
+        {
+            var n = parent.GetChild(i);
+            if (n != seen[i].Node || !ReferenceEquals(n.Name, seen[i].Name))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     // ---- what each screen offers ----
 
