@@ -188,9 +188,13 @@ public sealed class Pilot(IBot bot, bool fast = true, float frame = Pilot.Frame)
             return false;
         }
         result.Moves++;
-        var what = move.To == null ? "press " + move.From.PathName : "drag " + move.From.PathName + " -> " + move.To.PathName;
-        Trace?.WriteLine(Time.Now.ToString("F2", CultureInfo.InvariantCulture) + " " + what);
-        Moves?.Add(what + Slot(move.To) + (Battle.StartBtn.ActiveInHierarchy ? "" : Since()) + " " + Snapshot());
+        if (Trace != null || Moves != null)
+        {
+            // Worded only for someone following the run: paths are long to put together.
+            var what = move.To == null ? "press " + move.From.PathName : "drag " + move.From.PathName + " -> " + move.To.PathName;
+            Trace?.WriteLine(Time.Now.ToString("F2", CultureInfo.InvariantCulture) + " " + what);
+            Moves?.Add(what + Slot(move.To) + (Battle.StartBtn.ActiveInHierarchy ? "" : Since()) + " " + Snapshot());
+        }
         lastMoveAt = Time.Now;
         if (move.To is { } to)
         {
