@@ -31,6 +31,9 @@ public abstract class Component
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
 
+    /// <summary>Delayed calls and routines of this component in the timers' lists: none, and stopping them looks at nothing.</summary>
+    internal int TimedHeld;
+
     /// <summary>Whether the component takes part in its node's life; toggling calls OnEnable/OnDisable.</summary>
     public bool Enabled
     {

@@ -25,18 +25,43 @@ public static class Engine
     public static void Tick(float seconds)
     {
         Time.Step(seconds);
-        Guarded(static () => Scene.RunStarts(), "start steps");
+        try
+        {
+            Scene.RunStarts();
+        }
+        catch (Exception e)
+        {
+            Faults.Report(e, "start steps");
+        }
         Input.BeginFrame();
-        Guarded(static () => Events.Process(Scene), "pointer events");
-        Guarded(static () =>
+        try
+        {
+            Events.Process(Scene);
+        }
+        catch (Exception e)
+        {
+            Faults.Report(e, "pointer events");
+        }
+        try
         {
             Scene.RunUpdates();
             Scene.RunLateUpdates();
-        }, "frame steps");
+        }
+        catch (Exception e)
+        {
+            Faults.Report(e, "frame steps");
+        }
         Time.EveryFrameStepsDone();
         TimedSteps();
         Input.EndFrame();
-        Guarded(static () => FrameEnded?.Invoke(), "frame end");
+        try
+        {
+            FrameEnded?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Faults.Report(e, "frame end");
+        }
     }
 
     /// <summary>
@@ -50,27 +75,34 @@ public static class Engine
         TimedSteps();
     }
 
+    // Each phase guarded in place rather than through a delegate: the fast clock runs these a few hundred
+    // times a fight.
     private static void TimedSteps()
-    {
-        Guarded(static () => Timers.Step(), "delayed calls");
-        Guarded(static () => Tweens.Step(Time.DeltaTime, Time.UnscaledDeltaTime), "tweens");
-        Guarded(static () =>
-        {
-            Scene.EndFrame();
-            SceneManager.ApplyPending();
-        }, "end of frame");
-    }
-
-    /// <summary>Static lambdas are cached, so a guarded phase costs no allocation per frame.</summary>
-    private static void Guarded(Action phase, string what)
     {
         try
         {
-            phase();
+            Timers.Step();
         }
         catch (Exception e)
         {
-            Faults.Report(e, what);
+            Faults.Report(e, "delayed calls");
+        }
+        try
+        {
+            Tweens.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
+        }
+        catch (Exception e)
+        {
+            Faults.Report(e, "tweens");
+        }
+        try
+        {
+            Scene.EndFrame();
+            SceneManager.ApplyPending();
+        }
+        catch (Exception e)
+        {
+            Faults.Report(e, "end of frame");
         }
     }
 

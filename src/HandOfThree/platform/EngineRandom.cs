@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace HandOfThree.Platform;
 
 /// <summary>
@@ -146,17 +148,21 @@ public sealed class SystemRandom
             }
             mj = a[ii];
         }
-        // The same passes, in the same order, with the index's wrap split out and the fold-back done without a
-        // branch: a run reseeds for every shuffle.
+        // The same passes, in the same order, eight at a time: a pass reads only what is 24 or more places
+        // behind, or not yet written, so no lane reads another lane's new value. A run reseeds for every shuffle.
         var s = a.AsSpan(0, 56);
+        var fold = Vector256.Create(int.MaxValue);
         for (var k = 1; k < 5; k++)
         {
-            for (var i = 1; i < 25; i++)
+            for (var i = 1; i < 25; i += 8)
             {
-                var v = s[i] - s[i + 31];
-                s[i] = v + ((v >> 31) & int.MaxValue);
+                Fold(s, i, i + 31, fold);
             }
-            for (var i = 25; i < 56; i++)
+            for (var i = 25; i < 49; i += 8)
+            {
+                Fold(s, i, i - 24, fold);
+            }
+            for (var i = 49; i < 56; i++)
             {
                 var v = s[i] - s[i - 24];
                 s[i] = v + ((v >> 31) & int.MaxValue);
@@ -164,6 +170,13 @@ public sealed class SystemRandom
         }
         next = 0;
         nextP = 21;
+    }
+
+    /// <summary>s[at..at+8] less s[from..from+8], a negative folded back by int.MaxValue, as the scalar passes do.</summary>
+    private static void Fold(Span<int> s, int at, int from, Vector256<int> fold)
+    {
+        var v = Vector256.Create<int>(s.Slice(at, 8)) - Vector256.Create<int>(s.Slice(from, 8));
+        (v + (Vector256.ShiftRightArithmetic(v, 31) & fold)).CopyTo(s.Slice(at, 8));
     }
 
     private int InternalSample()

@@ -68,6 +68,9 @@ public sealed class Node
     /// <summary>Set once the node has been destroyed; a destroyed node is out of every tree.</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Running tweens that move this node: none, and killing them looks at nothing.</summary>
+    internal int TweensHeld;
+
     /// <summary>Set by <see cref="Destroy"/>; the node goes at the end of the frame.</summary>
     public bool IsPendingDestroy { get; internal set; }
 

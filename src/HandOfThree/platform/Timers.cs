@@ -106,10 +106,16 @@ public sealed class Timers
         call.Rate = rate;
         call.Cancelled = false;
         calls.Add(call);
+        owner.TimedHeld++;
     }
 
     internal void Cancel(Component owner, string? name)
     {
+        // Most components a hidden or destroyed tree cancels for never had a call or routine.
+        if (owner.TimedHeld == 0)
+        {
+            return;
+        }
         foreach (var c in calls)
         {
             if (c.Owner == owner && (name == null || c.Name == name))
@@ -121,6 +127,10 @@ public sealed class Timers
 
     internal bool IsInvoking(Component owner, string name)
     {
+        if (owner.TimedHeld == 0)
+        {
+            return false;
+        }
         foreach (var c in calls)
         {
             if (!c.Cancelled && c.Owner == owner && c.Name == name)
@@ -142,6 +152,7 @@ public sealed class Timers
         if (r.IsRunning)
         {
             routines.Add(r);
+            owner.TimedHeld++;
         }
         else
         {
@@ -152,6 +163,10 @@ public sealed class Timers
 
     internal void StopAll(Component owner)
     {
+        if (owner.TimedHeld == 0)
+        {
+            return;
+        }
         foreach (var r in routines)
         {
             if (r.Owner == owner)
@@ -215,6 +230,7 @@ public sealed class Timers
             var c = calls[r];
             if (c.Cancelled || c.Owner.Destroyed)
             {
+                c.Owner.TimedHeld--;
                 c.Method = null!;
                 c.Owner = null!;
                 freeCalls.Push(c);
@@ -252,6 +268,7 @@ public sealed class Timers
             }
             else
             {
+                r.Owner!.TimedHeld--;
                 Free(r);
             }
         }

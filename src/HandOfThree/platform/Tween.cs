@@ -810,13 +810,37 @@ public sealed class TweenManager
     internal T Add<T>(T tween) where T : Tween
     {
         added.Add(tween);
+        if (tween.Target is { } node)
+        {
+            node.TweensHeld++;
+        }
         return tween;
     }
 
+    private static void Let(Tween t)
+    {
+        if (t.Target is { } node)
+        {
+            node.TweensHeld--;
+        }
+    }
+
+    /// <summary>A sequence takes in a part it was just made with: looked for from the ends, where new tweens are.</summary>
     internal void Detach(Tween t)
     {
-        added.Remove(t);
-        active.Remove(t);
+        var i = added.LastIndexOf(t);
+        if (i >= 0)
+        {
+            added.RemoveAt(i);
+            Let(t);
+            return;
+        }
+        i = active.LastIndexOf(t);
+        if (i >= 0)
+        {
+            active.RemoveAt(i);
+            Let(t);
+        }
     }
 
     public Sequence Sequence() => Add(Platform.Sequence.Make());
@@ -838,6 +862,7 @@ public sealed class TweenManager
         }
         for (var i = 0; i < active.Count; i++)
         {
+            Let(active[i]);
             Reuse(active[i]);
         }
         active.Clear();
@@ -855,6 +880,10 @@ public sealed class TweenManager
     public void Kill(Node target, bool complete = false)
     {
         Flush();
+        if (target.TweensHeld == 0)
+        {
+            return;
+        }
         foreach (var t in active)
         {
             if (t.Target == target)
@@ -866,6 +895,11 @@ public sealed class TweenManager
 
     internal void KillTarget(Node node)
     {
+        // Most nodes of a tree destroyed or put away never moved.
+        if (node.TweensHeld == 0)
+        {
+            return;
+        }
         foreach (var t in active)
         {
             if (t.Target == node)
@@ -980,6 +1014,7 @@ public sealed class TweenManager
             }
             else
             {
+                Let(active[r]);
                 Reuse(active[r]);
             }
         }
