@@ -100,6 +100,7 @@ public abstract class Component
         var c = (Component)MemberwiseClone();
         c.Awoken = c.Started = c.OnEnableCalled = c.Destroyed = false;
         c.UpdateSlot = c.LateUpdateSlot = -1;
+        c.TimedHeld = 0;
         return c;
     }
 

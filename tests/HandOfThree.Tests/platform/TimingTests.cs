@@ -40,6 +40,12 @@ public class TimingTests
             yield return null;
             Log.Add("r2@" + Time.Now.ToString("0.00"));
         }
+
+        public IEnumerator Instant()
+        {
+            Log.Add("i");
+            yield break;
+        }
     }
 
     /// <summary>Counts its every-frame steps and the seconds they were given.</summary>
@@ -314,5 +320,87 @@ public class TimingTests
         n.DestroyImmediate();
         Run(1f);
         Assert.False(done);
+    }
+
+    /// <remarks>Each case holds one timed thing after others came and went; stopping must still find it.</remarks>
+    [Theory]
+    [InlineData("a call", "")]
+    [InlineData("a repeating call after its first", "A@0.10")]
+    [InlineData("a call after one that ran", "A@0.10")]
+    [InlineData("a routine", "r0")]
+    [InlineData("a routine after one that ended at once", "i r0")]
+    [InlineData("a routine after one that ran out", "r0 r1@0.50 r2@0.60 r0")]
+    public void Stopping_a_component_s_timed_things_finds_the_one_it_still_holds(string held, string log)
+    {
+        switch (held)
+        {
+            case "a call":
+                host.Invoke(host.B, 0.3f);
+                break;
+            case "a repeating call after its first":
+                host.InvokeRepeating(host.A, 0.1f, 0.3f);
+                Run(0.2f);
+                break;
+            case "a call after one that ran":
+                host.Invoke(host.A, 0.1f);
+                Run(0.2f);
+                host.Invoke(host.B, 0.3f);
+                break;
+            case "a routine":
+                host.StartCoroutine(host.Routine());
+                break;
+            case "a routine after one that ended at once":
+                host.StartCoroutine(host.Instant());
+                host.StartCoroutine(host.Routine());
+                break;
+            case "a routine after one that ran out":
+                host.StartCoroutine(host.Routine());
+                Run(1f);
+                host.StartCoroutine(host.Routine());
+                break;
+        }
+        host.CancelInvoke();
+        host.StopAllCoroutines();
+        Run(1f);
+        Assert.Equal(log, string.Join(' ', host.Log));
+    }
+
+    /// <remarks>The same for a node's tweens, stopped by name of the node or by putting the node away in a pool.</remarks>
+    [Theory]
+    [InlineData("a tween", false)]
+    [InlineData("a tween after one that ended", false)]
+    [InlineData("a tween after one that ended", true)]
+    [InlineData("a tween after another was taken into a sequence", false)]
+    [InlineData("a tween after every tween was stopped", false)]
+    public void Stopping_a_node_s_tweens_finds_the_one_it_still_holds(string held, bool putAway)
+    {
+        var pool = new ViewPool(() => UI.World("view"), host.Node);
+        var n = pool.Take(host.Node);
+        switch (held)
+        {
+            case "a tween after one that ended":
+                n.TweenLocalMoveY(1, 0.1f);
+                Run(0.2f);
+                break;
+            case "a tween after another was taken into a sequence":
+                Engine.Tweens.Sequence().Append(n.TweenLocalMoveY(1, 0.1f));
+                break;
+            case "a tween after every tween was stopped":
+                n.TweenLocalMoveY(1, 0.1f);
+                Engine.Tweens.KillAll();
+                break;
+        }
+        n.TweenLocalMoveX(10, 1f).SetEase(Ease.Linear);
+        Run(0.2f);
+        if (putAway)
+        {
+            pool.Give(n);
+        }
+        else
+        {
+            Engine.Tweens.Kill(n);
+        }
+        Run(1f);
+        Assert.Equal(2f, n.LocalPosition.X, 3);
     }
 }
