@@ -23,9 +23,10 @@ public static class GameScene
         var homeCamera = Camera("HomeCamera", "Untagged", 1);
         var heroCamera = Camera("HeroSelectCamera", "Untagged", 2);
         // The hero stage has a layer and a camera of its own: shown, the camera draws the candidates
-        // close up over their stage; hidden, nothing of the stage is drawn.
-        mainCamera.Get<Camera>().CullingMask = ~(1 << HeroStageLayer);
-        homeCamera.Get<Camera>().CullingMask = ~(1 << HeroStageLayer);
+        // close up over their stage; hidden, nothing of the stage is drawn. The town likewise, so it is
+        // drawn once, by the camera that looks at it.
+        mainCamera.Get<Camera>().CullingMask = ~(1 << HeroStageLayer | 1 << HomeLayer);
+        homeCamera.Get<Camera>().CullingMask = 1 << HomeLayer;
         var stageCamera = heroCamera.Get<Camera>();
         stageCamera.CullingMask = 1 << HeroStageLayer;
         stageCamera.OrthographicSize = HeroStageSize;
@@ -152,6 +153,9 @@ public static class GameScene
 
     /// <summary>The render layer of the hero stage and its candidate figures.</summary>
     public const int HeroStageLayer = 8;
+
+    /// <summary>The render layer of the home town and everything in it.</summary>
+    public const int HomeLayer = 9;
 
     /// <summary>The stage camera's half-height: a little closer than the field's.</summary>
     public const float HeroStageSize = 4f;

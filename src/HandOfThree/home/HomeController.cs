@@ -194,11 +194,11 @@ public sealed class HomeController : Component
         return table;
     }
 
-    /// <summary>Dresses a villager without hand items and draws it as one piece above the buildings.</summary>
+    /// <summary>Dresses a villager without hand items and draws it as one piece above the buildings, with the town's camera.</summary>
     public static void Dress(Node figure, OrderedDictionary<int, PlayerInfo> looks)
     {
         PlayerController._instance!.InitPlayerEquip(figure, looks, false);
-        figure.Layer = 0;
+        HomeLayout.OnHomeLayer(figure);
         var unitRoot = figure.Require("UnitRoot");
         var group = unitRoot.GetComponent<SortingGroup>() ?? unitRoot.AddComponent<SortingGroup>();
         group.SortingOrder = 12;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using HandOfThree.Battle;
+using HandOfThree.Frame;
 using HandOfThree.Platform;
 
 namespace HandOfThree.Home;
@@ -49,6 +50,7 @@ public static class HomeLayout
         // The paths are measured in the root's space, so they join it before their nodes are placed.
         PlacePaths(root.AddChildNode(new Node(HomeController.PathName)), root);
         root.Add(FixedNode(), new Node(HomeController.HeroName));
+        OnHomeLayer(root);
 
         var home = root.AddComponent<HomeController>();
         home.targetCamera = homeCamera;
@@ -136,6 +138,16 @@ public static class HomeLayout
             villager.SetActive(false);
         }
         return places;
+    }
+
+    /// <summary>Puts the node and everything below it on the town's layer, which only the town's camera draws.</summary>
+    public static void OnHomeLayer(Node n)
+    {
+        n.Layer = GameScene.HomeLayer;
+        for (var i = 0; i < n.ChildCount; i++)
+        {
+            OnHomeLayer(n.GetChild(i));
+        }
     }
 
     private static string Id(int id) => id.ToString(CultureInfo.InvariantCulture);

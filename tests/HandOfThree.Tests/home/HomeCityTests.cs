@@ -318,6 +318,37 @@ public class HomeCityTests
     }
 
     [Fact]
+    public void The_town_is_drawn_once_a_frame_walkers_and_villagers_with_it()
+    {
+        using var game = new GameHarness();
+        Give((101, 30), (102, 30), (103, 30));
+        EnterHome(game);
+        Build(game, 1);
+        Build(game, 2);
+        game.Advance(21f);
+        var root = game.Find("World/HomeRoot");
+        Assert.Contains(Walkers(), w => w.ActiveSelf);
+        Assert.Contains(root.Require(HomeController.FixName).Children, v => v.ActiveSelf);
+
+        // Each picture and sign text is drawn once, where the town's camera puts it.
+        var toScreen = GameManager._instance!.HomeCamera.Get<Camera>().WorldToScreenMatrix;
+        var shown = root.GetComponentsInChildren<SpriteRenderer>(includeHidden: false).Where(r => r.Enabled && r.Sprite != null)
+            .Select(r => At(r.Sprite!.Path, r.Node.WorldMatrix * toScreen))
+            .Concat(root.GetComponentsInChildren<Text>(includeHidden: false).Where(t => t.Content.Length > 0)
+                .Select(t => At(t.Content, t.Node.WorldMatrix * toScreen)))
+            .Order().ToList();
+        var list = new DrawList();
+        list.Build(Engine.Scene);
+        var names = shown.Select(s => s.Split('@')[0]).ToHashSet();
+        var drawn = list.Commands.Select(c => c.Sprite != null ? At(c.Sprite.Path, c.Transform) : c.Text != null ? At(c.Text.Content, c.Transform) : "")
+            .Where(s => names.Contains(s.Split('@')[0])).Order().ToList();
+        Assert.Equal(shown, drawn);
+
+        static string At(string what, System.Numerics.Matrix3x2 m) =>
+            FormattableString.Invariant($"{what}@{MathF.Round(m.M31, 1)},{MathF.Round(m.M32, 1)}");
+    }
+
+    [Fact]
     public void Levels_and_stock_built_through_the_panel_are_what_the_next_launch_loads()
     {
         var folder = Path.Combine(Path.GetTempPath(), "hot-home-city-" + Guid.NewGuid().ToString("N"));
