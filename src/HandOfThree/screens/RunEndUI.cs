@@ -65,6 +65,7 @@ public sealed class EndUI : Component
     public static readonly string[] LookedUpPaths =
     [
         "Panel/获胜", "Panel/失败", "Panel/获胜/奖励/持有宝物/Viewport/Content", "Panel/获胜/Banner/Title", "Panel/获胜/空", "Panel/种子", "Panel/失败/Text",
+        "Panel/失败/奖励", "Panel/失败/OK",
     ];
 
     protected internal override void Awake() => _instance = this;
@@ -91,7 +92,12 @@ public sealed class EndUI : Component
         }
         else
         {
-            LoseTrans.Require("Text").Get<Text>().Content = LossText(ItemManager._instance!.TempPlayerBulidItemDic);
+            var run = ItemManager._instance!.TempPlayerBulidItemDic;
+            LoseTrans.Require("Text").Get<Text>().Content = LossText(run);
+            // Half of nothing is nothing: with no materials to find, going home is the only way on.
+            var found = Total(run) > 0;
+            LoseTrans.Require("奖励").SetActive(found);
+            LoseTrans.Require("OK").AnchoredPosition = new Vector2(found ? 190 : 0, -220);
             LoseTrans.SetActive(true);
             WinTrans.SetActive(false);
         }
@@ -100,14 +106,20 @@ public sealed class EndUI : Component
     /// <summary>What the fall cost, so the offer to find half is not a blind one.</summary>
     public static string LossText(OrderedDictionary<int, ItemInfo> run)
     {
+        var total = Total(run);
+        return total < 1
+            ? "这一路没有找到建筑材料。"
+            : "收集的 " + Num(total) + " 件建筑材料散落在了荒野里，可找回 " + Num((total + 1) / 2) + " 件。";
+    }
+
+    private static int Total(OrderedDictionary<int, ItemInfo> run)
+    {
         var total = 0;
         foreach (var item in run.Values)
         {
             total += item.Num;
         }
-        return total < 1
-            ? "这一路没有找到建筑材料。"
-            : "收集的 " + Num(total) + " 件建筑材料散落在了荒野里，可找回 " + Num((total + 1) / 2) + " 件。";
+        return total;
     }
 
     /// <summary>The run's seed in the panel's corner, for a player who wants to play it again; a run without one shows none.</summary>

@@ -94,7 +94,16 @@ public class RunEndTests
         var total = found.Sum(f => f.Item2);
         Assert.Equal(total == 0 ? "这一路没有找到建筑材料。" : $"收集的 {total} 件建筑材料散落在了荒野里，可找回 {banked.Sum(b => b.Item2)} 件。",
             road.Text("Canvas/EndUI/Panel/失败/Text"));
-        road.Game.Click("Canvas/EndUI/Panel/失败/奖励");
+        // Nothing found, nothing offered; the reward itself would find nothing too.
+        Assert.Equal(total > 0, road.Game.Shown("Canvas/EndUI/Panel/失败/奖励"));
+        if (total > 0)
+        {
+            road.Game.Click("Canvas/EndUI/Panel/失败/奖励");
+        }
+        else
+        {
+            EndUI._instance.PlayQuellReward();
+        }
         Assert.True(road.Game.Shown("Canvas/EndUI/Panel/获胜"));
         Assert.Equal(banked, Stock());
         Assert.Equal(banked.Select(b => b.Item1.ToString(System.Globalization.CultureInfo.InvariantCulture)), EndUI._instance.TreasurePrefabTransList.Select(n => n.Name));
