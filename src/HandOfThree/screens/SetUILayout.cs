@@ -20,7 +20,8 @@ public static class SetUILayout
             UI.Fill("Text").Label("放弃冒险", 38));
         set.DropGameGo2 = UI.Box("DropGameGo2", 0, -385, 1200, 90).Add(
             UI.Box("Tip", -170, 0, 600, 60).Label("确定放弃本次冒险吗？", 34, Palette.Ink, outline: false),
-            UI.Box("OK", 190, 0, 240, 84).Image("UI/ButtonGreen", sliced: true).Button(set.DropGameAgain).Add(
+            // Ember, not the green of going on: this ends the run for good.
+            UI.Box("OK", 190, 0, 240, 84).Image("UI/ButtonDanger", sliced: true).Button(set.DropGameAgain).Add(
                 UI.Fill("Text").Label("确定", 36)),
             UI.Box("取消", 450, 0, 240, 84).Image("UI/Button", sliced: true).Button(set.DropGameCancel).Add(
                 UI.Fill("Text").Label("取消", 36)));
