@@ -133,23 +133,25 @@ public sealed class Node
 
     public bool ActiveSelf => activeSelf;
 
-    // Every show, hide or move in any tree bumps this; a node's answer is kept until it changes, as the frame
-    // asks it of every component many times over.
-    private static int activityVersion;
-    private int activeAt = -1;
-    private bool activeInHierarchy;
+    // Kept up to date as nodes are shown, hidden and moved, so reading it is free: the frame asks it of
+    // every component many times over, and far more often than anything is shown or hidden.
+    private bool activeInHierarchy = true;
 
     /// <summary>Shown itself and every ancestor shown.</summary>
-    public bool ActiveInHierarchy
+    public bool ActiveInHierarchy => activeInHierarchy;
+
+    /// <summary>Works this node's answer out again from its parent's; below, only as far as answers change.</summary>
+    private void Reactivate()
     {
-        get
+        var now = activeSelf && (Parent == null || Parent.activeInHierarchy);
+        if (now == activeInHierarchy)
         {
-            if (activeAt != activityVersion)
-            {
-                activeInHierarchy = activeSelf && (Parent == null || Parent.ActiveInHierarchy);
-                activeAt = activityVersion;
-            }
-            return activeInHierarchy;
+            return;
+        }
+        activeInHierarchy = now;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].Reactivate();
         }
     }
 
@@ -162,7 +164,7 @@ public sealed class Node
         }
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
-        activityVersion++;
+        Reactivate();
         Reshaped();
         var isActive = ActiveInHierarchy;
         if (Scene != null && wasActive != isActive)
@@ -549,7 +551,7 @@ public sealed class Node
         Parent?.TargetsChanged();
         Parent = parent;
         parent?.children.Add(this);
-        activityVersion++;
+        Reactivate();
         sizeVersion++;
         Parent?.TargetsChanged();
         if (worldPositionStays)
@@ -579,7 +581,7 @@ public sealed class Node
         children.Remove(child);
         TargetsChanged();
         child.Parent = null;
-        activityVersion++;
+        child.Reactivate();
         sizeVersion++;
     }
 

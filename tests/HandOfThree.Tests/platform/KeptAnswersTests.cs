@@ -157,6 +157,67 @@ public sealed class KeptAnswersTests : IDisposable
 
     private static int[] Bits(Matrix3x2 m) => [.. new[] { m.M11, m.M12, m.M21, m.M22, m.M31, m.M32 }.Select(BitConverter.SingleToInt32Bits)];
 
+    /// <summary>A chain top/mid/leaf/deep, a hidden shelf holding one node, and a small tree not yet hung anywhere.</summary>
+    private sealed class Shown
+    {
+        public readonly Node Top, Mid, Leaf, Deep, Shelf, Kept, Loose, LooseChild;
+
+        public Shown()
+        {
+            Top = Engine.Scene.Add(new Node("top"));
+            Mid = Top.AddChildNode(new Node("mid"));
+            Leaf = Mid.AddChildNode(new Node("leaf"));
+            Deep = Leaf.AddChildNode(new Node("deep"));
+            Shelf = Engine.Scene.Add(new Node("shelf"));
+            Shelf.SetActive(false);
+            Kept = Shelf.AddChildNode(new Node("kept"));
+            Loose = new Node("loose");
+            LooseChild = Loose.AddChildNode(new Node("looseChild"));
+        }
+
+        public Node[] All => [Top, Mid, Leaf, Deep, Shelf, Kept, Loose, LooseChild];
+    }
+
+    private static readonly Dictionary<string, (Action<Shown> Before, Action<Shown> Change)> shownChanges = new()
+    {
+        ["an ancestor is hidden"] = (_ => { }, s => s.Mid.SetActive(false)),
+        ["an ancestor is shown over a node hidden by itself"] = (s => { s.Leaf.SetActive(false); s.Mid.SetActive(false); }, s => s.Mid.SetActive(true)),
+        ["a node moves under the hidden shelf"] = (_ => { }, s => s.Leaf.SetParent(s.Shelf)),
+        ["a node moves off the hidden shelf"] = (_ => { }, s => s.Kept.SetParent(s.Mid)),
+        ["the shelf is shown"] = (_ => { }, s => s.Shelf.SetActive(true)),
+        ["a node leaves its tree below a hidden ancestor"] = (s => s.Mid.SetActive(false), s => s.Mid.RemoveChildInternal(s.Leaf)),
+        ["a hidden loose tree is hung up and shown"] = (s => s.Loose.SetActive(false), s => { s.Loose.SetParent(s.Mid); s.Loose.SetActive(true); }),
+        ["a loose tree is hung on the hidden shelf"] = (_ => { }, s => s.Loose.SetParent(s.Shelf)),
+    };
+
+    public static TheoryData<string> ShownChanges => [.. shownChanges.Keys];
+
+    [Theory]
+    [MemberData(nameof(ShownChanges))]
+    public void Whether_a_node_is_shown_follows_every_show_hide_and_move_above_it(string change)
+    {
+        var s = new Shown();
+        var (setUp, act) = shownChanges[change];
+        setUp(s);
+        var before = s.All.Select(n => n.ActiveInHierarchy).ToArray();
+        act(s);
+        var after = s.All.Select(n => n.ActiveInHierarchy).ToArray();
+        Assert.Equal(s.All.Select(ShownUpTheChain).ToArray(), after);
+        Assert.NotEqual(before, after);
+    }
+
+    private static bool ShownUpTheChain(Node n)
+    {
+        for (var p = n; p != null; p = p.Parent)
+        {
+            if (!p.ActiveSelf)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     [Fact]
     public void A_nodes_nearest_canvas_follows_its_parents_and_their_components()
     {
