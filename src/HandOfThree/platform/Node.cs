@@ -95,32 +95,36 @@ public sealed class Node
 
     internal static long ShapeVersion => shapeVersion;
 
-    internal static void TreeChanged()
-    {
-        treeVersion++;
-        shapeVersion++;
-    }
-
     /// <summary>
     /// A change at this node that a hit test can see only through what lies at or below it: its place, size,
     /// order or whether it is shown. Nothing below that can catch the pointer and no camera: nothing to see.
     /// </summary>
     internal void Changed()
     {
-        if (targetsStale || mayCatchPointer || holdsCamera)
+        if ((mayCatchPointer || holdsCamera) && Seen)
         {
             treeVersion++;
         }
     }
 
     /// <summary>As <see cref="Changed"/>, for a change of what is shown or enabled, or of the order.</summary>
-    internal void Reshaped()
+    internal void Reshaped() => Reshaped(Seen);
+
+    private void Reshaped(bool seen)
     {
-        if (targetsStale || mayCatchPointer || holdsCamera)
+        if (mayCatchPointer || holdsCamera)
         {
-            TreeChanged();
+            shapeVersion++;
+            if (seen)
+            {
+                treeVersion++;
+            }
         }
     }
+
+    // A hit test walks only shown nodes of the scene: what happens in a hidden part of it or in a tree being
+    // built (the pools' shelves, the copies) is seen when it is shown or hung up, which counts as a change.
+    private bool Seen => activeInHierarchy && Scene != null;
 
     // Bit for bit: a value set again as it was changes nothing.
     private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
@@ -165,8 +169,8 @@ public sealed class Node
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
         Reactivate();
-        Reshaped();
         var isActive = ActiveInHierarchy;
+        Reshaped(Scene != null && (wasActive || isActive));
         if (Scene != null && wasActive != isActive)
         {
             Scene.PropagateActive(this, isActive);
@@ -547,10 +551,18 @@ public sealed class Node
         // Worked out only when it is to be kept: a copy made under its parent asks for nothing of the sort.
         var world = worldPositionStays ? Position : default;
         var wasActive = ActiveInHierarchy;
-        Parent?.children.Remove(this);
-        Parent?.TargetsChanged();
+        if (Parent != null)
+        {
+            Parent.children.Remove(this);
+            CountIn(Parent, -1);
+            Parent.TargetsChanged();
+        }
         Parent = parent;
-        parent?.children.Add(this);
+        if (parent != null)
+        {
+            parent.children.Add(this);
+            CountIn(parent, 1);
+        }
         Reactivate();
         sizeVersion++;
         Parent?.TargetsChanged();
@@ -579,6 +591,7 @@ public sealed class Node
     internal void RemoveChildInternal(Node child)
     {
         children.Remove(child);
+        child.CountIn(this, -1);
         TargetsChanged();
         child.Parent = null;
         child.Reactivate();
@@ -624,6 +637,7 @@ public sealed class Node
     {
         component.Node = this;
         components.Add(component);
+        CountOwn(component, 1);
         TargetsChanged();
         Scene?.OnComponentAdded(component);
         return component;
@@ -631,24 +645,80 @@ public sealed class Node
 
     internal void RemoveComponentInternal(Component c)
     {
-        components.Remove(c);
+        if (components.Remove(c))
+        {
+            CountOwn(c, -1);
+        }
         TargetsChanged();
     }
 
-    // Whether anything at or below may catch the pointer (a graphic that is a target, shown or not): the hit
-    // test passes over the rest of the tree. Kept until a component, a target flag or a child changes below;
-    // a node marked stale has every ancestor marked too.
-    private bool targetsStale = true;
+    /// <summary>One of this node's graphics began or stopped catching the pointer.</summary>
+    internal void TargetFlagChanged(Graphic g)
+    {
+        if (components.Contains(g))
+        {
+            ownTargets += g.RaycastTarget ? 1 : -1;
+            Recount();
+        }
+        TargetsChanged();
+    }
+
+    // Whether anything at or below may catch the pointer (a graphic that is a target, shown or not; the hit
+    // test passes over the rest of the tree) or holds a camera. Counted as components and children come and
+    // go, so asking is free: the hit tests and the bots ask it of every node they pass.
+    private int ownTargets, ownCameras, childTargets, childCameras;
     private bool mayCatchPointer;
     private bool holdsCamera;
 
+    private void CountOwn(Component c, int sign)
+    {
+        if (c is Graphic { RaycastTarget: true })
+        {
+            ownTargets += sign;
+        }
+        if (c is Camera)
+        {
+            ownCameras += sign;
+        }
+        Recount();
+    }
+
+    /// <summary>Adds (or with -1 takes) this node's answers to those its parent counts.</summary>
+    private void CountIn(Node parent, int sign)
+    {
+        if (mayCatchPointer || holdsCamera)
+        {
+            parent.childTargets += mayCatchPointer ? sign : 0;
+            parent.childCameras += holdsCamera ? sign : 0;
+            parent.Recount();
+        }
+    }
+
+    private void Recount()
+    {
+        var any = ownTargets > 0 || childTargets > 0;
+        var camera = ownCameras > 0 || childCameras > 0;
+        if (any == mayCatchPointer && camera == holdsCamera)
+        {
+            return;
+        }
+        if (Parent != null)
+        {
+            Parent.childTargets += (any ? 1 : 0) - (mayCatchPointer ? 1 : 0);
+            Parent.childCameras += (camera ? 1 : 0) - (holdsCamera ? 1 : 0);
+        }
+        mayCatchPointer = any;
+        holdsCamera = camera;
+        Parent?.Recount();
+    }
+
     internal void TargetsChanged()
     {
-        TreeChanged();
         kindsStale = true;
-        for (var n = this; n != null && !n.targetsStale; n = n.Parent)
+        shapeVersion++;
+        if (Seen)
         {
-            n.targetsStale = true;
+            treeVersion++;
         }
     }
 
@@ -679,32 +749,7 @@ public sealed class Node
         }
     }
 
-    internal bool MayCatchPointer
-    {
-        get
-        {
-            if (targetsStale)
-            {
-                var any = false;
-                var camera = false;
-                foreach (var c in components)
-                {
-                    any |= c is Graphic { RaycastTarget: true };
-                    camera |= c is Camera;
-                }
-                // Every child is asked, so none stays stale below a fresh node.
-                foreach (var child in children)
-                {
-                    any |= child.MayCatchPointer;
-                    camera |= child.holdsCamera;
-                }
-                mayCatchPointer = any;
-                holdsCamera = camera;
-                targetsStale = false;
-            }
-            return mayCatchPointer;
-        }
-    }
+    internal bool MayCatchPointer => mayCatchPointer;
 
     public T? GetComponent<T>() where T : class
     {

@@ -128,8 +128,11 @@ public abstract class Graphic : Component, IColored
         get => raycastTarget;
         set
         {
-            raycastTarget = value;
-            Node?.TargetsChanged();
+            if (raycastTarget != value)
+            {
+                raycastTarget = value;
+                Node?.TargetFlagChanged(this);
+            }
         }
     }
 }

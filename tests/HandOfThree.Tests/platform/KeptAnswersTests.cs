@@ -75,6 +75,8 @@ public sealed class KeptAnswersTests : IDisposable
         ["the camera stops drawing the sign's layer"] = Just(h => h.Camera.Get<Camera>().CullingMask = 1 << 3),
         ["the sign moves to a layer the camera does not draw"] = (h => h.Camera.Get<Camera>().CullingMask = 1, h => h.World.Layer = 3),
         ["the camera's rig is hidden"] = Just(h => h.Rig.SetActive(false)),
+        ["a button built off the scene is hung on the panel"] = Just(h => h.Panel.AddChildNode(UI.Box("new", 0, 0, 100, 100).Solid(Color.White, raycast: true))),
+        ["b moves under a hidden node, which is then shown"] = Just(h => { h.B.SetParent(h.Hidden); h.Hidden.SetActive(true); }),
     };
 
     public static TheoryData<string> HitChanges => [.. hitChanges.Keys];
@@ -186,9 +188,15 @@ public sealed class KeptAnswersTests : IDisposable
         ["a node moves off the hidden shelf"] = (_ => { }, s => s.Kept.SetParent(s.Mid)),
         ["the shelf is shown"] = (_ => { }, s => s.Shelf.SetActive(true)),
         ["a node leaves its tree below a hidden ancestor"] = (s => s.Mid.SetActive(false), s => s.Mid.RemoveChildInternal(s.Leaf)),
-        ["a hidden loose tree is hung up and shown"] = (s => s.Loose.SetActive(false), s => { s.Loose.SetParent(s.Mid); s.Loose.SetActive(true); }),
+        ["a hidden loose tree is hung up and shown"] = (s => s.Loose.SetActive(false), HangUpAndShow),
         ["a loose tree is hung on the hidden shelf"] = (_ => { }, s => s.Loose.SetParent(s.Shelf)),
     };
+
+    private static void HangUpAndShow(Shown s)
+    {
+        s.Loose.SetParent(s.Mid);
+        s.Loose.SetActive(true);
+    }
 
     public static TheoryData<string> ShownChanges => [.. shownChanges.Keys];
 
@@ -217,6 +225,64 @@ public sealed class KeptAnswersTests : IDisposable
         }
         return true;
     }
+
+    /// <summary>A chain top/mid/leaf with one target at the leaf, and a second top with none.</summary>
+    private sealed class Catching
+    {
+        public readonly Node Top, Mid, Leaf, Other;
+        public Image Target;
+
+        public Catching()
+        {
+            Top = Engine.Scene.Add(new Node("top"));
+            Mid = Top.AddChildNode(new Node("mid"));
+            Leaf = Mid.AddChildNode(new Node("leaf"));
+            Target = Leaf.Solid(Color.White, raycast: true).Get<Image>();
+            Other = Engine.Scene.Add(new Node("other"));
+        }
+
+        public Node[] All => [Top, Mid, Leaf, Other];
+    }
+
+    private static readonly Dictionary<string, (Action<Catching> Before, Action<Catching> Change)> catchChanges = new()
+    {
+        ["the target stops catching"] = (_ => { }, c => c.Target.RaycastTarget = false),
+        ["the target's graphic is taken off"] = (_ => { }, c => c.Leaf.RemoveComponentInternal(c.Target)),
+        ["the target's subtree moves to the other top"] = (_ => { }, c => c.Mid.SetParent(c.Other)),
+        ["the target's subtree is taken out"] = (_ => { }, c => c.Top.RemoveChildInternal(c.Mid)),
+        ["a second target is added and the first stops"] = (_ => { }, AddOneStopOne),
+        ["the other top gains a target after one taken off it was turned off"] = (c =>
+        {
+            var gone = c.Other.Solid(Color.White, raycast: true).Get<Image>();
+            c.Other.RemoveComponentInternal(gone);
+            gone.RaycastTarget = false;
+        }, c => c.Other.Solid(Color.White, raycast: true)),
+    };
+
+    private static void AddOneStopOne(Catching c)
+    {
+        c.Other.AddChildNode(new Node("x")).Solid(Color.White, raycast: true);
+        c.Target.RaycastTarget = false;
+    }
+
+    public static TheoryData<string> CatchChanges => [.. catchChanges.Keys];
+
+    [Theory]
+    [MemberData(nameof(CatchChanges))]
+    public void What_may_catch_the_pointer_follows_graphics_their_flags_and_moves_below(string change)
+    {
+        var c = new Catching();
+        var (setUp, act) = catchChanges[change];
+        setUp(c);
+        var before = c.All.Select(n => n.MayCatchPointer).ToArray();
+        act(c);
+        var after = c.All.Select(n => n.MayCatchPointer).ToArray();
+        Assert.Equal(c.All.Select(CatchesBelow).ToArray(), after);
+        Assert.NotEqual(before, after);
+    }
+
+    private static bool CatchesBelow(Node n) =>
+        n.Components.Any(c => c is Graphic { RaycastTarget: true }) || n.Children.Any(CatchesBelow);
 
     [Fact]
     public void A_nodes_nearest_canvas_follows_its_parents_and_their_components()
