@@ -24,6 +24,11 @@ public sealed class IconRow : Component
                 shown++;
             }
         }
+        if (shown == 0)
+        {
+            // An empty row has nothing to place: the followed node's place is not asked.
+            return;
+        }
         var centre = Follow.Position;
         var k = 0;
         for (var i = 0; i < Node.ChildCount; i++)

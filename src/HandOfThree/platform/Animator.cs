@@ -132,14 +132,26 @@ public sealed class Animator : Component
 
     private AnimationClip? clip;
     private AnimatorController.Step[]? steps;
+
+    // Steps last looked over with none of their bools or triggers firing. Until one is set, that holds (a
+    // used-up trigger only takes one away), so those steps are not asked again every frame: only a clip's end.
+    private AnimatorController.Step[]? quietSteps;
     private string? clipState;
     private AnimatorController? clipController;
 
-    public void SetBool(string name, bool value) => bools[name] = value;
+    public void SetBool(string name, bool value)
+    {
+        bools[name] = value;
+        quietSteps = null;
+    }
 
     public bool GetBool(string name) => bools.Count != 0 && bools.TryGetValue(name, out var v) && v;
 
-    public void SetTrigger(string name) => triggers.Add(name);
+    public void SetTrigger(string name)
+    {
+        triggers.Add(name);
+        quietSteps = null;
+    }
 
     public void ResetTrigger(string name) => triggers.Remove(name);
 
@@ -195,12 +207,17 @@ public sealed class Animator : Component
     {
         var clip = CurrentClip;
         steps ??= Controller!.StepsFrom(state);
+        var quiet = ReferenceEquals(quietSteps, steps);
         foreach (var (t, trigger) in steps)
         {
             bool fire;
             if (t.OnClipEnd)
             {
                 fire = clip != null && stateTime >= clip.Length;
+            }
+            else if (quiet)
+            {
+                continue;
             }
             else if (trigger)
             {
@@ -217,6 +234,7 @@ public sealed class Animator : Component
                 return;
             }
         }
+        quietSteps = steps;
         if (clip is { Loop: true } && clip.Length > 0 && stateTime >= clip.Length)
         {
             stateTime %= clip.Length;
