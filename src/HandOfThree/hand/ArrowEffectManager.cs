@@ -51,7 +51,50 @@ public sealed class ArrowEffectManager : Component
     protected internal override void Update()
     {
         Move();
-        DrawBezierCurve();
+        if (!StandsAsDrawn())
+        {
+            DrawBezierCurve();
+        }
+    }
+
+    // What the last draw was drawn from and where it left each mark. A draw from the same points over the
+    // arrow in the same place, with the marks as it left them, changes nothing: the frame the arrow shows in
+    // draws it on showing and again in its own step, and a finger at rest leaves it as it is. The control
+    // points follow from the two ends.
+    private (Vector3 Start, Vector3 End, Matrix3x2 World, float Z, Vector2 Size, Vector2 Pivot) drawnFrom;
+    private MarkState[] drawnMarks = [];
+
+    private readonly record struct MarkState(bool Shown, Vector2 At, float Z, Vector3 Scale, Vector3 Turn);
+
+    private (Vector3, Vector3, Matrix3x2, float, Vector2, Vector2) DrawnFromNow() =>
+        (startPoint, endPoint, Node.WorldMatrix, Node.Position.Z, Node.RectSize, Node.Pivot);
+
+    private static MarkState StateOf(Node mark) => new(mark.ActiveSelf, mark.AnchoredPosition, mark.LocalPosition.Z, mark.LocalScale, mark.LocalEulerAngles);
+
+    private bool StandsAsDrawn()
+    {
+        if (drawnMarks.Length != ArrowItemList.Count)
+        {
+            return false;
+        }
+        var (start, end, world, z, size, pivot) = DrawnFromNow();
+        var was = drawnFrom;
+        if (!Bits.Same(start, was.Start) || !Bits.Same(end, was.End) || !Bits.Same(world, was.World) || !Bits.Same(z, was.Z) ||
+            !Bits.Same(size, was.Size) || !Bits.Same(pivot, was.Pivot))
+        {
+            return false;
+        }
+        for (var i = 0; i < drawnMarks.Length; i++)
+        {
+            var d = drawnMarks[i];
+            var mark = ArrowItemList[i];
+            if (d.Shown != mark.ActiveSelf || !Bits.Same(d.At, mark.AnchoredPosition) || !Bits.Same(d.Z, mark.LocalPosition.Z) ||
+                !Bits.Same(d.Scale, mark.LocalScale) || !Bits.Same(d.Turn, mark.LocalEulerAngles))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     public void InitData()
@@ -72,6 +115,7 @@ public sealed class ArrowEffectManager : Component
                 RendererItemList.Add(image);
             }
         }
+        drawnMarks = new MarkState[ArrowItemList.Count];
     }
 
     public void SetStartPos(Vector3 pos) => startPoint = pos;
@@ -128,6 +172,15 @@ public sealed class ArrowEffectManager : Component
                 mark.LocalEulerAngles = mark.LocalEulerAngles with { Z = SignedAngleFromUp(p.X - previous.X, p.Y - previous.Y) };
             }
             previous = p;
+        }
+        drawnFrom = DrawnFromNow();
+        if (drawnMarks.Length != m)
+        {
+            drawnMarks = new MarkState[m];
+        }
+        for (var i = 0; i < m; i++)
+        {
+            drawnMarks[i] = StateOf(ArrowItemList[i]);
         }
     }
 

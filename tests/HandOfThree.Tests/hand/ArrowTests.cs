@@ -121,6 +121,48 @@ public class ArrowTests
         Assert.Equal("Idle", head.CurrentState.Name);
     }
 
+    /// <summary>Changes after which the marks must not stay where the last draw left them.</summary>
+    public static TheoryData<string> Changes => ["pointer", "start", "canvas turned", "canvas raised", "arrow resized", "pivot", "mark moved", "mark raised", "mark scaled", "mark turned", "mark hidden"];
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_frame_draws_the_marks_again_whenever_what_they_hang_on_has_changed(string change)
+    {
+        var (game, arrow) = Scene();
+        using var _ = game;
+        // A box hung from the middle by an off-centre pivot: its size and pivot move the marks without moving it.
+        arrow.Node.AnchorMin = arrow.Node.AnchorMax = new Vector2(0.5f, 0.5f);
+        arrow.Node.SizeDelta = new Vector2(1920, 1080);
+        arrow.Node.Pivot = new Vector2(0.25f, 0.5f);
+        Input.SetPointer(new Vector2(1300, 900), false);
+        game.Step();
+        game.Step();
+        var marks = arrow.ArrowItemList;
+        string Marks() => string.Join(";", marks.Select(m => $"{m.ActiveSelf} {Bits(m.Position)} {Bits(m.LocalPosition)} {Bits(m.LocalScale)} {Bits(m.LocalEulerAngles)}"));
+        switch (change)
+        {
+            case "pointer": Input.SetPointer(new Vector2(1250, 880), false); break;
+            case "start": arrow.startPoint += new Vector3(0.5f, 0, 0); break;
+            case "canvas turned": arrow.Node.Parent!.LocalEulerAngles = new Vector3(0, 0, 10); break;
+            case "canvas raised": arrow.Node.Parent!.LocalPosition += new Vector3(0, 0, 3); break;
+            case "arrow resized": arrow.Node.SizeDelta += new Vector2(40, 0); break;
+            case "pivot": arrow.Node.Pivot = new Vector2(0.75f, 0.5f); break;
+            case "mark moved": marks[3].AnchoredPosition += new Vector2(5, 0); break;
+            case "mark raised": marks[3].LocalPosition += new Vector3(0, 0, 1); break;
+            case "mark scaled": marks[3].LocalScale = Vector3.One; break;
+            case "mark turned": marks[3].LocalEulerAngles = new Vector3(0, 0, 33); break;
+            case "mark hidden": marks[3].SetActive(false); break;
+        }
+        var changed = Marks();
+        game.Step();
+        var stepped = Marks();
+        arrow.DrawBezierCurve();
+        Assert.Equal(Marks(), stepped);
+        Assert.NotEqual(changed, stepped);
+    }
+
+    private static string Bits(Vector3 v) => $"{BitConverter.SingleToInt32Bits(v.X)},{BitConverter.SingleToInt32Bits(v.Y)},{BitConverter.SingleToInt32Bits(v.Z)}";
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.Equal(expected.X, actual.X, 0.001f);
