@@ -88,7 +88,7 @@ public static class Program
                     game.Dispose();
                     game = null;
                 }
-                Console.Out.WriteLine(JsonSerializer.Serialize(r));
+                Console.Out.WriteLine(JsonSerializer.Serialize(r, LabJson.Default.RunResult));
                 Console.Out.Flush();
             }
         }
