@@ -41,6 +41,8 @@ public sealed class HeadlessGame : IDisposable
         {
             Resources.TextOverrides["game"] = data;
         }
+        // No run reads the finished ones back, and the folder goes when the game does.
+        Save.RunRecords.OnDisk = !manyRuns;
         GameApp.Boot();
         Engine.Tick(Pilot.Frame);
         launch = manyRuns ? new LaunchState() : null;
@@ -111,6 +113,7 @@ public sealed class HeadlessGame : IDisposable
     {
         Engine.Reset();
         GameApp.ResetInstances();
+        Save.RunRecords.OnDisk = true;
         Resources.TextOverrides.Clear();
         try
         {

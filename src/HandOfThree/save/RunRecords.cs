@@ -177,11 +177,18 @@ public static class RunRecords
     /// <summary>Who is playing: the signed-in account's identifier, empty before sign-in.</summary>
     public static string Account { get; set; } = "";
 
+    /// <summary>
+    /// Whether finished runs go to the user data folder. A tool that plays thousands of runs into a folder
+    /// it throws away keeps them in memory: rewriting the growing file after every run cost it more than a
+    /// fight. The game never turns it off.
+    /// </summary>
+    public static bool OnDisk { get; set; } = true;
+
     public static RunRecordStore Store
     {
         get
         {
-            var path = UserData.PathOf("runs.dat");
+            var path = OnDisk ? UserData.PathOf("runs.dat") : null;
             if (store == null || store.FilePath != path)
             {
                 store = new RunRecordStore(path);
