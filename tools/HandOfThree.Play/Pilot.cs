@@ -287,22 +287,31 @@ public sealed class Pilot(IBot bot, bool fast = true, float frame = Pilot.Frame)
         return Vector2.Transform(n.TransformPoint(centre), Camera.OverlayToScreen);
     }
 
+    // The card first hit at each point looked at along a card, 5 pixels apart.
+    private static readonly Node?[] grips = new Node?[31];
+
     /// <summary>
     /// Where a press takes hold of the node: its centre, or for a card of the fan, a point left of its
     /// centre that no card on top of it covers, 15 pixels clear of a neighbour's edge where it can, so
     /// that a fan settled a hair differently on another clock is gripped alike.
     /// </summary>
-    private static Vector2 GripOf(Node n)
+    internal static Vector2 GripOf(Node n)
     {
         var centre = ScreenPointOf(n);
         if (n.GetComponent<CardItem>() == null)
         {
             return centre;
         }
+        Span<Vector2> along = stackalloc Vector2[grips.Length];
+        for (var k = 0; k < along.Length; k++)
+        {
+            along[k] = centre - new Vector2(k * 5, 0);
+        }
+        Engine.Events.FirstTagged(along, "Card", grips);
         int first = -1, last = -1;
         for (var dx = 0; dx <= 150; dx += 5)
         {
-            if (Engine.Events.RaycastFirstTagged(centre - new Vector2(dx, 0), "Card") == n)
+            if (grips[dx / 5] == n)
             {
                 first = first < 0 ? dx : first;
                 last = dx;

@@ -61,14 +61,7 @@ public sealed class EventSystem
             return hits;
         }
         hits.Clear();
-        // Which canvases, in which order, moves only with the trees' shape.
-        if (canvasesAt != Node.ShapeVersion || hitsScene != Engine.Scene)
-        {
-            canvases.Clear();
-            CollectCanvases(Engine.Scene.Root);
-            canvases.Sort(static (a, b) => b.SortingOrder.CompareTo(a.SortingOrder));
-            canvasesAt = Node.ShapeVersion;
-        }
+        FreshCanvases();
         foreach (var c in canvases)
         {
             var world = c.Mode == CanvasMode.Overlay ? Camera.ScreenToOverlay(screen) : WorldPointFor(c, screen);
@@ -96,6 +89,86 @@ public sealed class EventSystem
             }
         }
         return null;
+    }
+
+    // Which canvases, in which order, moves only with the trees' shape.
+    private void FreshCanvases()
+    {
+        if (canvasesAt != Node.ShapeVersion || hitsScene != Engine.Scene)
+        {
+            canvases.Clear();
+            CollectCanvases(Engine.Scene.Root);
+            canvases.Sort(static (a, b) => b.SortingOrder.CompareTo(a.SortingOrder));
+            canvasesAt = Node.ShapeVersion;
+        }
+    }
+
+    /// <summary>
+    /// <see cref="RaycastFirstTagged"/> at each of up to 32 screen points, in one walk of the trees rather
+    /// than one a point: a hand looks along a card for where it can take hold of it.
+    /// </summary>
+    internal void FirstTagged(ReadOnlySpan<Vector2> screens, string tag, Span<Node?> first)
+    {
+        first.Clear();
+        FreshCanvases();
+        Span<Vector2> world = stackalloc Vector2[screens.Length];
+        var found = 0u;
+        foreach (var c in canvases)
+        {
+            var alive = 0u;
+            for (var i = 0; i < screens.Length; i++)
+            {
+                if ((c.Mode == CanvasMode.Overlay ? Camera.ScreenToOverlay(screens[i]) : WorldPointFor(c, screens[i])) is { } w)
+                {
+                    world[i] = w;
+                    alive |= 1u << i;
+                }
+            }
+            FirstTaggedIn(c.Node, world, alive, c.Node.Parent?.WorldMatrix ?? Matrix3x2.Identity, tag, first, ref found);
+        }
+    }
+
+    /// <summary>As <see cref="HitTree"/> for the points still alive (not masked off, nothing tagged found yet).</summary>
+    private static void FirstTaggedIn(Node n, ReadOnlySpan<Vector2> world, uint alive, Matrix3x2 parent, string tag, Span<Node?> first, ref uint found)
+    {
+        alive &= ~found;
+        var (group, mask, graphic) = n.HitKinds;
+        if (alive == 0 || group is { BlocksRaycasts: false })
+        {
+            return;
+        }
+        var matrix = n.LocalMatrix * parent;
+        var target = graphic is { Enabled: true, RaycastTarget: true };
+        var masking = mask is { Enabled: true };
+        var inside = 0u;
+        for (var i = 0; (target || masking) && i < world.Length; i++)
+        {
+            if ((alive & 1u << i) != 0 && Inside(n, world[i], matrix))
+            {
+                inside |= 1u << i;
+            }
+        }
+        if (masking)
+        {
+            alive &= inside;
+        }
+        for (var i = n.ChildCount - 1; i >= 0 && (alive & ~found) != 0; i--)
+        {
+            var c = n.GetChild(i);
+            if (c.ActiveSelf && c.MayCatchPointer)
+            {
+                FirstTaggedIn(c, world, alive, matrix, tag, first, ref found);
+            }
+        }
+        var hit = target && n.Tag == tag ? inside & alive & ~found : 0u;
+        for (var i = 0; hit != 0 && i < world.Length; i++)
+        {
+            if ((hit & 1u << i) != 0)
+            {
+                first[i] = n;
+            }
+        }
+        found |= hit;
     }
 
     private static Vector2? WorldPointFor(Canvas c, Vector2 screen)

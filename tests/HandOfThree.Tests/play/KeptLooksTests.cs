@@ -77,4 +77,76 @@ public class KeptLooksTests
             }
         }
     }
+
+    /// <summary>The first hit of the tag at each point, in one walk, against one hit test a point; how many points hit.</summary>
+    private static int Same(Vector2[] points, string tag)
+    {
+        var first = new Node?[points.Length];
+        Engine.Events.FirstTagged(points, tag, first);
+        for (var k = 0; k < points.Length; k++)
+        {
+            Assert.Same(Engine.Events.RaycastFirstTagged(points[k], tag), first[k]);
+        }
+        return first.Count(n => n != null);
+    }
+
+    /// <summary>Rows over the whole screen: what is shown, masked or blocking, whatever the screen.</summary>
+    private static int SameOverScreen()
+    {
+        var hit = 0;
+        for (var y = 30; y < 1080; y += 120)
+        {
+            hit += Same(Enumerable.Range(0, 32).Select(k => new Vector2(15 + k * 60, y)).ToArray(), "Untagged");
+        }
+        return hit;
+    }
+
+    /// <summary>Before every move: over the screen, and along and across each card of the hand.</summary>
+    private sealed class GripsChecked(IBot bot) : IBot
+    {
+        public int Cards;
+
+        public string Name => bot.Name;
+
+        public void Begin(int seed) => bot.Begin(seed);
+
+        public Move? Choose(Table table)
+        {
+            SameOverScreen();
+            foreach (var card in Table.Hand)
+            {
+                var centre = Pilot.ScreenPointOf(card.Node);
+                foreach (var (step, tag) in new[] { (new Vector2(-5, 0), "Card"), (new Vector2(-45, 3), "Card"), (new Vector2(0, 30), "Drop") })
+                {
+                    Same(Enumerable.Range(-8, 32).Select(k => centre + k * step).ToArray(), tag);
+                }
+                Cards++;
+            }
+            return bot.Choose(table);
+        }
+    }
+
+    [Theory]
+    [InlineData("greedy", 1)]
+    [InlineData("random", 3)]
+    [InlineData("careful", 2)]
+    public void A_walk_for_many_points_finds_what_a_hit_test_at_each_finds(string bot, int seed)
+    {
+        using var game = new HeadlessGame();
+        var check = new GripsChecked(Bots.Make(bot));
+        new Pilot(check).Play(seed);
+        Assert.True(check.Cards > 50, "the run hardly held a hand");
+    }
+
+    [Fact]
+    public void A_walk_for_many_points_passes_over_what_a_group_keeps_from_the_pointer()
+    {
+        using var game = new HeadlessGame();
+        Assert.True(SameOverScreen() > 0, "nothing on screen to hit");
+        foreach (var screen in Engine.Scene.Root.Require("Canvas").Children.Where(n => n.ActiveSelf).ToList())
+        {
+            screen.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+            SameOverScreen();
+        }
+    }
 }
