@@ -72,7 +72,26 @@ public static class FastClock
     }
 
     /// <summary>The frame, in quanta, that the next timed thing falls due in.</summary>
-    public static int NextStepQuanta() => Engine.Timers.AnyFrameWait() ? 1 : InQuanta(NextEventIn());
+    public static int NextStepQuanta() => NextStepQuanta(out _);
+
+    /// <summary>
+    /// <see cref="NextStepQuanta()"/>, and the real seconds to the next tween event of any kind, which the
+    /// frame steps the tweens alone to (NaN where not looked at): one look over the timers and the tweens.
+    /// </summary>
+    private static int NextStepQuanta(out float tweensIn)
+    {
+        tweensIn = float.NaN;
+        var timers = Engine.Timers.NextDueIn(out var frameWait, out _);
+        if (frameWait)
+        {
+            return 1;
+        }
+        var scale = Time.TimeScale;
+        timers = MathF.Min(timers, ExpectedIn());
+        var real = scale > 0 ? timers / scale : float.PositiveInfinity;
+        tweensIn = Engine.Tweens.NextEventIn(scale, out var calling);
+        return InQuanta(MathF.Min(real, calling));
+    }
 
     private static int InQuanta(float seconds)
     {
@@ -97,27 +116,29 @@ public static class FastClock
     {
         var dt = 0f;
         // The timed steps may go on at once from where the last frame left them; otherwise a full frame first.
-        if (goOn == null || !goOn() || TimedStepQuanta() == 0)
+        if (goOn == null || !goOn() || TimedStepQuanta(out _) == 0)
         {
-            dt = Frame(NextStepQuanta(), timedOnly: false);
+            dt = Frame(NextStepQuanta(out var tweensIn), timedOnly: false, tweensIn);
             if (goOn == null)
             {
                 return dt;
             }
         }
         var walked = Time.FrameCount == timedTo ? walkedIn : Time.FrameCount;
-        while (goOn() && TimedStepQuanta() is > 0 and var quanta)
+        while (goOn() && TimedStepQuanta(out var tweensIn) is > 0 and var quanta)
         {
-            dt += Frame(quanta, timedOnly: true);
+            dt += Frame(quanta, timedOnly: true, tweensIn);
             (walkedIn, timedTo) = (walked, Time.FrameCount);
         }
         return dt;
     }
 
     /// <summary>The next frame of the timed steps alone, in quanta; 0 where the every-frame steps are needed first.</summary>
-    private static int TimedStepQuanta()
+    private static int TimedStepQuanta(out float tweensIn)
     {
-        if (Engine.Timers.AnyFrameWait() || Engine.Timers.AnyMovingAlong() || SceneManager.LoadPending)
+        tweensIn = float.NaN;
+        var timers = Engine.Timers.NextDueIn(out var frameWait, out var movingAlong);
+        if (frameWait || movingAlong || SceneManager.LoadPending)
         {
             return 0;
         }
@@ -126,7 +147,8 @@ public static class FastClock
         {
             return 0;
         }
-        var timed = MathF.Min(Engine.Timers.NextDueIn() / scale, Engine.Tweens.NextEventIn(scale, calling: true));
+        tweensIn = Engine.Tweens.NextEventIn(scale, out var calling);
+        var timed = MathF.Min(timers / scale, calling);
         if (float.IsPositiveInfinity(timed))
         {
             return 0;
@@ -136,7 +158,8 @@ public static class FastClock
         return InQuanta(ExpectedIn() / scale) <= quanta ? 0 : quanta;
     }
 
-    private static float Frame(int quanta, bool timedOnly)
+    /// <param name="tweensIn">The next tween event as looked at just before, or NaN to look now.</param>
+    private static float Frame(int quanta, bool timedOnly, float tweensIn)
     {
         var dt = quanta * Quantum;
         Engine.Tweens.AdmitPending();
@@ -144,7 +167,8 @@ public static class FastClock
         // there: a shake over, a fade at its end, as a clock of single quanta leaves them.
         for (var ahead = 0; ahead < quanta;)
         {
-            var step = InQuanta(Engine.Tweens.NextEventIn(Time.TimeScale));
+            var step = InQuanta(float.IsNaN(tweensIn) ? Engine.Tweens.NextEventIn(Time.TimeScale) : tweensIn);
+            tweensIn = float.NaN;
             if (ahead + step >= quanta)
             {
                 break;

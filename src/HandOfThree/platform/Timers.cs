@@ -318,10 +318,17 @@ public sealed class Timers
     /// along frame by frame is over. Waits for a frame, a condition or a task say nothing of time and are
     /// left out (see <see cref="AnyFrameWait"/>).
     /// </summary>
-    internal float NextDueIn()
+    internal float NextDueIn() => NextDueIn(out _, out _);
+
+    /// <summary>
+    /// <see cref="NextDueIn()"/>, <see cref="AnyFrameWait"/> and <see cref="AnyMovingAlong"/> in one look
+    /// over the routines: the fast clock asks all three before each frame.
+    /// </summary>
+    internal float NextDueIn(out bool frameWait, out bool movingAlong)
     {
         var now = Time.Now;
         var next = float.PositiveInfinity;
+        frameWait = movingAlong = false;
         foreach (var c in calls)
         {
             if (!c.Cancelled)
@@ -331,13 +338,22 @@ public sealed class Timers
         }
         foreach (var r in routines)
         {
-            if (r.IsRunning && r.WaitTask == null && r.WaitCondition == null)
+            if (!r.IsRunning)
             {
-                var due = float.IsNegativeInfinity(r.WaitUntilTime) ? r.MovesUntil : r.WaitUntilTime;
-                if (!float.IsNaN(due))
-                {
-                    next = MathF.Min(next, due - now);
-                }
+                continue;
+            }
+            var moving = !float.IsNaN(r.MovesUntil);
+            movingAlong |= moving;
+            if (r.WaitTask != null || r.WaitCondition != null)
+            {
+                frameWait = true;
+                continue;
+            }
+            frameWait |= float.IsNegativeInfinity(r.WaitUntilTime) && !moving;
+            var due = float.IsNegativeInfinity(r.WaitUntilTime) ? r.MovesUntil : r.WaitUntilTime;
+            if (!float.IsNaN(due))
+            {
+                next = MathF.Min(next, due - now);
             }
         }
         return MathF.Max(0, next);

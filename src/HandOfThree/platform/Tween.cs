@@ -226,8 +226,41 @@ public abstract class Tween
         return MathF.Max(0, MathF.Min(Duration - local, InnerEventIn(calling)));
     }
 
+    /// <summary>Both answers of <see cref="NextEventIn(bool)"/> in one look: any moment, returned, and one that runs code.</summary>
+    internal float NextEventIn(out float calling)
+    {
+        calling = float.PositiveInfinity;
+        if (!IsActive)
+        {
+            return float.PositiveInfinity;
+        }
+        var calls = Calls;
+        if (elapsed < Delay)
+        {
+            if (calls)
+            {
+                calling = Delay - elapsed;
+            }
+            return Delay - elapsed;
+        }
+        var rest = Duration - (elapsed - Delay);
+        var any = MathF.Max(0, MathF.Min(rest, InnerEventIn(out var inner)));
+        if (calls)
+        {
+            calling = MathF.Max(0, MathF.Min(rest, inner));
+        }
+        return any;
+    }
+
     /// <summary>Seconds until something inside the tween happens before its end (a sequence's parts).</summary>
     internal virtual float InnerEventIn(bool calling) => float.PositiveInfinity;
+
+    /// <summary>Both answers of <see cref="InnerEventIn(bool)"/> in one look.</summary>
+    internal virtual float InnerEventIn(out float calling)
+    {
+        calling = float.PositiveInfinity;
+        return float.PositiveInfinity;
+    }
 
     /// <summary>Reads the start value; runs when the tween first moves (after its delay).</summary>
     protected virtual void OnStart() { }
@@ -729,6 +762,37 @@ public sealed class Sequence : Tween
         return next;
     }
 
+    internal override float InnerEventIn(out float calling)
+    {
+        var next = float.PositiveInfinity;
+        if (nextCallback < callbacks.Count)
+        {
+            next = callbacks[nextCallback].At - clock;
+        }
+        calling = next;
+        foreach (var (at, tween) in items)
+        {
+            if (!tween.IsActive)
+            {
+                continue;
+            }
+            if (at > clock)
+            {
+                next = MathF.Min(next, at - clock);
+                if (tween.Calls)
+                {
+                    calling = MathF.Min(calling, at - clock);
+                }
+            }
+            else
+            {
+                next = MathF.Min(next, tween.NextEventIn(out var c));
+                calling = MathF.Min(calling, c);
+            }
+        }
+        return next;
+    }
+
     private void Adopt(Tween t)
     {
         t.Nested = true;
@@ -918,7 +982,7 @@ public sealed class TweenManager
 
     /// <summary>
     /// Real seconds until the next tween event, game time running at <paramref name="timeScale"/>; with
-    /// <paramref name="calling"/>, the next at which a tween runs code (see <see cref="Tween.NextEventIn"/>).
+    /// <paramref name="calling"/>, the next at which a tween runs code (see <see cref="Tween.NextEventIn(bool)"/>).
     /// </summary>
     internal float NextEventIn(float timeScale, bool calling = false)
     {
@@ -934,6 +998,35 @@ public sealed class TweenManager
                 var own = t.NextEventIn(calling);
                 var real = t.IgnoreTimeScale ? own : timeScale > 0 ? own / timeScale : float.PositiveInfinity;
                 next = MathF.Min(next, real);
+            }
+        }
+    }
+
+    /// <summary>Both answers of <see cref="NextEventIn(float, bool)"/> in one look: any tween event, returned, and one that runs code.</summary>
+    internal float NextEventIn(float timeScale, out float calling)
+    {
+        var next = float.PositiveInfinity;
+        var call = float.PositiveInfinity;
+        Scan(active);
+        Scan(added);
+        calling = call;
+        return next;
+
+        void Scan(List<Tween> list)
+        {
+            foreach (var t in list)
+            {
+                var own = t.NextEventIn(out var ownCalling);
+                if (t.IgnoreTimeScale)
+                {
+                    next = MathF.Min(next, own);
+                    call = MathF.Min(call, ownCalling);
+                }
+                else if (timeScale > 0)
+                {
+                    next = MathF.Min(next, own / timeScale);
+                    call = MathF.Min(call, ownCalling / timeScale);
+                }
             }
         }
     }
