@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace HandOfThree.Platform;
 
@@ -109,13 +110,19 @@ public sealed class Timers
         owner.TimedHeld++;
     }
 
+    // Asked for every component of every tree hidden or destroyed, thousands a fight, and nearly always
+    // of one that holds nothing: that much is answered where it is asked.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void Cancel(Component owner, string? name)
     {
-        // Most components a hidden or destroyed tree cancels for never had a call or routine.
-        if (owner.TimedHeld == 0)
+        if (calls.Count != 0 && owner.TimedHeld != 0)
         {
-            return;
+            CancelHeld(owner, name);
         }
+    }
+
+    private void CancelHeld(Component owner, string? name)
+    {
         foreach (var c in calls)
         {
             if (c.Owner == owner && (name == null || c.Name == name))
@@ -161,12 +168,17 @@ public sealed class Timers
         return r;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void StopAll(Component owner)
     {
-        if (owner.TimedHeld == 0)
+        if (routines.Count != 0 && owner.TimedHeld != 0)
         {
-            return;
+            StopAllHeld(owner);
         }
+    }
+
+    private void StopAllHeld(Component owner)
+    {
         foreach (var r in routines)
         {
             if (r.Owner == owner)

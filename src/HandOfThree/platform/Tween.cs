@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 
 namespace HandOfThree.Platform;
 
@@ -957,13 +958,18 @@ public sealed class TweenManager
         }
     }
 
+    // Asked for every node of every tree destroyed or put away, and nearly always of one that never moved.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void KillTarget(Node node)
     {
-        // Most nodes of a tree destroyed or put away never moved.
-        if (node.TweensHeld == 0)
+        if (node.TweensHeld != 0)
         {
-            return;
+            KillHeld(node);
         }
+    }
+
+    private void KillHeld(Node node)
+    {
         foreach (var t in active)
         {
             if (t.Target == node)
