@@ -67,7 +67,18 @@ public sealed class Timers
     {
         public Component Owner = null!;
         public Action Method = null!;
-        public string Name = "";
+        private string? name;
+
+        // Read from the delegate only when a call is looked for by name: asking a new delegate its method
+        // costs more than the rest of making the call.
+        public string Name => name ??= Method.Method.Name;
+
+        public void Set(Component owner, Action method)
+        {
+            Owner = owner;
+            Method = method;
+            name = null;
+        }
         public float Due;
         public float Rate;
         public bool Cancelled;
@@ -100,9 +111,7 @@ public sealed class Timers
     internal void Invoke(Component owner, Action method, float delay, float rate)
     {
         var call = freeCalls.Count > 0 ? freeCalls.Pop() : new Call();
-        call.Owner = owner;
-        call.Method = method;
-        call.Name = method.Method.Name;
+        call.Set(owner, method);
         call.Due = Time.Now + MathF.Max(0, delay);
         call.Rate = rate;
         call.Cancelled = false;

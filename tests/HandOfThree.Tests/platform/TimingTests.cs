@@ -93,6 +93,19 @@ public class TimingTests
     }
 
     [Fact]
+    public void A_call_made_in_the_place_of_a_finished_one_answers_to_its_own_name()
+    {
+        host.Invoke(host.A, 0.1f);
+        Assert.False(host.IsInvoking(host.B));
+        Run(0.2f);
+        host.Invoke(host.B, 0.1f);
+        Assert.True(host.IsInvoking(host.B));
+        host.CancelInvoke(host.B);
+        Run(0.2f);
+        Assert.Equal(["A@0.10"], host.Log);
+    }
+
+    [Fact]
     public void Routines_wait_seconds_and_frames_and_stop_when_their_node_hides()
     {
         host.StartCoroutine(host.Routine());
@@ -187,6 +200,19 @@ public class TimingTests
         Assert.Equal(log, string.Join(",", host.Log));
         Assert.Equal(5f, n.LocalPosition.Y);
         Assert.Equal(frames, ticks);
+    }
+
+    [Fact]
+    public void In_a_frame_of_the_timed_steps_alone_a_tween_that_only_sets_values_stands_at_its_end_for_the_call_after_it()
+    {
+        var n = Engine.Scene.Add(UI.World("n"));
+        host.Moved = n;
+        n.TweenLocalMoveX(10, 0.5f).SetEase(Ease.Linear);
+        host.Invoke(host.ReadX, 0.75f);
+        FastClock.Tick(() => true);
+        Assert.Equal(["x=10@0.75"], host.Log);
+        Assert.Equal(1, Time.FrameCount);
+        Assert.True(FastClock.LastFrameTimed);
     }
 
     /// <remarks>A clip's end only changes the pose, unless something reads it frame by frame (the fight's effects).</remarks>
