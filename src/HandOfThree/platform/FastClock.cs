@@ -154,8 +154,10 @@ public static class FastClock
             return 0;
         }
         var quanta = InQuanta(timed);
-        // A watched end at or before it is seen by the every-frame steps.
-        return InQuanta(ExpectedIn() / scale) <= quanta ? 0 : quanta;
+        // A watched end at or before it is seen by the every-frame steps. With none told there is none: read
+        // as the longest frame, it sent every timed thing a second or more away to a full frame.
+        var watched = ExpectedIn() / scale;
+        return !float.IsPositiveInfinity(watched) && InQuanta(watched) <= quanta ? 0 : quanta;
     }
 
     /// <param name="tweensIn">The next tween event as looked at just before, or NaN to look now.</param>

@@ -258,6 +258,19 @@ public class TimingTests
         Assert.Equal(Time.Now, counter.Seconds);
     }
 
+    /// <remarks>A timed thing a second or more away, longer than the longest frame, needs no every-frame steps either.</remarks>
+    [Theory]
+    [InlineData(1f, "A@1.00")]
+    [InlineData(2.5f, "A@2.50")]
+    public void The_fast_clock_runs_a_timed_thing_far_off_in_frames_of_the_timed_steps_alone(float delay, string log)
+    {
+        var counter = host.Node.AddComponent<FrameCounter>();
+        host.Invoke(host.A, delay);
+        FastClock.Tick(() => true);
+        Assert.Equal(log, string.Join(",", host.Log));
+        Assert.Equal(0, counter.Updates);
+    }
+
     [Fact]
     public void A_routine_waits_for_a_task()
     {
