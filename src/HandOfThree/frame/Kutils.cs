@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Reflection.Emit;
 using HandOfThree.Platform;
 
 namespace HandOfThree.Frame;
@@ -148,6 +149,16 @@ public sealed class Kutils : Component
                 return null;
             case string s:
                 return new string(s);
+            case object?[] refs:
+                {
+                    // Any one-dimensional array of references: the elements copied without the reflected array access.
+                    var copy = (object?[])refs.Clone();
+                    for (var i = 0; i < copy.Length; i++)
+                    {
+                        copy[i] = Copy(refs[i]);
+                    }
+                    return copy;
+                }
             case Array a:
                 {
                     var copy = (Array)a.Clone();
@@ -184,16 +195,61 @@ public sealed class Kutils : Component
         {
             return v;
         }
-        var clone = MemberwiseCloneOf(v);
+        return RecordCopier(type)(v);
+    }
+
+    // A record's copy is made by code written once for its type: the reflected walk over its fields cost
+    // microseconds a card, and every fight copies its enemy's deck.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Func<object, object>> recordCopiers = new();
+
+    private static Func<object, object> RecordCopier(Type type) => recordCopiers.GetOrAdd(type, MakeRecordCopier);
+
+    /// <summary>A shallow copy whose reference fields, the base types' too, each hold a deep copy of the source's.</summary>
+    private static Func<object, object> MakeRecordCopier(Type type)
+    {
+        var fields = new List<FieldInfo>();
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (!f.FieldType.IsValueType)
                 {
-                    f.SetValue(clone, Copy(f.GetValue(v)));
+                    fields.Add(f);
                 }
             }
+        }
+        if (fields.Exists(static f => f.FieldType.IsPointer || f.FieldType.IsByRef))
+        {
+            return v => CopyByReflection(v, fields);
+        }
+        var method = new DynamicMethod("Copy" + type.Name, typeof(object), [typeof(object)], typeof(Kutils).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        var clone = il.DeclareLocal(type);
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Call, memberwiseCloneMethod);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, clone);
+        foreach (var f in fields)
+        {
+            il.Emit(OpCodes.Ldloc, clone);
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Castclass, type);
+            il.Emit(OpCodes.Ldfld, f);
+            il.Emit(OpCodes.Call, copyMethod);
+            il.Emit(OpCodes.Castclass, f.FieldType);
+            il.Emit(OpCodes.Stfld, f);
+        }
+        il.Emit(OpCodes.Ldloc, clone);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<object, object>>();
+    }
+
+    private static object CopyByReflection(object v, List<FieldInfo> fields)
+    {
+        var clone = memberwiseCloneMethod.Invoke(v, null)!;
+        foreach (var f in fields)
+        {
+            f.SetValue(clone, Copy(f.GetValue(v)));
         }
         return clone;
     }
@@ -201,7 +257,8 @@ public sealed class Kutils : Component
     private static readonly MethodInfo memberwiseCloneMethod =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
-    private static object MemberwiseCloneOf(object v) => memberwiseCloneMethod.Invoke(v, null)!;
+    private static readonly MethodInfo copyMethod =
+        typeof(Kutils).GetMethod(nameof(Copy), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     /// <summary>A new array without the element at <paramref name="index"/>; a bad index logs and changes nothing.</summary>
     public static T[] RemoveElementByIndex<T>(T[] array, int index)

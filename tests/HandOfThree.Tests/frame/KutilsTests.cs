@@ -103,23 +103,37 @@ public class KutilsTests
     [InlineData(10f, 3, "")]
     public void FormatTime(float seconds, int format, string text) => Assert.Equal(text, Kutils.FormatTime(seconds, format));
 
-    private sealed class Card
+    private class Row
+    {
+        private readonly List<int> marks = [3];
+
+        public List<int> Marks => marks;
+    }
+
+    private sealed class Card : Row
     {
         public int ID;
         public string[] UpSkillIDArr = [];
         public List<int> Seen = [];
         public Card? Next;
+        public object?[] Held = [];
+        public int[,] Grid = new int[1, 1];
     }
 
     [Fact]
     public void DeepCopy_shares_no_array_list_or_nested_record()
     {
-        var card = new Card { ID = 5, UpSkillIDArr = ["1", "2"], Seen = [1], Next = new Card { ID = 6 } };
+        var card = new Card { ID = 5, UpSkillIDArr = ["1", "2"], Seen = [1], Next = new Card { ID = 6 }, Held = [new Card { ID = 8 }, null] };
         var copy = Kutils.DeepCopy(card)!;
         card.UpSkillIDArr[0] = "9";
         card.Seen.Add(2);
         card.Next.ID = 7;
+        // A base type's private list, a record inside an array of objects, a two-dimensional array.
+        card.Marks.Add(4);
+        ((Card)card.Held[0]!).ID = 9;
+        card.Grid[0, 0] = 1;
         Assert.Equal((5, "1", 1, 6), (copy.ID, copy.UpSkillIDArr[0], copy.Seen.Count, copy.Next!.ID));
+        Assert.Equal((1, 8, 2, 0), (copy.Marks.Count, ((Card)copy.Held[0]!).ID, copy.Held.Length, copy.Grid[0, 0]));
         Assert.Null(Kutils.DeepCopy<Card>(null));
     }
 
