@@ -52,12 +52,13 @@ public static class CardFace
     {
         var rm = ResourceManager._instance!;
         var init = InitInfoManager._instance!.InitInfoDic;
+        var parts = PartsOf(card);
         var element = rm.SkillTypeSprList[info.Type - 1];
-        card.Require("SkillType").Get<Image>().Sprite = element;
-        card.Require("元素图").Get<Image>().Sprite = element;
+        parts.Get(Part.SkillType).Get<Image>().Sprite = element;
+        parts.Get(Part.Element).Get<Image>().Sprite = element;
         for (var i = 1; i <= 3; i++)
         {
-            var slot = card.Require(Digit(i));
+            var slot = parts.Get(Part.Slot1 + i - 1);
             var kind = info.GetSkillType(i);
             if (kind == 0)
             {
@@ -66,16 +67,16 @@ public static class CardFace
             }
             slot.SetActive(true);
             slot.Get<Image>().Sprite = rm.GetSprite(rm.SkillNumIconSprites, BuffManager._instance!.BuffDic[kind].Icon);
-            slot.Require("num").Get<Text>().Content = Screens.Figures.Num(info.GetSkillNum(i));
+            parts.Get(Part.Num1 + i - 1).Get<Text>().Content = Screens.Figures.Num(info.GetSkillNum(i));
         }
-        card.Require("品质边框").Get<Image>().Sprite = rm.GetSprite(rm.SkillNumIconSprites, init[1008].NumArr[info.Quality - 1]);
-        card.Require("等级底版").Get<Image>().Sprite = rm.GetSprite(rm.SkillNumIconSprites, init[1010].NumArr[info.Quality - 1]);
-        card.Require("底版").Get<Image>().Sprite = rm.GetSprite(rm.SkillNumIconSprites, init[1011].NumArr[info.Type - 1]);
+        parts.Get(Part.Quality).Get<Image>().Sprite = rm.GetSprite(rm.SkillNumIconSprites, init[1008].NumArr[info.Quality - 1]);
+        parts.Get(Part.LevelPlate).Get<Image>().Sprite = rm.GetSprite(rm.SkillNumIconSprites, init[1010].NumArr[info.Quality - 1]);
+        parts.Get(Part.Plate).Get<Image>().Sprite = rm.GetSprite(rm.SkillNumIconSprites, init[1011].NumArr[info.Type - 1]);
         var pipNames = init[1009].NumArr;
         var shown = Math.Min(info.SkillUpMaxNum, 5);
         for (var p = 1; p <= 5; p++)
         {
-            var pip = card.Require(PipPaths[p - 1]);
+            var pip = parts.Get(Part.Pip1 + p - 1);
             if (p > info.SkillUpMaxNum)
             {
                 pip.SetActive(false);
@@ -88,11 +89,85 @@ public static class CardFace
         }
     }
 
+    private enum Part
+    {
+        SkillType, Element, Slot1, Slot2, Slot3, Num1, Num2, Num3, Quality, LevelPlate, Plate, Level, Pip1, Pip2, Pip3, Pip4, Pip5,
+    }
+
+    // Each part's path from the card; a slot's number is asked of its slot, as the drawing asks it.
+    private static readonly string[] PartPaths =
+    [
+        "SkillType", "元素图", "1", "2", "3", "num", "num", "num", "品质边框", "等级底版", "底版", "等级",
+        "等级/1", "等级/2", "等级/3", "等级/4", "等级/5",
+    ];
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Node, Parts> partsOf = [];
+
+    private static Parts PartsOf(Node card) => partsOf.GetValue(card, static c => new Parts(c));
+
+    /// <summary>
+    /// A face's parts, found once: a face is drawn at every deal and play, and its nodes stay. Found again
+    /// when the card, a slot or the level plate has had children added, taken, reordered or renamed since.
+    /// </summary>
+    private sealed class Parts(Node card)
+    {
+        private readonly Node?[] nodes = new Node?[PartPaths.Length];
+
+        // The nodes the parts hang from (the card, the three slots, the level plate) and their stamps.
+        private readonly Node?[] holders = new Node?[5];
+        private readonly int[] stamps = new int[5];
+        private bool found;
+
+        public Node Get(Part part)
+        {
+            if (!found || Moved())
+            {
+                Find();
+            }
+            var i = (int)part;
+            if (nodes[i] is { } n)
+            {
+                return n;
+            }
+            // A missing part fails as its lookup did, naming the node asked and the path.
+            return part is >= Part.Num1 and <= Part.Num3 ? Get(part - Part.Num1 + Part.Slot1).Require(PartPaths[i]) : card.Require(PartPaths[i]);
+        }
+
+        private bool Moved()
+        {
+            for (var i = 0; i < holders.Length; i++)
+            {
+                if (holders[i] is { } h && h.ChildrenStamp != stamps[i])
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+
+        private void Find()
+        {
+            for (var i = 0; i < nodes.Length; i++)
+            {
+                nodes[i] = i is >= (int)Part.Num1 and <= (int)Part.Num3
+                    ? nodes[i - (int)Part.Num1 + (int)Part.Slot1]?.Find(PartPaths[i])
+                    : card.Find(PartPaths[i]);
+            }
+            holders[0] = card;
+            holders[1] = nodes[(int)Part.Slot1];
+            holders[2] = nodes[(int)Part.Slot2];
+            holders[3] = nodes[(int)Part.Slot3];
+            holders[4] = nodes[(int)Part.Level];
+            for (var i = 0; i < holders.Length; i++)
+            {
+                stamps[i] = holders[i]?.ChildrenStamp ?? 0;
+            }
+            found = true;
+        }
+    }
+
     /// <summary>Which of the three pip pictures pip p shows: 2 all when full, else 1 earned, 0 not yet.</summary>
     public static int PipEntry(int p, int done, int max) => done == max ? 2 : p <= done ? 1 : 0;
 
     private static string Digit(int i) => i.ToString(CultureInfo.InvariantCulture);
-
-    // Written once: a face is drawn at every deal.
-    private static readonly string[] PipPaths = ["等级/1", "等级/2", "等级/3", "等级/4", "等级/5"];
 }

@@ -38,8 +38,15 @@ public sealed class Node
         {
             name = value;
             shapeVersion++;
+            if (Parent != null)
+            {
+                Parent.ChildrenStamp++;
+            }
         }
     }
+
+    /// <summary>Moves whenever this node's children change: which they are, their order or their names.</summary>
+    internal int ChildrenStamp { get; private set; }
 
     /// <summary>Free text the hit tests filter on ("Card", "Drop", …).</summary>
     public string Tag { get; set; } = "Untagged";
@@ -554,6 +561,7 @@ public sealed class Node
         if (Parent != null)
         {
             Parent.children.Remove(this);
+            Parent.ChildrenStamp++;
             CountIn(Parent, -1);
             Parent.TargetsChanged();
         }
@@ -561,6 +569,7 @@ public sealed class Node
         if (parent != null)
         {
             parent.children.Add(this);
+            parent.ChildrenStamp++;
             CountIn(parent, 1);
         }
         Reactivate();
@@ -591,6 +600,7 @@ public sealed class Node
     internal void RemoveChildInternal(Node child)
     {
         children.Remove(child);
+        ChildrenStamp++;
         child.CountIn(this, -1);
         TargetsChanged();
         child.Parent = null;
@@ -618,6 +628,7 @@ public sealed class Node
         var list = Parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Parent.ChildrenStamp++;
         // Paths find the first child of a name: the order is part of the shape wherever it lies.
         shapeVersion++;
         Reshaped();

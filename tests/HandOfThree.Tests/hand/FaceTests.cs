@@ -68,6 +68,55 @@ public class FaceTests
 
     private static string? Sprite(Node card, string path) => card.Require(path).Get<Image>().Sprite?.Name;
 
+    private static Node Part(string name) => UI.Box(name, 0, 0, 10, 10).Image(null, raycast: false);
+
+    private static Node Number() => UI.Box("num", 0, 0, 10, 10).Label("", 20, Color.White);
+
+    // A face whose tree changes between two drawings: set up before the first, changed before the second.
+    public static TheoryData<string> TreeChanges => ["renamed", "reordered", "destroyed", "number moved out", "pip moved out"];
+
+    private static (Action<Node> Before, Action<Node> Change) Steps(string change) => change switch
+    {
+        "renamed" => (c => c.AddChildNode(Part("spare")), c => { c.Require("SkillType").Name = "old"; c.Require("spare").Name = "SkillType"; }),
+        "reordered" => (c => c.AddChildNode(Part("SkillType")), c => c.GetChild(c.ChildCount - 1).SetAsFirstSibling()),
+        "destroyed" => (c => c.AddChildNode(Part("元素图")), c => c.Require("元素图").DestroyImmediate()),
+        "number moved out" => (c => c.Require("1").AddChildNode(Number()), c => c.Require("1/num").SetParent(new Node("elsewhere"))),
+        _ => (c => c.Require("等级").AddChildNode(Part("2")), c => c.Require("等级/2").SetParent(new Node("elsewhere"))),
+    };
+
+    private static readonly string[] facePaths =
+        ["SkillType", "元素图", "1", "2", "3", "1/num", "2/num", "品质边框", "等级底版", "底版", "等级/1", "等级/2", "等级/3", "等级/4", "等级/5"];
+
+    // What the paths find on the face now: shown or not, picture, number.
+    private static string Shows(Node card) => string.Join(" ", facePaths.Select(p => card.Find(p) is { } n
+        ? p + (n.ActiveSelf ? "+" : "-") + (n.GetComponent<Image>()?.Sprite?.Name ?? n.GetComponent<Text>()?.Content ?? "")
+        : p + "?"));
+
+    [Theory]
+    [MemberData(nameof(TreeChanges))]
+    public void A_face_drawn_again_after_its_tree_changed_draws_into_the_parts_its_paths_find_now(string change)
+    {
+        using var game = new GameHarness();
+        var (before, changeTree) = Steps(change);
+        var first = HandFixture.Card(1, 1, 1);
+        var second = HandFixture.Card(2, 2, 3);
+        second.SkillNum1 = 7;
+        second.SkillUpMaxNum = 4;
+        second.CurSkillUpNum = 1;
+
+        var drawn = CardFace.Build("drawn");
+        before(drawn);
+        CardFace.Draw(drawn, first);
+        changeTree(drawn);
+        CardFace.Draw(drawn, second);
+
+        var fresh = CardFace.Build("fresh");
+        before(fresh);
+        changeTree(fresh);
+        CardFace.Draw(fresh, second);
+        Assert.Equal(Shows(fresh), Shows(drawn));
+    }
+
     [Fact]
     public void A_screen_card_marks_itself_chosen_only_while_told_so()
     {
