@@ -266,18 +266,21 @@ public sealed class Scene
         dueFrom = Math.Min(dueFrom, c.PendingIndex);
         c.StartDue = true;
         startsDue = true;
-        var type = c.GetType();
-        if (Component.Overrides(type, "Update"))
+        var (update, lateUpdate) = hooks.GetOrAdd(c.GetType(), static t => (Component.Overrides(t, "Update"), Component.Overrides(t, "LateUpdate")));
+        if (update)
         {
             c.UpdateSlot = updaters.Count;
             updaters.Add(c);
         }
-        if (Component.Overrides(type, "LateUpdate"))
+        if (lateUpdate)
         {
             c.LateUpdateSlot = lateUpdaters.Count;
             lateUpdaters.Add(c);
         }
     }
+
+    // Asked once a type: every copy made asks it of each of its components.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool LateUpdate)> hooks = new();
 
     private void Unregister(Component c)
     {
