@@ -43,21 +43,45 @@ public static class Debug
         }
     }
 
-    // A round logs the same counts over and over: each line is joined once and kept.
-    private static readonly Dictionary<(string, int), string> joined = [];
+    // A round logs the same counts over and over: each line is joined once and kept, found by the text's
+    // own string (callers pass literals) and the count rather than by hashing the text. At most so many
+    // lines are kept, all let go together.
+    private static readonly Dictionary<string, string?[]> joinedCounts = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<(string, int), string> joinedOthers = [];
+    private static int joinedLines;
+    private const int JoinedKept = 1024;
 
     private static string Joined(string text, int value)
     {
         lock (gate)
         {
-            if (!joined.TryGetValue((text, value), out var line))
+            if (joinedLines >= JoinedKept)
             {
-                if (joined.Count >= 1024)
+                joinedCounts.Clear();
+                joinedOthers.Clear();
+                joinedLines = 0;
+            }
+            if ((uint)value >= JoinedKept)
+            {
+                if (!joinedOthers.TryGetValue((text, value), out var other))
                 {
-                    joined.Clear();
+                    other = text + value.ToString(CultureInfo.InvariantCulture);
+                    joinedOthers[(text, value)] = other;
+                    joinedLines++;
                 }
+                return other;
+            }
+            if (!joinedCounts.TryGetValue(text, out var lines) || value >= lines.Length)
+            {
+                var grown = new string?[Math.Max(value + 1, 2 * (lines?.Length ?? 4))];
+                lines?.CopyTo(grown, 0);
+                joinedCounts[text] = lines = grown;
+            }
+            if (lines[value] is not { } line)
+            {
                 line = text + value.ToString(CultureInfo.InvariantCulture);
-                joined[(text, value)] = line;
+                lines[value] = line;
+                joinedLines++;
             }
             return line;
         }

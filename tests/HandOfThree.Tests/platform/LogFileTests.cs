@@ -59,6 +59,24 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void A_counted_line_reads_as_joined_afresh_whatever_was_kept_before()
+    {
+        // Small and large counts, a count past the kept ones, a negative one, the same text in another
+        // string, and the same counts again after more lines than are kept have pushed them out.
+        var other = new string("回合".AsSpan());
+        (string Text, int Value)[] lines = [("回合", 0), ("回合", 5), ("回合", 40), ("回合", 5), ("回合", 1023), ("回合", 1024), ("回合", -1), (other, 40), ("牌", 40)];
+        for (var round = 0; round < 2; round++)
+        {
+            foreach (var (text, value) in lines)
+            {
+                Debug.Log(text, value);
+                Assert.Equal(text + value.ToString(System.Globalization.CultureInfo.InvariantCulture), Debug.Entries[^1].Text);
+            }
+            Debug.PrepareLines("满", 1500);
+        }
+    }
+
+    [Fact]
     public void A_full_log_moves_aside_so_both_files_stay_under_the_cap()
     {
         const int cap = 2000;
