@@ -208,30 +208,35 @@ public sealed class Animator : Component
         var clip = CurrentClip;
         steps ??= Controller!.StepsFrom(state);
         var quiet = ReferenceEquals(quietSteps, steps);
-        foreach (var (t, trigger) in steps)
+        var ended = clip != null && stateTime >= clip.Length;
+        // While quiet only a step on the clip's end can fire, and each asks the same: before the end, none does.
+        if (!quiet || ended)
         {
-            bool fire;
-            if (t.OnClipEnd)
+            foreach (var (t, trigger) in steps)
             {
-                fire = clip != null && stateTime >= clip.Length;
-            }
-            else if (quiet)
-            {
-                continue;
-            }
-            else if (trigger)
-            {
-                fire = triggers.Count != 0 && triggers.Remove(t.Parameter!);
-            }
-            else
-            {
-                fire = t.Parameter != null && GetBool(t.Parameter) == t.Value;
-            }
-            if (fire)
-            {
-                state = t.To;
-                stateTime = 0;
-                return;
+                bool fire;
+                if (t.OnClipEnd)
+                {
+                    fire = ended;
+                }
+                else if (quiet)
+                {
+                    continue;
+                }
+                else if (trigger)
+                {
+                    fire = triggers.Count != 0 && triggers.Remove(t.Parameter!);
+                }
+                else
+                {
+                    fire = t.Parameter != null && GetBool(t.Parameter) == t.Value;
+                }
+                if (fire)
+                {
+                    state = t.To;
+                    stateTime = 0;
+                    return;
+                }
             }
         }
         quietSteps = steps;
