@@ -270,8 +270,32 @@ public sealed class Pilot(IBot bot, bool fast = true, float frame = Pilot.Frame)
     private Func<bool>? fightPlaysOn;
 
     /// <summary>The fight goes on by itself, with nothing new on screen since the last look.</summary>
-    private Func<bool> FightPlaysOn => fightPlaysOn ??= () =>
-        Faults.Count == 0 && FightPlaying() && ScreenMask() == lastScreens && Battle.StartBtn.ActiveInHierarchy == planningSeen;
+    private Func<bool> FightPlaysOn => fightPlaysOn ??= FightPlaysOnNow;
+
+    // Asked at every timed step: the fight alone on screen and the screens as last seen, in one pass over them.
+    private bool FightPlaysOnNow()
+    {
+        if (Faults.Count != 0 || !Screens.GameUI.ActiveSelf || Battle.StartBtn.ActiveInHierarchy)
+        {
+            return false;
+        }
+        var canvas = Screens.GameUI.Parent!;
+        long bits = 0;
+        for (var i = 0; i < canvas.ChildCount; i++)
+        {
+            var n = canvas.GetChild(i);
+            if (!n.ActiveSelf)
+            {
+                continue;
+            }
+            if (n != Screens.GameUI && n != Screens.MaskGO)
+            {
+                return false;
+            }
+            bits |= i < 63 ? 1L << i : 0;
+        }
+        return bits == lastScreens && !planningSeen;
+    }
 
     private void Step()
     {

@@ -141,11 +141,19 @@ public sealed class EventSystem
         var target = graphic is { Enabled: true, RaycastTarget: true };
         var masking = mask is { Enabled: true };
         var inside = 0u;
-        for (var i = 0; (target || masking) && i < world.Length; i++)
+        // As Inside at each point, the rectangle and the inverse worked out once for them all.
+        if ((target || masking) && n.IsRect && Matrix3x2.Invert(matrix, out var inverse))
         {
-            if ((alive & 1u << i) != 0 && Inside(n, world[i], matrix))
+            var size = n.RectSize;
+            var x0 = -n.Pivot.X * size.X;
+            var y0 = -n.Pivot.Y * size.Y;
+            for (var i = 0; i < world.Length; i++)
             {
-                inside |= 1u << i;
+                var local = Vector2.Transform(world[i], inverse);
+                if ((alive & 1u << i) != 0 && local.X >= x0 && local.X <= x0 + size.X && local.Y >= y0 && local.Y <= y0 + size.Y)
+                {
+                    inside |= 1u << i;
+                }
             }
         }
         if (masking)
