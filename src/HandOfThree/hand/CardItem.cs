@@ -25,6 +25,12 @@ public sealed class CardItem : Component
     public const float SettleDistance = 1e-3f;
 
     /// <summary>
+    /// Where a card picked by its key is raised to: its top just under the slot row, whose keys the player
+    /// reads next and whose lower half the card is about to fill.
+    /// </summary>
+    public const float KeyPickY = -3.1f;
+
+    /// <summary>
     /// The card stands at its place and angle in the fan as of its last step: the glide is cut by the
     /// frames, so a tool that must see the same fan on any clock waits for this.
     /// </summary>
@@ -71,7 +77,8 @@ public sealed class CardItem : Component
     /// <summary>Fan placement: a squeezed circle around the pivot, the inspected card raised and upright.</summary>
     public void SetPos()
     {
-        var n = CardManager._instance!.cardList.Count;
+        var hand = CardManager._instance!;
+        var n = hand.cardList.Count;
         var position = Node.Position;
         float r, depth, tilt;
         if (isSelect)
@@ -89,7 +96,7 @@ public sealed class CardItem : Component
         var x = n > 3 ? root.X + r * MathF.Cos(rot) / n * 5
             : n == 1 ? root.X + r * MathF.Cos(rot)
             : 2 * root.X + r * MathF.Cos(rot) / n * 5;
-        var y = isSelect ? -1.3f : root.Y + r * MathF.Sin(rot);
+        var y = isSelect ? (hand.KeyPicked == this ? KeyPickY : -1.3f) : root.Y + r * MathF.Sin(rot);
         var target = new Vector3(x, y, depth + root.Z);
         var t = Mathf.Clamp01(Time.UnscaledDeltaTime * animSpeed);
         var next = position + (target - position) * t;

@@ -98,9 +98,12 @@ public class BattleLayoutTests
         {
             Press(key);
             Assert.Equal(Counting(slots.Count), slots.Select(s => KeyOf(s.Node)));
+            var cards = hand.cardList.Select(c => On(c.Node)).ToList();
             var tip = On(fight.Game.Find("Canvas/CardTipsUI"));
             Assert.False(tip.Overlaps(band), "the picked card's tip lies where the slots go");
-            var cards = hand.cardList.Select(c => On(c.Node)).ToList();
+            // Not over the slots' lower half, where it is about to go.
+            var picked = On(hand.KeyPicked!.Node);
+            Assert.False(picked.Overlaps(band), "the picked card " + picked + " lies where the slots go " + band);
             foreach (var slot in slots)
             {
                 var badge = On(slot.Node.Require(KeyBadges.Name));
