@@ -19,26 +19,29 @@ public static class HomeLayout
     private const float MapPpu = 100;
     private const float MapWidth = 2400, MapHeight = 1600;
 
-    /// <summary>Plot centres by building ID, matching the lots on the map picture.</summary>
+    /// <summary>
+    /// Plot centres by building ID, matching the lots on the map picture: close enough that at the start
+    /// view every plot and its sign shows between the title and the HUD's bottom row.
+    /// </summary>
     public static readonly (int Id, float X, float Y)[] Plots =
-        [(1, 1200, 640), (2, 620, 470), (3, 1780, 470), (4, 600, 1110), (5, 1800, 1110), (6, 1200, 1230)];
+        [(1, 1200, 640), (2, 700, 500), (3, 1700, 500), (4, 600, 880), (5, 1800, 880), (6, 1200, 1000)];
 
     /// <summary>Each path by ID along the roads: map points, a corner rounded where marked.</summary>
     public static readonly (int Id, (float X, float Y, bool Curve)[] Points)[] Paths =
     [
-        (1, [(1110, 790, false), (1200, 900, true), (1330, 950, true), (1450, 880, false)]),
-        (2, [(1030, 640, false), (900, 565, true), (790, 520, false)]),
-        (3, [(1370, 640, false), (1500, 565, true), (1610, 520, false)]),
-        (4, [(1090, 770, false), (860, 880, true), (720, 1010, false)]),
-        (5, [(790, 540, false), (900, 580, true), (1060, 760, true), (1200, 950, true), (1200, 1090, false)]),
-        (6, [(1610, 540, false), (1500, 590, true), (1340, 770, true), (1060, 790, true), (860, 895, true), (730, 1020, false)]),
-        (7, [(1690, 1000, false), (1540, 880, true), (1400, 790, false)]),
-        (8, [(1300, 1250, false), (1210, 1370, true), (1180, 1460, true), (1215, 1600, false)]),
+        (1, [(1110, 800, false), (1200, 850, true), (1340, 900, true), (1480, 870, true), (1560, 812, false)]),
+        (2, [(1030, 586, false), (950, 560, true), (870, 538, false)]),
+        (3, [(1370, 586, false), (1450, 560, true), (1530, 538, false)]),
+        (4, [(1040, 720, false), (880, 800, true), (770, 831, false)]),
+        (5, [(870, 540, false), (950, 562, true), (1030, 720, true), (1200, 790, true), (1200, 900, false)]),
+        (6, [(1530, 540, false), (1450, 562, true), (1390, 700, true), (1300, 790, true), (1060, 790, true), (880, 802, true), (770, 831, false)]),
+        (7, [(1630, 831, false), (1520, 800, true), (1360, 720, false)]),
+        (8, [(1290, 1190, false), (1195, 1240, true), (1180, 1330, true), (1215, 1600, false)]),
     ];
 
     /// <summary>Fixed villagers' places (their feet) by place ID: on the roads beside the signs, never behind one.</summary>
     public static readonly (int Id, float X, float Y)[] FixedPlaces =
-        [(1, 1370, 830), (2, 790, 590), (3, 1610, 590), (4, 430, 1170), (5, 1960, 1180), (6, 1370, 1330)];
+        [(1, 1370, 830), (2, 870, 610), (3, 1530, 610), (4, 430, 1060), (5, 1960, 1075), (6, 1370, 1180)];
 
     public static Node Build(Camera homeCamera)
     {

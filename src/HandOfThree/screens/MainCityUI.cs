@@ -85,12 +85,13 @@ public sealed class MainCityUI : Component
         list.AnchorMin = new Vector2(0, 0);
         list.AnchorMax = new Vector2(1, 1);
         list.SizeDelta = new Vector2(-24, -44);
-        list.AddComponent(new LayoutGroup { Kind = LayoutKind.Grid, Columns = 10, CellSize = new Vector2(96, 72), Spacing = new Vector2(4, 4), FitContent = false });
+        list.AddComponent(new LayoutGroup { Kind = LayoutKind.Grid, Columns = 7, CellSize = new Vector2(96, 72), Spacing = new Vector2(4, 4), FitContent = false });
         root.Add(
-            UI.Anchored("材料", 0, 0, 24, 24, 1024, 124).Image("UI/PanelDark", sliced: true, raycast: false).Add(
+            // Narrow enough that the training ground's sign shows beside it at the start view.
+            UI.Anchored("材料", 0, 0, 24, 24, 760, 124).Image("UI/PanelDark", sliced: true, raycast: false).Add(
                 UI.Anchored("Title", 0, 1, 32, -10, 400, 36).Label("建筑材料", 28, Palette.Gold, TextAnchor.MiddleLeft),
                 list,
-                UI.Box("空", 0, -14, 900, 60).Label("出征带回的建筑材料会放在这里", 28, Palette.Mist).Hidden()),
+                UI.Box("空", 0, -14, 700, 60).Label("出征带回的建筑材料会放在这里", 28, Palette.Mist).Hidden()),
             UI.Anchored("Title", 0.5f, 1, 0, -30, 600, 100).Image("UI/ChapterBanner", sliced: true, raycast: false).Add(
                 UI.Fill("Text").Label("家园", 52, Palette.Parchment)),
             UI.Anchored("建造", 1, 0, -420, 40, 300, 116).Image("UI/Button", sliced: true).Button(city.HomeBuild).Add(

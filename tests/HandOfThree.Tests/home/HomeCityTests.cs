@@ -408,6 +408,39 @@ public class HomeCityTests
     }
 
     /// <summary>The camera's view lies within the map picture.</summary>
+    [Fact]
+    public void At_the_start_view_every_sign_shows_whole_and_clear_of_the_HUD()
+    {
+        using var game = new GameHarness();
+        Give((101, 30), (102, 30), (103, 30));
+        EnterHome(game);
+        // The first build centres its building; back home the start view returns.
+        Build(game, 1);
+        game.Click("Canvas/MainCityUI/出征");
+        game.Click("Canvas/ChooseHeroUI/返回");
+        var camera = GameManager._instance!.HomeCamera.Get<Camera>();
+        var screen = (X0: 0f, Y0: 0f, X1: Screen.Width, Y1: Screen.Height);
+        var hud = game.Find("Canvas/MainCityUI").Children.Where(c => c.ActiveSelf)
+            .Select(c => (c.Name, Box: Box(c, p => Vector2.Transform(p, Camera.OverlayToScreen)))).ToList();
+        Assert.Contains(hud, h => h.Name == "材料");
+        foreach (var plot in game.Find("World/HomeRoot/" + HomeController.PlotName).Children)
+        {
+            var sign = Box(plot.Require("牌子"), p => { var s = camera.WorldToScreenPoint(new Vector3(p, 0)); return new Vector2(s.X, s.Y); });
+            Assert.True(sign.X0 >= screen.X0 && sign.X1 <= screen.X1 && sign.Y0 >= screen.Y0 && sign.Y1 <= screen.Y1, "sign " + plot.Name + " runs off the screen: " + sign);
+            Assert.All(hud, h => Assert.False(sign.X0 < h.Box.X1 && h.Box.X0 < sign.X1 && sign.Y0 < h.Box.Y1 && h.Box.Y0 < sign.Y1,
+                "sign " + plot.Name + " " + sign + " lies under " + h.Name + " " + h.Box));
+        }
+
+        static (float X0, float Y0, float X1, float Y1) Box(Node n, Func<Vector2, Vector2> toScreen)
+        {
+            var min = -n.Pivot * n.RectSize;
+            var max = min + n.RectSize;
+            var a = toScreen(n.TransformPoint(min));
+            var b = toScreen(n.TransformPoint(max));
+            return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+        }
+    }
+
     private static void AssertViewInsideMap()
     {
         var touch = TouchScreen2._instance!;

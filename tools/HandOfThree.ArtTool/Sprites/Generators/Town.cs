@@ -10,7 +10,7 @@ internal static class Town
     /// Centres of the six building lots on the home picture, in pixels from its top left, in the
     /// order of <see cref="Buildings"/>: hall, smithy, tavern, farm, mage tower, training ground.
     /// </summary>
-    public static readonly (double X, double Y)[] Lots = [(1200, 640), (620, 470), (1780, 470), (600, 1110), (1800, 1110), (1200, 1230)];
+    public static readonly (double X, double Y)[] Lots = [(1200, 640), (700, 500), (1700, 500), (600, 880), (1800, 880), (1200, 1000)];
 
     public static IEnumerable<GeneratedSprite> Sprites()
     {
@@ -72,12 +72,12 @@ internal static class Town
         // Roads: from the hall to every lot, east over the bridge, and south out of town.
         var roads = new List<List<(double X, double Y)>>
         {
-            new() { Lots[0], (900, 560), Lots[1] },
-            new() { Lots[0], (1500, 560), Lots[2] },
-            new() { Lots[0], (860, 880), Lots[3] },
-            new() { Lots[0], (1540, 880), Lots[4] },
-            new() { Lots[0], (1200, 940), Lots[5] },
-            new() { Lots[5], (1180, 1450), (1220, 1640) },
+            new() { Lots[0], (950, 560), Lots[1] },
+            new() { Lots[0], (1450, 560), Lots[2] },
+            new() { Lots[0], (880, 800), Lots[3] },
+            new() { Lots[0], (1520, 800), Lots[4] },
+            new() { Lots[0], (1200, 820), Lots[5] },
+            new() { Lots[5], (1180, 1300), (1220, 1640) },
             new() { Lots[2], (1960, 560), (2140, 700), (2440, 760) },
             new() { Lots[1], (340, 380), (-40, 420) },
         };
@@ -128,15 +128,15 @@ internal static class Town
         }
         s.Add(lots.ToString());
 
-        // A well in the square south of the hall.
+        // A well in the square between the hall, the training ground and the mage tower.
         s.Add($"""
-            <circle cx="1360" cy="880" r="46" fill="#1E2233" opacity="0.3" transform="translate(6,8)"/>
-            <circle cx="1360" cy="880" r="44" fill="#A0A7B4" stroke="{Outline}" stroke-width="4"/>
-            <circle cx="1360" cy="880" r="28" fill="#2E4A6A" stroke="{Outline}" stroke-width="3"/>
-            <path d="M1346,874 q14,-8 28,0" stroke="#6DB8E0" stroke-width="3" fill="none"/>
-            <rect x="1310" y="874" width="100" height="12" rx="4" fill="#8B5A2B" stroke="{Outline}" stroke-width="3"/>
+            <circle cx="1480" cy="940" r="46" fill="#1E2233" opacity="0.3" transform="translate(6,8)"/>
+            <circle cx="1480" cy="940" r="44" fill="#A0A7B4" stroke="{Outline}" stroke-width="4"/>
+            <circle cx="1480" cy="940" r="28" fill="#2E4A6A" stroke="{Outline}" stroke-width="3"/>
+            <path d="M1466,934 q14,-8 28,0" stroke="#6DB8E0" stroke-width="3" fill="none"/>
+            <rect x="1430" y="934" width="100" height="12" rx="4" fill="#8B5A2B" stroke="{Outline}" stroke-width="3"/>
             """);
-        keepOut.Add((1360, 880, 90));
+        keepOut.Add((1480, 940, 90));
 
         // Trees, bushes and flowers wherever there is room.
         var trees = new StringBuilder();
