@@ -18,6 +18,14 @@ public static class Program
     {
         try
         {
+            if (args is ["--start-methods", var list])
+            {
+                return StartProfile.WriteStartMethods(list);
+            }
+            if (args is ["--start-profile", var methods, var profile])
+            {
+                return StartProfile.WriteProfile(methods, profile);
+            }
             var o = Options.Parse(args);
             if (o.Soak)
             {
@@ -132,7 +140,7 @@ internal sealed class Options
     public bool Soak;
     public long Frames = 200_000;
 
-    public const string Usage = "HandOfThree.Lab --runs N --bot random|greedy|careful [--data game.json] [--against other.json] [--seed S] [--out folder] [--workers N]\n       HandOfThree.Lab --soak --runs SEEDS [--frames N] [--seed S] [--workers N] [--trace]";
+    public const string Usage = "HandOfThree.Lab --runs N --bot random|greedy|careful [--data game.json] [--against other.json] [--seed S] [--out folder] [--workers N]\n       HandOfThree.Lab --soak --runs SEEDS [--frames N] [--seed S] [--workers N] [--trace]\n       HandOfThree.Lab --start-methods FILE | --start-profile FILE PROFILE";
 
     public static Options Parse(string[] args)
     {
