@@ -43,6 +43,7 @@ public sealed class HeadlessGame : IDisposable
         }
         // No run reads the finished ones back, and the folder goes when the game does.
         Save.RunRecords.OnDisk = !manyRuns;
+        Battle.FightWarmUp.Enabled = !manyRuns;
         GameApp.Boot();
         Engine.Tick(Pilot.Frame);
         launch = manyRuns ? new LaunchState() : null;
@@ -114,6 +115,7 @@ public sealed class HeadlessGame : IDisposable
         Engine.Reset();
         GameApp.ResetInstances();
         Save.RunRecords.OnDisk = true;
+        Battle.FightWarmUp.Enabled = true;
         Resources.TextOverrides.Clear();
         try
         {

@@ -17,11 +17,17 @@ public static class FightWarmUp
 
     private static readonly string[] DuelSounds = ["点击按钮", "出牌", "胜", "平", "负"];
 
+    /// <summary>
+    /// Off in the balance lab: all of this only spares a window's first round its file reads and new
+    /// objects, no run reads any of it, and a lab worker paid for it in every fight.
+    /// </summary>
+    public static bool Enabled { get; set; } = true;
+
     public static void Prepare(GameController field)
     {
         var battle = GameUI._instance;
         var cards = BaseSkillManager._instance;
-        if (battle == null || cards == null)
+        if (!Enabled || battle == null || cards == null)
         {
             return;
         }
