@@ -55,10 +55,14 @@ public static class Program
     private static string Label(string? data) => data == null ? "shipped data" : Path.GetFileName(data);
 
     /// <summary>
-    /// Runs one launch plays before the next: every run's record is kept and saved, so the saves grow, and
-    /// game time must stay well inside what a float counts in whole quanta exactly (2^18 s).
+    /// Game time after which the next run starts in a new launch. A run's time is the difference of two
+    /// floats, which drops quanta once the clock passes 2^16 s (careful runs of some 3,000 s each got
+    /// there within 22 runs); half of that leaves room for the longest run by far.
     /// </summary>
-    private const int RunsPerLaunch = 20;
+    private const float LaunchSeconds = 32768;
+
+    /// <summary>Runs one launch plays at most: its log, kept in memory, grows with every run.</summary>
+    private const int RunsPerLaunch = 100;
 
     /// <summary>
     /// One worker: plays its share of seeds and writes one line of JSON a run. A launch plays several runs,
@@ -74,7 +78,7 @@ public static class Program
             for (var i = 0; i < o.Runs; i++)
             {
                 var seed = o.Seed + i * o.Stride;
-                if (game == null || played == RunsPerLaunch)
+                if (game == null || played == RunsPerLaunch || HandOfThree.Platform.Time.Now >= LaunchSeconds)
                 {
                     game?.Dispose();
                     game = new HeadlessGame(data, manyRuns: true);
