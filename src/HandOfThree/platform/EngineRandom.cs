@@ -129,24 +129,16 @@ public sealed class SystemRandom
     internal void Reseed(int seed)
     {
         var a = seeds;
-        Array.Clear(a);
         var mj = Seed0 - (seed == int.MinValue ? int.MaxValue : Math.Abs(seed));
         a[55] = mj;
         var mk = 1;
-        var ii = 0;
+        // The fill's places and its fold-back without branches: which way the fold goes is a coin toss.
         for (var i = 1; i < 55; i++)
         {
-            if ((ii += 21) >= 55)
-            {
-                ii -= 55;
-            }
-            a[ii] = mk;
-            mk = mj - mk;
-            if (mk < 0)
-            {
-                mk += int.MaxValue;
-            }
-            mj = a[ii];
+            a[21 * i % 55] = mk;
+            var v = mj - mk;
+            mj = mk;
+            mk = v + ((v >> 31) & int.MaxValue);
         }
         // The same passes, in the same order, eight at a time: a pass reads only what is 24 or more places
         // behind, or not yet written, so no lane reads another lane's new value. A run reseeds for every shuffle.
