@@ -51,6 +51,31 @@ public sealed class EventSystem
     private Scene? hitsScene;
     private bool dragging, pressed;
 
+    /// <summary>
+    /// One thing the hit test asks of a point: a target it lists when the point is inside, or a mask that
+    /// passes over the entries of its subtree (<see cref="Skip"/>) when the point is outside.
+    /// </summary>
+    private struct Entry
+    {
+        public Node Node;
+        public Matrix3x2 Inverse;
+        public float X0, Y0, X1, Y1;
+        public int Skip;
+        public bool Mask, Invertible;
+    }
+
+    // The trees' hittable parts in the order the hit test lists them, for every canvas: made again only
+    // when the trees change, so a frame's questions at many points (the hand's grip, the bots' reach) each
+    // run down a short list instead of the trees. A subtree that has not changed and hangs where it hung
+    // gives the part it made last time (Node.Kept*), so a moving hand makes only its own part again.
+    private Entry[] list = new Entry[512], last = new Entry[512];
+    private int count, lastCount;
+    private readonly List<(Canvas Canvas, int From, int To)> parts = [];
+    private long listVersion = -1;
+    private Scene? listScene;
+    private int listId = -1;
+    private static int lists;
+
     /// <summary>Every hittable node under a screen point, front-most first (the list is reused).</summary>
     public IReadOnlyList<Node> RaycastAll(Vector2 screen)
     {
@@ -60,20 +85,222 @@ public sealed class EventSystem
         {
             return hits;
         }
+        if (listVersion != Node.TreeVersion || listScene != Engine.Scene)
+        {
+            MakeList();
+        }
         hits.Clear();
-        FreshCanvases();
-        foreach (var c in canvases)
+        foreach (var (c, from, to) in parts)
         {
             var world = c.Mode == CanvasMode.Overlay ? Camera.ScreenToOverlay(screen) : WorldPointFor(c, screen);
             if (world is { } w)
             {
-                HitTree(c.Node, w, c.Node.Parent?.WorldMatrix ?? Matrix3x2.Identity);
+                Ask(from, to, w);
             }
         }
         hitsVersion = Node.TreeVersion;
         hitsAt = screen;
         hitsScene = Engine.Scene;
         return hits;
+    }
+
+    private void Ask(int from, int to, Vector2 world)
+    {
+        for (var i = from; i < to; i++)
+        {
+            ref var e = ref list[i];
+            var inside = e.Invertible && Inside(ref e, world);
+            if (e.Mask)
+            {
+                if (!inside)
+                {
+                    i += e.Skip;
+                }
+            }
+            else if (inside)
+            {
+                hits.Add(e.Node);
+            }
+        }
+    }
+
+    private static bool Inside(ref Entry e, Vector2 world)
+    {
+        var local = Vector2.Transform(world, e.Inverse);
+        return local.X >= e.X0 && local.X <= e.X1 && local.Y >= e.Y0 && local.Y <= e.Y1;
+    }
+
+    private void MakeList()
+    {
+        // Which canvases, in which order, moves only with the trees' shape.
+        if (canvasesAt != Node.ShapeVersion || listScene != Engine.Scene)
+        {
+            canvases.Clear();
+            CollectCanvases(Engine.Scene.Root);
+            canvases.Sort(static (a, b) => b.SortingOrder.CompareTo(a.SortingOrder));
+            canvasesAt = Node.ShapeVersion;
+        }
+        (list, last) = (last, list);
+        lastCount = count;
+        count = 0;
+        var lastId = listId;
+        listId = ++lists;
+        Node.StartList();
+        parts.Clear();
+        foreach (var c in canvases)
+        {
+            var from = count;
+            Add(c.Node, c.Node.Parent?.WorldMatrix ?? Matrix3x2.Identity, lastId);
+            parts.Add((c, from, count));
+        }
+        // What is not copied by now never will be; a left scene's nodes are not to be held by it.
+        Array.Clear(last, 0, lastCount);
+        lastCount = 0;
+        listVersion = Node.TreeVersion;
+        listScene = Engine.Scene;
+    }
+
+    /// <summary>
+    /// Later children first, each child's subtree before the child itself; the matrix is carried down, not
+    /// rebuilt per node. A mask comes before its subtree, to pass over it where the point is outside.
+    /// </summary>
+    private void Add(Node n, Matrix3x2 parent, int lastId)
+    {
+        var (group, mask, graphic) = n.HitKinds;
+        if (group is { BlocksRaycasts: false })
+        {
+            return;
+        }
+        var matrix = n.LocalMatrix * parent;
+        var size = n.RectSize;
+        var from = count;
+        if (n.KeptList == lastId && n.KeptStamp == n.Stamp && Same(n.KeptMatrix, matrix) && Same(n.KeptSize, size) && n.KeptFrom + n.KeptCount <= lastCount)
+        {
+            Room(n.KeptCount);
+            Array.Copy(last, n.KeptFrom, list, count, n.KeptCount);
+            count += n.KeptCount;
+        }
+        else
+        {
+            var target = graphic is { Enabled: true, RaycastTarget: true };
+            var masking = mask is { Enabled: true };
+            var entry = default(Entry);
+            if (target || masking)
+            {
+                entry = For(n, matrix, size);
+            }
+            var maskAt = -1;
+            if (masking)
+            {
+                maskAt = Put(entry with { Mask = true });
+            }
+            for (var i = n.ChildCount - 1; i >= 0; i--)
+            {
+                var c = n.GetChild(i);
+                if (c.ActiveSelf && c.MayCatchPointer)
+                {
+                    Add(c, matrix, lastId);
+                }
+            }
+            if (target && entry.Invertible)
+            {
+                Put(entry);
+            }
+            if (maskAt >= 0)
+            {
+                list[maskAt].Skip = count - maskAt - 1;
+            }
+        }
+        n.KeptList = listId;
+        n.KeptFrom = from;
+        n.KeptCount = count - from;
+        n.KeptStamp = n.Stamp;
+        n.KeptMatrix = matrix;
+        n.KeptSize = size;
+    }
+
+    private static Entry For(Node n, Matrix3x2 matrix, Vector2 size)
+    {
+        var entry = new Entry { Node = n };
+        if (n.IsRect && Matrix3x2.Invert(matrix, out var inverse))
+        {
+            entry.Invertible = true;
+            entry.Inverse = inverse;
+            entry.X0 = -n.Pivot.X * size.X;
+            entry.Y0 = -n.Pivot.Y * size.Y;
+            entry.X1 = entry.X0 + size.X;
+            entry.Y1 = entry.Y0 + size.Y;
+        }
+        return entry;
+    }
+
+    private int Put(Entry e)
+    {
+        Room(1);
+        list[count] = e;
+        return count++;
+    }
+
+    private void Room(int more)
+    {
+        if (count + more > list.Length)
+        {
+            Array.Resize(ref list, Math.Max(list.Length * 2, count + more));
+        }
+    }
+
+    // Bit for bit, as a kept part holds only for the very matrix and size it was made from.
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static bool Same(Vector2 a, Vector2 b) => Same(a.X, b.X) && Same(a.Y, b.Y);
+
+    private static bool Same(Matrix3x2 a, Matrix3x2 b) =>
+        Same(a.M11, b.M11) && Same(a.M12, b.M12) && Same(a.M21, b.M21) && Same(a.M22, b.M22) && Same(a.M31, b.M31) && Same(a.M32, b.M32);
+
+    /// <summary>
+    /// <see cref="RaycastFirstTagged"/> at each of up to 32 screen points, the list made once for all of them:
+    /// a hand looks along a card for where it can take hold of it.
+    /// </summary>
+    internal void FirstTagged(ReadOnlySpan<Vector2> screens, string tag, Span<Node?> first)
+    {
+        first.Clear();
+        if (listVersion != Node.TreeVersion || listScene != Engine.Scene)
+        {
+            MakeList();
+        }
+        for (var k = 0; k < screens.Length; k++)
+        {
+            foreach (var (c, from, to) in parts)
+            {
+                var world = c.Mode == CanvasMode.Overlay ? Camera.ScreenToOverlay(screens[k]) : WorldPointFor(c, screens[k]);
+                if (world is { } w && FirstTaggedIn(from, to, w, tag) is { } found)
+                {
+                    first[k] = found;
+                    break;
+                }
+            }
+        }
+    }
+
+    private Node? FirstTaggedIn(int from, int to, Vector2 world, string tag)
+    {
+        for (var i = from; i < to; i++)
+        {
+            ref var e = ref list[i];
+            var inside = e.Invertible && Inside(ref e, world);
+            if (e.Mask)
+            {
+                if (!inside)
+                {
+                    i += e.Skip;
+                }
+            }
+            else if (inside && e.Node.Tag == tag)
+            {
+                return e.Node;
+            }
+        }
+        return null;
     }
 
     /// <summary>The front-most hittable node under the point whose tag is <paramref name="tag"/>, or null.</summary>
@@ -89,94 +316,6 @@ public sealed class EventSystem
             }
         }
         return null;
-    }
-
-    // Which canvases, in which order, moves only with the trees' shape.
-    private void FreshCanvases()
-    {
-        if (canvasesAt != Node.ShapeVersion || hitsScene != Engine.Scene)
-        {
-            canvases.Clear();
-            CollectCanvases(Engine.Scene.Root);
-            canvases.Sort(static (a, b) => b.SortingOrder.CompareTo(a.SortingOrder));
-            canvasesAt = Node.ShapeVersion;
-        }
-    }
-
-    /// <summary>
-    /// <see cref="RaycastFirstTagged"/> at each of up to 32 screen points, in one walk of the trees rather
-    /// than one a point: a hand looks along a card for where it can take hold of it.
-    /// </summary>
-    internal void FirstTagged(ReadOnlySpan<Vector2> screens, string tag, Span<Node?> first)
-    {
-        first.Clear();
-        FreshCanvases();
-        Span<Vector2> world = stackalloc Vector2[screens.Length];
-        var found = 0u;
-        foreach (var c in canvases)
-        {
-            var alive = 0u;
-            for (var i = 0; i < screens.Length; i++)
-            {
-                if ((c.Mode == CanvasMode.Overlay ? Camera.ScreenToOverlay(screens[i]) : WorldPointFor(c, screens[i])) is { } w)
-                {
-                    world[i] = w;
-                    alive |= 1u << i;
-                }
-            }
-            FirstTaggedIn(c.Node, world, alive, c.Node.Parent?.WorldMatrix ?? Matrix3x2.Identity, tag, first, ref found);
-        }
-    }
-
-    /// <summary>As <see cref="HitTree"/> for the points still alive (not masked off, nothing tagged found yet).</summary>
-    private static void FirstTaggedIn(Node n, ReadOnlySpan<Vector2> world, uint alive, Matrix3x2 parent, string tag, Span<Node?> first, ref uint found)
-    {
-        alive &= ~found;
-        var (group, mask, graphic) = n.HitKinds;
-        if (alive == 0 || group is { BlocksRaycasts: false })
-        {
-            return;
-        }
-        var matrix = n.LocalMatrix * parent;
-        var target = graphic is { Enabled: true, RaycastTarget: true };
-        var masking = mask is { Enabled: true };
-        var inside = 0u;
-        // As Inside at each point, the rectangle and the inverse worked out once for them all.
-        if ((target || masking) && n.IsRect && Matrix3x2.Invert(matrix, out var inverse))
-        {
-            var size = n.RectSize;
-            var x0 = -n.Pivot.X * size.X;
-            var y0 = -n.Pivot.Y * size.Y;
-            for (var i = 0; i < world.Length; i++)
-            {
-                var local = Vector2.Transform(world[i], inverse);
-                if ((alive & 1u << i) != 0 && local.X >= x0 && local.X <= x0 + size.X && local.Y >= y0 && local.Y <= y0 + size.Y)
-                {
-                    inside |= 1u << i;
-                }
-            }
-        }
-        if (masking)
-        {
-            alive &= inside;
-        }
-        for (var i = n.ChildCount - 1; i >= 0 && (alive & ~found) != 0; i--)
-        {
-            var c = n.GetChild(i);
-            if (c.ActiveSelf && c.MayCatchPointer)
-            {
-                FirstTaggedIn(c, world, alive, matrix, tag, first, ref found);
-            }
-        }
-        var hit = target && n.Tag == tag ? inside & alive & ~found : 0u;
-        for (var i = 0; hit != 0 && i < world.Length; i++)
-        {
-            if ((hit & 1u << i) != 0)
-            {
-                first[i] = n;
-            }
-        }
-        found |= hit;
     }
 
     private static Vector2? WorldPointFor(Canvas c, Vector2 screen)
@@ -230,52 +369,6 @@ public sealed class EventSystem
         }
     }
 
-    /// <summary>
-    /// Later children first, each child's subtree before the child itself; the matrix is carried down, not
-    /// rebuilt per node, and whether the point is inside is worked out only where a mask or a target asks.
-    /// </summary>
-    private void HitTree(Node n, Vector2 world, Matrix3x2 parent)
-    {
-        var (group, mask, graphic) = n.HitKinds;
-        if (group is { BlocksRaycasts: false })
-        {
-            return;
-        }
-        var matrix = n.LocalMatrix * parent;
-        var target = graphic is { Enabled: true, RaycastTarget: true };
-        var masking = mask is { Enabled: true };
-        var inside = (target || masking) && Inside(n, world, matrix);
-        if (masking && !inside)
-        {
-            return;
-        }
-        for (var i = n.ChildCount - 1; i >= 0; i--)
-        {
-            var c = n.GetChild(i);
-            if (c.ActiveSelf && c.MayCatchPointer)
-            {
-                HitTree(c, world, matrix);
-            }
-        }
-        if (inside && target)
-        {
-            hits.Add(n);
-        }
-    }
-
-    private static bool Inside(Node n, Vector2 world, Matrix3x2 matrix)
-    {
-        if (!n.IsRect || !Matrix3x2.Invert(matrix, out var inverse))
-        {
-            return false;
-        }
-        var local = Vector2.Transform(world, inverse);
-        var size = n.RectSize;
-        var x0 = -n.Pivot.X * size.X;
-        var y0 = -n.Pivot.Y * size.Y;
-        return local.X >= x0 && local.X <= x0 + size.X && local.Y >= y0 && local.Y <= y0 + size.Y;
-    }
-
     internal void Reset()
     {
         pressNode = dragNode = hoverNode = null;
@@ -284,6 +377,8 @@ public sealed class EventSystem
         hitsVersion = -1;
         canvasesAt = -1;
         hitsScene = null;
+        listVersion = -1;
+        listScene = null;
     }
 
     /// <summary>One frame of pointer events from the input state.</summary>

@@ -108,9 +108,13 @@ public sealed class Node
     /// </summary>
     internal void Changed()
     {
-        if ((mayCatchPointer || holdsCamera) && Seen)
+        if (mayCatchPointer || holdsCamera)
         {
-            treeVersion++;
+            Mark();
+            if (Seen)
+            {
+                treeVersion++;
+            }
         }
     }
 
@@ -122,6 +126,7 @@ public sealed class Node
         if (mayCatchPointer || holdsCamera)
         {
             shapeVersion++;
+            Mark();
             if (seen)
             {
                 treeVersion++;
@@ -132,6 +137,34 @@ public sealed class Node
     // A hit test walks only shown nodes of the scene: what happens in a hidden part of it or in a tree being
     // built (the pools' shelves, the copies) is seen when it is shown or hung up, which counts as a change.
     private bool Seen => activeInHierarchy && Scene != null;
+
+    // The hit test keeps the part of its list each subtree made (EventSystem) while nothing at or below it
+    // has changed: every change moves the stamps up its chain, hidden or not, as a hidden part is shown
+    // later with what was done to it meanwhile. A chain marked since the last list was made is marked no
+    // further, as its ancestors were marked with it (a node hung elsewhere marks its new chain).
+    private static long markClock;
+
+    private static long listMadeAt;
+
+    internal long Stamp;
+
+    internal static void StartList() => listMadeAt = markClock;
+
+    private void Mark()
+    {
+        var t = ++markClock;
+        for (var n = this; n != null && n.Stamp <= listMadeAt; n = n.Parent)
+        {
+            n.Stamp = t;
+        }
+    }
+
+    // The part of the list this subtree made last, and what it was made from.
+    internal int KeptList = -1;
+    internal int KeptFrom, KeptCount;
+    internal long KeptStamp;
+    internal Matrix3x2 KeptMatrix;
+    internal Vector2 KeptSize;
 
     // Bit for bit: a value set again as it was changes nothing.
     private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
@@ -727,6 +760,7 @@ public sealed class Node
     {
         kindsStale = true;
         shapeVersion++;
+        Mark();
         if (Seen)
         {
             treeVersion++;

@@ -77,7 +77,24 @@ public sealed class KeptAnswersTests : IDisposable
         ["the camera's rig is hidden"] = Just(h => h.Rig.SetActive(false)),
         ["a button built off the scene is hung on the panel"] = Just(h => h.Panel.AddChildNode(UI.Box("new", 0, 0, 100, 100).Solid(Color.White, raycast: true))),
         ["b moves under a hidden node, which is then shown"] = Just(h => { h.B.SetParent(h.Hidden); h.Hidden.SetActive(true); }),
+        // Hung from its middle, it keeps its place and only its size follows the panel.
+        ["the panel grows under a child stretched over it"] = (h => Stretch(h.Panel.AddChildNode(UI.Box("stretched", 0, 0, -380, -380).Solid(Color.White, raycast: true))),
+            h => h.Panel.SizeDelta = new Vector2(800, 800)),
+        ["b stops catching, is asked, and catches again"] = (StopCatchingAfterAsking, h => h.B.Get<Image>().RaycastTarget = true),
     };
+
+    // A change made between two questions, so that the second finds it the latest marked.
+    private static void StopCatchingAfterAsking(Hits h)
+    {
+        Engine.Events.RaycastAll(Hits.At);
+        h.B.Get<Image>().RaycastTarget = false;
+    }
+
+    private static void Stretch(Node n)
+    {
+        n.AnchorMin = Vector2.Zero;
+        n.AnchorMax = Vector2.One;
+    }
 
     public static TheoryData<string> HitChanges => [.. hitChanges.Keys];
 
@@ -96,6 +113,93 @@ public sealed class KeptAnswersTests : IDisposable
     }
 
     private static string[] Names(IReadOnlyList<Node> hits) => [.. hits.Select(n => n.Name)];
+
+    /// <summary>Over a grid of points (the hand's grip and the bots ask many a frame), before and after each change.</summary>
+    [Theory]
+    [MemberData(nameof(HitChanges))]
+    public void Every_point_sees_what_a_plain_walk_of_the_trees_finds(string change)
+    {
+        var h = new Hits();
+        var (setUp, act) = hitChanges[change];
+        setUp(h);
+        AssertGridAsWalked();
+        act(h);
+        AssertGridAsWalked();
+    }
+
+    private static void AssertGridAsWalked()
+    {
+        for (var x = 960 - 320; x <= 960 + 320; x += 32)
+        {
+            for (var y = 540 - 320; y <= 540 + 320; y += 32)
+            {
+                var p = new Vector2(x, y);
+                Assert.Equal(Walked(p), Names(Engine.Events.RaycastAll(p)));
+            }
+        }
+    }
+
+    /// <summary>
+    /// The hit test as plainly as it can be put: canvases from the highest order down, later children first,
+    /// a node after its subtree; a group that does not block hides its subtree, a mask clips it.
+    /// </summary>
+    private static string[] Walked(Vector2 screen)
+    {
+        var found = new List<string>();
+        var canvases = Engine.Scene.Root.GetComponentsInChildren<Canvas>(includeHidden: false)
+            .Where(c => c.Enabled && c.Node.ActiveInHierarchy && c.Node.Parent?.GetComponentInParent<Canvas>() == null)
+            .OrderByDescending(c => c.SortingOrder);
+        foreach (var c in canvases)
+        {
+            var world = Camera.ScreenToOverlay(screen);
+            if (c.Mode == CanvasMode.World)
+            {
+                var cam = Engine.Scene.Root.GetComponentsInChildren<Camera>(includeHidden: false)
+                    .FirstOrDefault(k => k.IsActiveAndEnabled && (k.CullingMask & (1 << c.Node.Layer)) != 0);
+                if (cam == null)
+                {
+                    continue;
+                }
+                var w = cam.ScreenToWorldPoint(new Vector3(screen, 0));
+                world = new Vector2(w.X, w.Y);
+            }
+            Walk(c.Node, world, c.Node.Parent?.WorldMatrix ?? Matrix3x2.Identity, found);
+        }
+        return [.. found];
+    }
+
+    private static void Walk(Node n, Vector2 world, Matrix3x2 parent, List<string> found)
+    {
+        if (n.GetComponent<CanvasGroup>() is { BlocksRaycasts: false })
+        {
+            return;
+        }
+        var matrix = n.LocalMatrix * parent;
+        var inside = false;
+        if (n.IsRect && Matrix3x2.Invert(matrix, out var inverse))
+        {
+            var local = Vector2.Transform(world, inverse);
+            var size = n.RectSize;
+            var x0 = -n.Pivot.X * size.X;
+            var y0 = -n.Pivot.Y * size.Y;
+            inside = local.X >= x0 && local.X <= x0 + size.X && local.Y >= y0 && local.Y <= y0 + size.Y;
+        }
+        if (n.GetComponent<RectMask>() is { Enabled: true } && !inside)
+        {
+            return;
+        }
+        for (var i = n.ChildCount - 1; i >= 0; i--)
+        {
+            if (n.GetChild(i).ActiveSelf)
+            {
+                Walk(n.GetChild(i), world, matrix, found);
+            }
+        }
+        if (inside && n.GetComponent<Graphic>() is { Enabled: true, RaycastTarget: true })
+        {
+            found.Add(n.Name);
+        }
+    }
 
     /// <summary>What a tree's placement is made of; a node's world matrix must be the one a fresh tree of the same parts has.</summary>
     private sealed record Parts(Vector2 ParentSize, Vector2 ParentPivot, Vector2 ParentPlace, Vector2 Anchor, Vector2 Place, float Scale, float Turn, bool UnderOther);
