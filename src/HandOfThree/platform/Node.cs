@@ -230,7 +230,7 @@ public sealed class Node
                 return;
             }
             isRect = value;
-            sizeVersion++;
+            Resized();
             Changed();
         }
     }
@@ -245,7 +245,7 @@ public sealed class Node
                 return;
             }
             anchorMin = value;
-            sizeVersion++;
+            Resized();
             Changed();
         }
     }
@@ -260,7 +260,7 @@ public sealed class Node
                 return;
             }
             anchorMax = value;
-            sizeVersion++;
+            Resized();
             Changed();
         }
     }
@@ -274,7 +274,7 @@ public sealed class Node
             {
                 pivot = value;
                 // Its children hang from it, as this node hangs from its anchors by it.
-                sizeVersion++;
+                Resized();
                 Changed();
             }
         }
@@ -290,14 +290,28 @@ public sealed class Node
                 return;
             }
             sizeDelta = value;
-            sizeVersion++;
+            Resized();
             Changed();
         }
     }
 
-    // A rectangle's size hangs on its ancestors' sizes; kept until any size, anchor or parent changes anywhere.
-    private static int sizeVersion;
-    private int sizeAt = -1;
+    // A rectangle's size hangs on its ancestors' sizes, and a node's own matrix on its parent's size and
+    // pivot: both are kept until a size, anchor, pivot or parent changes at or above the node, which lets
+    // them go for the whole subtree below the change (and its world matrices, as the chain may be new).
+    private bool sizeKept;
+    private bool matrixKept;
+
+    private void Resized()
+    {
+        sizeKept = false;
+        matrixKept = false;
+        worldSum = -1;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].Resized();
+        }
+    }
+
     private Vector2 rectSize;
     private bool isRect;
     private Vector2 anchorMin = new(0.5f, 0.5f);
@@ -357,10 +371,10 @@ public sealed class Node
             {
                 return Vector2.Zero;
             }
-            if (sizeAt != sizeVersion)
+            if (!sizeKept)
             {
                 rectSize = Parent is { IsRect: true } p ? p.RectSize * (anchorMax - anchorMin) + sizeDelta : sizeDelta;
-                sizeAt = sizeVersion;
+                sizeKept = true;
             }
             return rectSize;
         }
@@ -406,24 +420,21 @@ public sealed class Node
         return size * anchor - size * p.Pivot;
     }
 
-    // A node's own matrix hangs on its own placement and on its parent's size and pivot (any of those bumps
-    // the size version): kept until one changes, as hit tests and world positions ask for it up every chain.
-    private int matrixAt = -1;
+    // A node's own matrix is kept as hit tests and world positions ask for it up every chain.
     private Matrix3x2 localMatrix;
 
     private void Moved()
     {
-        matrixAt = -1;
+        matrixKept = false;
         stamp++;
         Changed();
     }
 
     // A world matrix is kept against the sum of the stamps up its chain (each bumped as its node's own
-    // matrix moves; they only grow, so any move changes the sum) and the size version (sizes, pivots and
-    // parents): tips, cards and icons ask for theirs every frame while nothing above them moves.
+    // matrix moves; they only grow, so any move changes the sum; sizes and parents let it go outright):
+    // tips, cards and icons ask for theirs every frame while nothing above them moves.
     private long stamp;
     private long worldSum = -1;
-    private int worldSizeAt = -1;
     private Matrix3x2 world;
 
     /// <summary>This node's space to its parent's space.</summary>
@@ -431,10 +442,10 @@ public sealed class Node
     {
         get
         {
-            if (matrixAt != sizeVersion)
+            if (!matrixKept)
             {
                 localMatrix = ComputeLocalMatrix();
-                matrixAt = sizeVersion;
+                matrixKept = true;
             }
             return localMatrix;
         }
@@ -467,7 +478,7 @@ public sealed class Node
             {
                 sum += n.stamp;
             }
-            if (sum == worldSum && worldSizeAt == sizeVersion)
+            if (sum == worldSum)
             {
                 return world;
             }
@@ -478,7 +489,6 @@ public sealed class Node
             }
             world = m;
             worldSum = sum;
-            worldSizeAt = sizeVersion;
             return m;
         }
     }
@@ -606,7 +616,7 @@ public sealed class Node
             CountIn(parent, 1);
         }
         Reactivate();
-        sizeVersion++;
+        Resized();
         Parent?.TargetsChanged();
         if (worldPositionStays)
         {
@@ -638,7 +648,7 @@ public sealed class Node
         TargetsChanged();
         child.Parent = null;
         child.Reactivate();
-        sizeVersion++;
+        child.Resized();
     }
 
     internal void SetSceneRecursive(Scene? scene)

@@ -202,7 +202,7 @@ public sealed class KeptAnswersTests : IDisposable
     }
 
     /// <summary>What a tree's placement is made of; a node's world matrix must be the one a fresh tree of the same parts has.</summary>
-    private sealed record Parts(Vector2 ParentSize, Vector2 ParentPivot, Vector2 ParentPlace, Vector2 Anchor, Vector2 Place, float Scale, float Turn, bool UnderOther);
+    private sealed record Parts(Vector2 ParentSize, Vector2 ParentPivot, Vector2 ParentPlace, Vector2 Anchor, Vector2 Place, float Scale, float Turn, bool UnderOther, bool TakenOut = false);
 
     private static readonly Parts start = new(new(400, 300), new(0.5f, 0.5f), new(30, 40), new(1, 1), new(-20, -30), 1, 0, false);
 
@@ -218,6 +218,7 @@ public sealed class KeptAnswersTests : IDisposable
         ["the scale"] = start with { Scale = 3 },
         ["the turn"] = start with { Turn = 30 },
         ["the parent"] = start with { UnderOther = true },
+        ["taken out of its tree"] = start with { TakenOut = true },
     };
 
     private static (Node Child, Node Parent, Node Other) Build(Parts p)
@@ -233,6 +234,10 @@ public sealed class KeptAnswersTests : IDisposable
         child.AnchoredPosition = p.Place;
         child.LocalScale = new Vector3(p.Scale, p.Scale, 1);
         child.LocalEulerAngles = new Vector3(0, 0, p.Turn);
+        if (p.TakenOut)
+        {
+            child.Parent!.RemoveChildInternal(child);
+        }
         return (child, parent, other);
     }
 
@@ -254,6 +259,10 @@ public sealed class KeptAnswersTests : IDisposable
         child.AnchoredPosition = p.Place;
         child.LocalScale = new Vector3(p.Scale, p.Scale, 1);
         child.LocalEulerAngles = new Vector3(0, 0, p.Turn);
+        if (p.TakenOut)
+        {
+            parent.RemoveChildInternal(child);
+        }
         var after = Bits(child.WorldMatrix);
         // Read before the fresh tree is built: building it changes sizes, which would let any kept matrix go.
         var fresh = Bits(Build(p).Child.WorldMatrix);
