@@ -101,9 +101,25 @@ public static class CardFace
         "等级/1", "等级/2", "等级/3", "等级/4", "等级/5",
     ];
 
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Node, Parts> partsOf = [];
+    // The parts of the faces drawn last: the hand's views and the dragged card are drawn over and over.
+    private static readonly Node?[] keptCards = new Node?[16];
+    private static readonly Parts?[] keptParts = new Parts?[16];
+    private static int nextKept;
 
-    private static Parts PartsOf(Node card) => partsOf.GetValue(card, static c => new Parts(c));
+    private static Parts PartsOf(Node card)
+    {
+        for (var i = 0; i < keptCards.Length; i++)
+        {
+            if (ReferenceEquals(keptCards[i], card))
+            {
+                return keptParts[i]!;
+            }
+        }
+        var at = nextKept;
+        nextKept = (nextKept + 1) % keptCards.Length;
+        keptCards[at] = card;
+        return keptParts[at] = new Parts(card);
+    }
 
     /// <summary>
     /// A face's parts, found once: a face is drawn at every deal and play, and its nodes stay. Found again
@@ -120,7 +136,7 @@ public static class CardFace
 
         public Node Get(Part part)
         {
-            if (!found || Moved())
+            if (!found || Moved(part))
             {
                 Find();
             }
@@ -133,16 +149,20 @@ public static class CardFace
             return part is >= Part.Num1 and <= Part.Num3 ? Get(part - Part.Num1 + Part.Slot1).Require(PartPaths[i]) : card.Require(PartPaths[i]);
         }
 
-        private bool Moved()
+        // A part hangs on the card's children and, for a slot's number or a pip, on its slot's or plate's.
+        private bool Moved(Part part)
         {
-            for (var i = 0; i < holders.Length; i++)
+            if (card.ChildrenStamp != stamps[0])
             {
-                if (holders[i] is { } h && h.ChildrenStamp != stamps[i])
-                {
-                    return true;
-                }
+                return true;
             }
-            return false;
+            var h = part switch
+            {
+                >= Part.Num1 and <= Part.Num3 => 1 + (part - Part.Num1),
+                >= Part.Pip1 => 4,
+                _ => 0,
+            };
+            return h > 0 && holders[h] is { } holder && holder.ChildrenStamp != stamps[h];
         }
 
         private void Find()
