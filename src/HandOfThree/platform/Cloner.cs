@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace HandOfThree.Platform;
 
@@ -13,29 +14,30 @@ public static class Cloner
     private static readonly Dictionary<Type, FieldInfo[]> fieldCache = [];
     private static Dictionary<object, object>? map;
 
-    // The outermost copy's map, kept between copies: a fight instantiates its cards and slots every round.
+    // The components copied so far, in the order they were made.
+    private static List<Component>? copies;
+
+    // The outermost copy's map and list, kept between copies: a fight instantiates its cards and slots every round.
     private static readonly Dictionary<object, object> spare = new(ReferenceEqualityComparer.Instance);
+    private static readonly List<Component> spareCopies = [];
 
     public static Node Clone(Node source)
     {
         var outer = map;
+        var outerCopies = copies;
         map = outer == null ? spare : new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        copies = outer == null ? spareCopies : [];
         try
         {
             var copy = CopyTree(source, null);
-            foreach (var (from, to) in map)
+            var made = copies;
+            for (var i = 0; i < made.Count; i++)
             {
-                if (to is Component c)
-                {
-                    Remap(c);
-                }
+                Remap(made[i]);
             }
-            foreach (var to in map.Values)
+            for (var i = 0; i < made.Count; i++)
             {
-                if (to is Component c)
-                {
-                    c.OnCloned();
-                }
+                made[i].OnCloned();
             }
             return copy;
         }
@@ -45,8 +47,10 @@ public static class Cloner
             {
                 // Holds no copy or template alive once done.
                 spare.Clear();
+                spareCopies.Clear();
             }
             map = outer;
+            copies = outerCopies;
         }
     }
 
@@ -103,6 +107,7 @@ public static class Cloner
         {
             var copy = c.CloneShallow();
             map[c] = copy;
+            copies!.Add(copy);
             copy.Node = n;
             n.AddComponent(copy);
         }
@@ -113,9 +118,66 @@ public static class Cloner
         return n;
     }
 
-    private static void Remap(Component c)
+    private static void Remap(Component c) => Remapper(c.GetType())(c);
+
+    // Each component type's fields are pointed at the copies by code made once for the type: reflected
+    // reads and writes of every field of every component were most of a copy's cost after the nodes.
+    private static readonly Dictionary<Type, Action<Component>> remappers = [];
+
+    private static Action<Component> Remapper(Type t)
     {
-        foreach (var f in Fields(c.GetType()))
+        if (!remappers.TryGetValue(t, out var remap))
+        {
+            remap = MakeRemapper(t);
+            remappers[t] = remap;
+        }
+        return remap;
+    }
+
+    /// <summary>For each reference field: a value not null is mapped, and written back only if the mapping changed it.</summary>
+    private static Action<Component> MakeRemapper(Type t)
+    {
+        var fields = Fields(t);
+        if (Array.Exists(fields, static f => f.FieldType.IsPointer || f.FieldType.IsByRef))
+        {
+            return c => RemapByReflection(c, fields);
+        }
+        var method = new DynamicMethod("Remap" + t.Name, null, [typeof(Component)], typeof(Cloner).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        var self = il.DeclareLocal(t);
+        var value = il.DeclareLocal(typeof(object));
+        var mapped = il.DeclareLocal(typeof(object));
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, t);
+        il.Emit(OpCodes.Stloc, self);
+        var mapValue = typeof(Cloner).GetMethod(nameof(MapValue), BindingFlags.Static | BindingFlags.NonPublic)!;
+        foreach (var f in fields)
+        {
+            var next = il.DefineLabel();
+            il.Emit(OpCodes.Ldloc, self);
+            il.Emit(OpCodes.Ldfld, f);
+            il.Emit(OpCodes.Stloc, value);
+            il.Emit(OpCodes.Ldloc, value);
+            il.Emit(OpCodes.Brfalse, next);
+            il.Emit(OpCodes.Ldloc, value);
+            il.Emit(OpCodes.Call, mapValue);
+            il.Emit(OpCodes.Stloc, mapped);
+            il.Emit(OpCodes.Ldloc, mapped);
+            il.Emit(OpCodes.Ldloc, value);
+            il.Emit(OpCodes.Beq, next);
+            il.Emit(OpCodes.Ldloc, self);
+            il.Emit(OpCodes.Ldloc, mapped);
+            il.Emit(OpCodes.Castclass, f.FieldType);
+            il.Emit(OpCodes.Stfld, f);
+            il.MarkLabel(next);
+        }
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<Component>>();
+    }
+
+    private static void RemapByReflection(Component c, FieldInfo[] fields)
+    {
+        foreach (var f in fields)
         {
             var v = f.GetValue(c);
             if (v == null)
@@ -140,6 +202,22 @@ public static class Cloner
                 return Rebind(d);
             case string:
                 return v;
+            case object?[] refs:
+                {
+                    // A one-dimensional array of references, without the reflected element access.
+                    var copy = (object?[])refs.Clone();
+                    for (var i = 0; i < copy.Length; i++)
+                    {
+                        if (copy[i] is { } e)
+                        {
+                            copy[i] = MapValue(e);
+                        }
+                    }
+                    return copy;
+                }
+            case Array a when a.Rank == 1 && a.GetType().GetElementType()!.IsValueType:
+                // Values map to themselves.
+                return a.Clone();
             case Array a when a.Rank == 1:
                 {
                     var copy = (Array)a.Clone();

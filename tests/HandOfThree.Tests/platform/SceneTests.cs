@@ -160,8 +160,18 @@ public class SceneTests
         Assert.Equal(0, root.Require("a").GetSiblingIndex());
     }
 
-    private sealed class Holder : Component
+    private abstract class HolderBase : Component
     {
+        public Node? BaseChild;
+    }
+
+    private sealed class Holder : HolderBase
+    {
+        private readonly List<Node> kept = [];
+
+        public List<Node> Kept => kept;
+        public Node?[] Parts = [];
+        public float[] Weights = [];
         public Node? Child;
         public Holder? Self;
         public List<Node> Items = [];
@@ -186,6 +196,10 @@ public class SceneTests
         h.Clicked.AddListener(h.Hit);
         h.Twice = h.Hit;
         h.Twice += h.Hit;
+        h.BaseChild = child;
+        h.Kept.Add(child);
+        h.Parts = [child, null];
+        h.Weights = [0.5f];
         var parent = Engine.Scene.Add(new Node("parent"));
         // The second copy reuses what the first used; it must point at itself all the same.
         Node.Instantiate(template, parent);
@@ -201,6 +215,12 @@ public class SceneTests
         Assert.Equal((0, 3), (h.Hits, ch.Hits));
         Assert.Same(parent, copy.Parent);
         Assert.Null(template.Scene);
+        // A base type's field, a read-only list, an array of nodes and an array of numbers: each the copy's own.
+        Assert.Same(copy.Require("child"), ch.BaseChild);
+        Assert.Same(copy.Require("child"), Assert.Single(ch.Kept));
+        Assert.Equal([copy.Require("child"), null], ch.Parts);
+        h.Weights[0] = 2;
+        Assert.Equal([0.5f], ch.Weights);
     }
 
     [Fact]
