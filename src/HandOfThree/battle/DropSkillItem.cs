@@ -28,18 +28,29 @@ public sealed class DropSkillItem : Component
         "敌人1", "敌人2", "敌人3", "敌人1/num", "敌人2/num", "敌人3/num", "敌人1/不生效", "敌人2/不生效", "敌人3/不生效",
     ];
 
-    private Node PlayerElement => ElementTrans.Require("玩家");
-    private Node EnemyElement => ElementTrans.Require("敌人");
+    private Node PlayerElement => kept[PlayerAt].Require(ElementTrans, "玩家");
+    private Node EnemyElement => kept[EnemyAt].Require(ElementTrans, "敌人");
+
+    // The slot's parts as last found: a slot is cleared, laid and played every round.
+    private readonly KeptPart[] kept = new KeptPart[23];
+    private const int ContentAt = 0, ElementsAt = 1, PlayerAt = 2, EnemyAt = 3, RowAt = 4, NumAt = 10, OffAt = 16, ElementAt = 22;
+
+    // Side 0 is the player's rows, side 1 the enemy's.
+    private Node Row(int side, int n) => kept[RowAt + side * 3 + n].Require(Node, (side == 0 ? PlayerSkills : EnemySkills)[n]);
+
+    private Node Off(int side, int n) => kept[OffAt + side * 3 + n].Require(Row(side, n), "不生效");
+
+    private Node Num(int side, int n) => kept[NumAt + side * 3 + n].Require(Row(side, n), "num");
 
     protected internal override void OnEnable()
     {
-        ContentTrans = Node.Require("内容");
-        ElementTrans = ContentTrans.Require("元素");
+        ContentTrans = kept[ContentAt].Require(Node, "内容");
+        ElementTrans = kept[ElementAt].Require(ContentTrans, "元素");
         for (var n = 0; n < 3; n++)
         {
-            var skill = Node.Require(PlayerSkills[n]);
+            var skill = Row(0, n);
             skill.SetActive(false);
-            skill.Require("不生效").SetActive(false);
+            Off(0, n).SetActive(false);
         }
     }
 
@@ -69,19 +80,19 @@ public sealed class DropSkillItem : Component
     {
         PlayerBaseSkillInfo = null;
         CompareResult = 0;
-        var content = Node.Require("内容/元素");
-        var player = content.Require("玩家");
+        var content = kept[ElementsAt].Require(Node, "内容/元素");
+        var player = kept[PlayerAt].Require(content, "玩家");
         player.LocalPosition = playerHome;
         var face = player.Get<Image>();
         face.Sprite = null;
         face.Color = Color.Clear;
-        content.Require("敌人").LocalPosition = enemyHome;
+        kept[EnemyAt].Require(content, "敌人").LocalPosition = enemyHome;
         for (var n = 0; n < 3; n++)
         {
-            var skill = Node.Require(PlayerSkills[n]);
+            var skill = Row(0, n);
             skill.SetActive(false);
-            skill.Require("不生效").SetActive(false);
-            Node.Require(EnemySkills[n]).Require("不生效").SetActive(false);
+            Off(0, n).SetActive(false);
+            Off(1, n).SetActive(false);
         }
     }
 
@@ -99,7 +110,7 @@ public sealed class DropSkillItem : Component
         image.Sprite = shown ? trueSprite : Resources.LoadSprite("UI/0");
         Battle.EnemyDropSkillImageList.Add(image);
         Battle.EnemyDropSkillSpriteList.Add(trueSprite);
-        ShowSkills(EnemySkills, enemyBaseSkillInfo);
+        ShowSkills(1, enemyBaseSkillInfo);
     }
 
     /// <summary>An enemy card the player may see: face up, or every card shown this fight.</summary>
@@ -126,15 +137,15 @@ public sealed class DropSkillItem : Component
         cards.PlayerDropSkillDic[card.SkillNO] = card;
         PlayerElement.Get<Image>().Sprite = ResourceManager._instance!.SkillTypeSprList[card.Type - 1];
         PlayerElement.Get<Image>().Color = Color.White;
-        ShowSkills(PlayerSkills, card);
+        ShowSkills(0, card);
     }
 
-    private void ShowSkills(string[] side, BaseSkillInfo card)
+    private void ShowSkills(int side, BaseSkillInfo card)
     {
         var rm = ResourceManager._instance!;
         for (var n = 1; n <= 3; n++)
         {
-            var node = Node.Require(side[n - 1]);
+            var node = Row(side, n - 1);
             var kind = card.GetSkillType(n);
             if (kind == 0)
             {
@@ -144,8 +155,8 @@ public sealed class DropSkillItem : Component
             node.SetActive(true);
             var icon = BuffManager._instance!.BuffDic.TryGetValue(kind, out var buff) ? buff.Icon : "";
             node.Get<Image>().Sprite = rm.GetSprite(rm.SkillNumIconSprites, icon);
-            node.Require("num").Get<Text>().Content = Figures.Num(card.GetSkillNum(n));
-            node.Require("不生效").SetActive(false);
+            Num(side, n - 1).Get<Text>().Content = Figures.Num(card.GetSkillNum(n));
+            Off(side, n - 1).SetActive(false);
         }
     }
 
