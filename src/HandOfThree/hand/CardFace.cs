@@ -101,24 +101,15 @@ public static class CardFace
         "等级/1", "等级/2", "等级/3", "等级/4", "等级/5",
     ];
 
-    // The parts of the faces drawn last: the hand's views and the dragged card are drawn over and over.
-    private static readonly Node?[] keptCards = new Node?[16];
-    private static readonly Parts?[] keptParts = new Parts?[16];
-    private static int nextKept;
-
+    // Kept on the card's own node, so they go with it.
     private static Parts PartsOf(Node card)
     {
-        for (var i = 0; i < keptCards.Length; i++)
+        if (card.KeptParts is not Parts parts)
         {
-            if (ReferenceEquals(keptCards[i], card))
-            {
-                return keptParts[i]!;
-            }
+            parts = new Parts(card);
+            card.KeptParts = parts;
         }
-        var at = nextKept;
-        nextKept = (nextKept + 1) % keptCards.Length;
-        keptCards[at] = card;
-        return keptParts[at] = new Parts(card);
+        return parts;
     }
 
     /// <summary>

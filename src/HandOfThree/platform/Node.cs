@@ -48,6 +48,9 @@ public sealed class Node
     /// <summary>Moves whenever this node's children change: which they are, their order or their names.</summary>
     internal int ChildrenStamp { get; private set; }
 
+    /// <summary>What a drawing keeps about this node's own parts (a card face's); it goes with the node.</summary>
+    internal object? KeptParts { get; set; }
+
     /// <summary>Free text the hit tests filter on ("Card", "Drop", …).</summary>
     public string Tag { get; set; } = "Untagged";
 
