@@ -471,7 +471,7 @@ public sealed class GameUI : Component
 
     public void ChangeHP(bool isPlayer, int num)
     {
-        var floater = (isPlayer ? PlayerHPTrans2 : EnemyHPTrans).Require("加减血").Get<TextMovedByGlide>();
+        var floater = keptFloaters[isPlayer ? 0 : 1].Require(isPlayer ? PlayerHPTrans2 : EnemyHPTrans, "加减血").Get<TextMovedByGlide>();
         floater.TextMoved(Figures.Num(num), 0.1f);
         floater.graphic.Color = (num >= 0 ? Palette.Leaf : Palette.Ember) with { A = floater.graphic.Color.A };
         if (isPlayer)
@@ -493,8 +493,8 @@ public sealed class GameUI : Component
     public void DispPlayerHP()
     {
         PlayerHP = Math.Clamp(PlayerHP, 0, PlayerMaxHP);
-        ShowHP(PlayerHPTrans, PlayerHP, PlayerMaxHP);
-        ShowHP(PlayerHPTrans2, PlayerHP, PlayerMaxHP);
+        ShowHP(0, PlayerHPTrans, PlayerHP, PlayerMaxHP);
+        ShowHP(1, PlayerHPTrans2, PlayerHP, PlayerMaxHP);
         if (PlayerHP == 0)
         {
             Field.HeroDie(true);
@@ -504,7 +504,7 @@ public sealed class GameUI : Component
     public void DispEnemyHP()
     {
         EnemyHP = Math.Clamp(EnemyHP, 0, EnemyMaxHP);
-        ShowHP(EnemyHPTrans, EnemyHP, EnemyMaxHP);
+        ShowHP(2, EnemyHPTrans, EnemyHP, EnemyMaxHP);
         if (EnemyHP == 0)
         {
             Field.HeroDie(false);
@@ -512,10 +512,13 @@ public sealed class GameUI : Component
         }
     }
 
-    private static void ShowHP(Node box, int hp, int max)
+    // The HP boxes' numbers, bars and floating numbers as last found: a duel changes HP again and again.
+    private readonly KeptPart[] keptNumbers = new KeptPart[3], keptBars = new KeptPart[3], keptFloaters = new KeptPart[2];
+
+    private void ShowHP(int which, Node box, int hp, int max)
     {
-        box.Require("num").Get<Text>().Content = Figures.Num(hp);
-        box.Require("血量").Get<Slider>().Value = max > 0 ? hp / (float)max : 0;
+        keptNumbers[which].Require(box, "num").Get<Text>().Content = Figures.Num(hp);
+        keptBars[which].Require(box, "血量").Get<Slider>().Value = max > 0 ? hp / (float)max : 0;
     }
 
     /// <summary>The enemy's name, its deck by element, and its HP.</summary>
