@@ -157,61 +157,31 @@ internal sealed class OfferWatch(RunResult result)
         return screens[watched.IndexOf(screen)] is { ActiveSelf: true };
     }
 
-    // The first node of each watched name on the canvas, as a search by path finds it. The screens change
-    // often and the trees' shape with them, but the canvas's children seldom: the answer is kept while the
-    // root's children up to the canvas and the canvas's own children are the same nodes under the same names.
-    // Whether a screen is shown is asked at each look.
+    // The first node of each watched name on the canvas, as a search by path finds it, kept while neither the
+    // root's children nor the canvas's have changed (which they are, their order, their names). Whether a
+    // screen is shown is asked at each look.
     private static readonly Node?[] screens = new Node?[watched.Count];
-    private static readonly List<(Node Node, string Name)> rootSeen = [];
-    private static readonly List<(Node Node, string Name)> canvasSeen = [];
-    private static Node? canvasSeenAt;
+    private static Node? rootSeen, canvasSeen;
+    private static int rootStamp, canvasStamp;
 
     private static void LookAtCanvas()
     {
         var root = Engine.Scene.Root;
-        var canvas = canvasSeenAt != null && Unchanged(root, rootSeen, all: false) ? canvasSeenAt : null;
-        if (canvas != null && Unchanged(canvas, canvasSeen, all: true))
+        if (root == rootSeen && root.ChildrenStamp == rootStamp && (canvasSeen == null || canvasSeen.ChildrenStamp == canvasStamp))
         {
             return;
         }
-        rootSeen.Clear();
-        canvas = null;
-        for (var i = 0; i < root.ChildCount && canvas == null; i++)
-        {
-            var n = root.GetChild(i);
-            rootSeen.Add((n, n.Name));
-            canvas = n.Name == "Canvas" ? n : null;
-        }
-        canvasSeenAt = canvas;
-        canvasSeen.Clear();
+        var canvas = root.Find("Canvas");
+        (rootSeen, rootStamp, canvasSeen, canvasStamp) = (root, root.ChildrenStamp, canvas, canvas?.ChildrenStamp ?? 0);
         Array.Clear(screens);
         for (var i = 0; canvas != null && i < canvas.ChildCount; i++)
         {
             var n = canvas.GetChild(i);
-            canvasSeen.Add((n, n.Name));
             if (watched.IndexOf(n.Name) is var k and >= 0)
             {
                 screens[k] ??= n;
             }
         }
-    }
-
-    /// <summary>The node's first children (all of them) are those seen, under the same names.</summary>
-    private static bool Unchanged(Node parent, List<(Node Node, string Name)> seen, bool all)
-    {
-        if (parent.ChildCount < seen.Count || all && parent.ChildCount != seen.Count)
-        {
-            return false;
-        }
-        for (var i = 0; i < seen.Count; i++)
-        {
-            var n = parent.GetChild(i);
-            if (n != seen[i].Node || !ReferenceEquals(n.Name, seen[i].Name))
-            {
-                return false;
-            }
-        }
-        return true;
     }
 
     // ---- what each screen offers ----

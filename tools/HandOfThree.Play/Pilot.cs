@@ -471,8 +471,14 @@ public sealed class Pilot(IBot bot, bool fast = true, float frame = Pilot.Frame)
             result.HpAtFightStart.Add(Battle.PlayerHP * 100 / Math.Max(1, Battle.PlayerMaxHP));
             result.MaxChapterSeen = Math.Max(result.MaxChapterSeen, map.CurrentEnemyLevel);
         }
-        result.Deck = BaseSkillManager._instance!.PlayerBaseSkillLibDic.Values.Select(c => c.ID).ToList();
-        result.Treasures = ItemManager._instance!.PlayerFightItemDic.Keys.ToList();
+        // Every round, so the run's own lists are filled again rather than made anew.
+        result.Deck.Clear();
+        foreach (var c in BaseSkillManager._instance!.PlayerBaseSkillLibDic.Values)
+        {
+            result.Deck.Add(c.ID);
+        }
+        result.Treasures.Clear();
+        result.Treasures.AddRange(ItemManager._instance!.PlayerFightItemDic.Keys);
         result.CoinsHeld = Math.Max(result.CoinsHeld, gm.Coin);
         if (gm.Coin > result.LastCoins)
         {
