@@ -206,7 +206,20 @@ public sealed class Timers
     /// <summary>Due calls in the order they fall due (ties: the order they were made), then routines.</summary>
     internal void Step()
     {
+        // Most frames of a fight have neither: a fast clock's frame ends at what falls due.
         var now = Time.Now;
+        if (calls.Count > 0)
+        {
+            StepCalls(now);
+        }
+        if (routines.Count > 0)
+        {
+            StepRoutines(now);
+        }
+    }
+
+    private void StepCalls(float now)
+    {
         // Calls made during this step wait for the next frame even when due at once.
         var count = calls.Count;
         while (true)
@@ -260,7 +273,10 @@ public sealed class Timers
             calls[w++] = c;
         }
         calls.RemoveRange(w, calls.Count - w);
+    }
 
+    private void StepRoutines(float now)
+    {
         var rc = routines.Count;
         for (var i = 0; i < rc; i++)
         {

@@ -1082,6 +1082,10 @@ public sealed class TweenManager
 
     internal void Step(float dt, float unscaledDt)
     {
+        if (active.Count == 0 && added.Count == 0)
+        {
+            return;
+        }
         var firstNew = active.Count;
         Flush();
         var count = active.Count;
