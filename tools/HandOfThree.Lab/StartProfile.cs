@@ -37,15 +37,7 @@ internal static partial class StartProfile
             var log = Path.GetTempFileName();
             try
             {
-                var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-                if (!Environment.ProcessPath!.EndsWith("HandOfThree.Lab", StringComparison.Ordinal))
-                {
-                    start.ArgumentList.Add(typeof(Program).Assembly.Location);
-                }
-                foreach (var a in play)
-                {
-                    start.ArgumentList.Add(a);
-                }
+                var start = Workers.StartOf(play);
                 start.Environment["DOTNET_TieredCompilation"] = "1";
                 start.Environment["DOTNET_TieredPGO"] = "0";
                 start.Environment["DOTNET_ReadyToRun"] = "0";

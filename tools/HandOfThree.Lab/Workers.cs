@@ -23,16 +23,7 @@ internal static class Workers
                 for (var w = 0; w < workers; w++)
                 {
                     var share = runs / workers + (w < runs % workers ? 1 : 0);
-                    var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-                    if (!Environment.ProcessPath!.EndsWith("HandOfThree.Lab", StringComparison.Ordinal))
-                    {
-                        start.ArgumentList.Add(typeof(Program).Assembly.Location);
-                    }
-                    foreach (var a in args(w, share, workers))
-                    {
-                        start.ArgumentList.Add(a);
-                    }
-                    var p = Process.Start(start)!;
+                    var p = Process.Start(StartOf(args(w, share, workers)))!;
                     procs.Add(p);
                     p.OutputDataReceived += (_, e) =>
                     {
@@ -56,5 +47,24 @@ internal static class Workers
             });
         results.Sort((a, b) => seedOf(a).CompareTo(seedOf(b)));
         return results;
+    }
+
+    /// <summary>
+    /// Another copy of this tool with <paramref name="args"/>, its output read here. Started as
+    /// <c>dotnet HandOfThree.Lab.dll</c>, the copy needs the assembly named; the tool's own launcher
+    /// (HandOfThree.Lab, HandOfThree.Lab.exe) does not.
+    /// </summary>
+    public static ProcessStartInfo StartOf(IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (Path.GetFileName(Environment.ProcessPath) is not ("HandOfThree.Lab" or "HandOfThree.Lab.exe"))
+        {
+            start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        }
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        return start;
     }
 }
