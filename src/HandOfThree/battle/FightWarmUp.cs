@@ -25,9 +25,18 @@ public static class FightWarmUp
 
     public static void Prepare(GameController field)
     {
+        // Apart, so that a lab worker never compiles the rest.
+        if (Enabled)
+        {
+            PrepareAll(field);
+        }
+    }
+
+    private static void PrepareAll(GameController field)
+    {
         var battle = GameUI._instance;
         var cards = BaseSkillManager._instance;
-        if (!Enabled || battle == null || cards == null)
+        if (battle == null || cards == null)
         {
             return;
         }
