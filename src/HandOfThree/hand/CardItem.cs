@@ -74,6 +74,11 @@ public sealed class CardItem : Component
 
     protected internal override void Update() => SetPos();
 
+    // Kept from the angle last placed at; to begin with, an angle of 0.
+    private float turnedFor;
+    private float sinRot;
+    private float cosRot = 1;
+
     /// <summary>Fan placement: a squeezed circle around the pivot, the inspected card raised and upright.</summary>
     public void SetPos()
     {
@@ -93,10 +98,16 @@ public sealed class CardItem : Component
             depth = zPos;
             tilt = 4 * GetAngleInDegrees(root, position);
         }
-        var x = n > 3 ? root.X + r * MathF.Cos(rot) / n * 5
-            : n == 1 ? root.X + r * MathF.Cos(rot)
-            : 2 * root.X + r * MathF.Cos(rot) / n * 5;
-        var y = isSelect ? (hand.KeyPicked == this ? KeyPickY : -1.3f) : root.Y + r * MathF.Sin(rot);
+        if (!Bits.Same(rot, turnedFor))
+        {
+            // The fan gives a card the same angle frame after frame: its sine and cosine are kept.
+            (sinRot, cosRot) = (MathF.Sin(rot), MathF.Cos(rot));
+            turnedFor = rot;
+        }
+        var x = n > 3 ? root.X + r * cosRot / n * 5
+            : n == 1 ? root.X + r * cosRot
+            : 2 * root.X + r * cosRot / n * 5;
+        var y = isSelect ? (hand.KeyPicked == this ? KeyPickY : -1.3f) : root.Y + r * sinRot;
         var target = new Vector3(x, y, depth + root.Z);
         var t = Mathf.Clamp01(Time.UnscaledDeltaTime * animSpeed);
         var next = position + (target - position) * t;

@@ -174,5 +174,23 @@ public class FanTests
         Assert.Contains(Debug.Entries, e => e.Text == "手牌数量上限");
     }
 
+    [Fact]
+    public void A_card_placed_first_at_an_angle_of_nought_glides_as_one_at_an_angle_just_above_it()
+    {
+        using var f = new HandFixture();
+        var hand = HandFixture.Hand;
+        f.Deal(1);
+        CardItem Fresh(float rot)
+        {
+            var item = Node.Instantiate(hand.cardItem, hand.CardsBox).Get<CardItem>();
+            item.RefreshData(hand.rootPos, rot, hand.size, 0);
+            return item;
+        }
+        var (nought, above) = (Fresh(0), Fresh(1e-30f));
+        f.Game.Step();
+        Assert.Equal(above.Node.Position.X, nought.Node.Position.X, 1e-4f);
+        Assert.NotEqual(hand.rootPos.X, nought.Node.Position.X, 1e-2f);
+    }
+
     private static readonly IEqualityComparer<float> close = EqualityComparer<float>.Create((a, b) => MathF.Abs(a - b) < 1e-5f, _ => 0);
 }
