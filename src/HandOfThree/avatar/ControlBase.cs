@@ -141,7 +141,37 @@ public abstract class ControlBase<T> : Component where T : ControlBase<T>
         }
     }
 
-    private string ResPath(int id, string folder) => FolderPath + folder + "/" + id.ToString(CultureInfo.InvariantCulture);
+    private string ResPath(int id, string folder)
+    {
+        // A figure is dressed every fight from the same few pictures: each path is joined once, while the
+        // folder root stays the same string.
+        if (!ReferenceEquals(resPathsRoot, FolderPath))
+        {
+            resPaths.Clear();
+            resPathsRoot = FolderPath;
+        }
+        if (!resPaths.TryGetValue((folder, id), out var path))
+        {
+            path = FolderPath + folder + "/" + id.ToString(CultureInfo.InvariantCulture);
+            resPaths[(folder, id)] = path;
+        }
+        return path;
+    }
+
+    private readonly Dictionary<(string, int), string> resPaths = [];
+    private string? resPathsRoot;
+
+    // An eye's two part paths, joined once while the eye's path and the pivots' stay the same strings.
+    private (string? Eye, string? Pivot, string? Path) leftBack, leftFront, rightBack, rightFront;
+
+    private static string Joined(ref (string? Eye, string? Pivot, string? Path) kept, string eye, string pivot)
+    {
+        if (!ReferenceEquals(kept.Eye, eye) || !ReferenceEquals(kept.Pivot, pivot))
+        {
+            kept = (eye, pivot, eye + pivot);
+        }
+        return kept.Path!;
+    }
 
     private void Put(string path, Sprite? sprite)
     {
@@ -170,11 +200,12 @@ public abstract class ControlBase<T> : Component where T : ControlBase<T>
 
     public void SetEyeEquip(int id, string folder)
     {
-        foreach (var eye in (ReadOnlySpan<string>)[P_LEyePath, P_REyePath])
+        for (var side = 0; side < 2; side++)
         {
+            var eye = side == 0 ? P_LEyePath : P_REyePath;
             var sheet = Resources.LoadAllSprites(ResPath(id, folder));
-            Put(eye + EyeBackPath, sheet.Length > 0 ? sheet[0] : null);
-            Put(eye + EyeFrontPath, sheet.Length > 1 ? sheet[1] : null);
+            Put(Joined(ref side == 0 ? ref leftBack : ref rightBack, eye, EyeBackPath), sheet.Length > 0 ? sheet[0] : null);
+            Put(Joined(ref side == 0 ? ref leftFront : ref rightFront, eye, EyeFrontPath), sheet.Length > 1 ? sheet[1] : null);
         }
     }
 
