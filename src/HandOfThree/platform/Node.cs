@@ -307,6 +307,7 @@ public sealed class Node
     private void Resized()
     {
         sizeKept = false;
+        canvasKept = false;
         matrixKept = false;
         worldSum = -1;
         for (var i = 0; i < children.Count; i++)
@@ -695,6 +696,10 @@ public sealed class Node
         component.Node = this;
         components.Add(component);
         CountOwn(component, 1);
+        if (component is Canvas)
+        {
+            LoseCanvas();
+        }
         TargetsChanged();
         Scene?.OnComponentAdded(component);
         return component;
@@ -705,6 +710,10 @@ public sealed class Node
         if (components.Remove(c))
         {
             CountOwn(c, -1);
+            if (c is Canvas)
+            {
+                LoseCanvas();
+            }
         }
         TargetsChanged();
     }
@@ -838,21 +847,31 @@ public sealed class Node
         return null;
     }
 
-    // The nearest canvas moves only with parents and components, both of which change the shape version.
-    private long canvasAt = -1;
+    // The nearest canvas moves only with the parents above and their canvases: kept until a parent changes
+    // at or above the node (Resized) or a canvas comes or goes there.
+    private bool canvasKept;
     private Canvas? canvasInParent;
 
-    /// <summary>As <c>GetComponentInParent&lt;Canvas&gt;()</c>, kept while the trees keep their shape.</summary>
+    /// <summary>As <c>GetComponentInParent&lt;Canvas&gt;()</c>, kept while the chain above and its canvases hold.</summary>
     public Canvas? CanvasInParent
     {
         get
         {
-            if (canvasAt != shapeVersion)
+            if (!canvasKept)
             {
                 canvasInParent = GetComponentInParent<Canvas>();
-                canvasAt = shapeVersion;
+                canvasKept = true;
             }
             return canvasInParent;
+        }
+    }
+
+    private void LoseCanvas()
+    {
+        canvasKept = false;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].LoseCanvas();
         }
     }
 

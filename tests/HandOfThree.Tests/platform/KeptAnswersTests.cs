@@ -398,7 +398,7 @@ public sealed class KeptAnswersTests : IDisposable
         n.Components.Any(c => c is Graphic { RaycastTarget: true }) || n.Children.Any(CatchesBelow);
 
     [Fact]
-    public void A_nodes_nearest_canvas_follows_its_parents_and_their_components()
+    public void A_nodes_nearest_canvas_follows_its_parents_and_their_canvases()
     {
         var outer = Engine.Scene.Add(new Node("outer"));
         var outerCanvas = outer.AddComponent<Canvas>();
@@ -414,6 +414,10 @@ public sealed class KeptAnswersTests : IDisposable
         leaf.SetParent(other);
         Assert.Same(otherCanvas, leaf.CanvasInParent);
         other.RemoveComponentInternal(otherCanvas);
+        Assert.Null(leaf.CanvasInParent);
+        var again = other.AddComponent<Canvas>();
+        Assert.Same(again, leaf.CanvasInParent);
+        other.RemoveChildInternal(leaf);
         Assert.Null(leaf.CanvasInParent);
     }
 
