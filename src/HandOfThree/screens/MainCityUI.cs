@@ -74,8 +74,11 @@ public sealed class MainCityUI : Component
 
     private static Node ItemChip(int id, string icon, int num) =>
         new Node(id.ToString(CultureInfo.InvariantCulture)) { IsRect = true }.Add(
-            UI.Box("icon", -14, 4, 60, 60).Image("UI/ItemIcon/" + icon, raycast: false),
-            UI.Box("Num", 26, -18, 50, 34).Label(num.ToString(CultureInfo.InvariantCulture), 28, Palette.Parchment, TextAnchor.MiddleLeft));
+            // On a light tile, as everywhere else an item shows (the dark ores vanish on the dark panel), and
+            // the count beside the tile's foot, not on it.
+            UI.Box("底", -18, 2, 64, 64).Image("UI/ItemTile", sliced: true, raycast: false),
+            UI.Box("icon", -18, 4, 50, 50).Image("UI/ItemIcon/" + icon, raycast: false),
+            UI.Box("Num", 30, -16, 40, 34).Label(num.ToString(CultureInfo.InvariantCulture), 28, Palette.Parchment, TextAnchor.MiddleLeft));
 
     public static Node Build()
     {
@@ -85,7 +88,7 @@ public sealed class MainCityUI : Component
         list.AnchorMin = new Vector2(0, 0);
         list.AnchorMax = new Vector2(1, 1);
         list.SizeDelta = new Vector2(-24, -44);
-        list.AddComponent(new LayoutGroup { Kind = LayoutKind.Grid, Columns = 7, CellSize = new Vector2(96, 72), Spacing = new Vector2(4, 4), FitContent = false });
+        list.AddComponent(new LayoutGroup { Kind = LayoutKind.Grid, Columns = 7, CellSize = new Vector2(96, 72), Spacing = new Vector2(4, 4), Padding = 8, FitContent = false });
         root.Add(
             // Narrow enough that the training ground's sign shows beside it at the start view.
             UI.Anchored("材料", 0, 0, 24, 24, 760, 124).Image("UI/PanelDark", sliced: true, raycast: false).Add(
