@@ -85,7 +85,8 @@ public sealed class EndUI : Component
         SetUI._instance!.PlayOverMusic();
         if (isWin)
         {
-            WinTrans.Require("Banner/Title").Get<Text>().Content = "满载而归";
+            // Laden only when something was found: a run home empty-handed says it came back safe.
+            WinTrans.Require("Banner/Title").Get<Text>().Content = Total(ItemManager._instance!.TempPlayerBulidItemDic) > 0 ? "满载而归" : "平安归来";
             DispTreasure();
             WinTrans.SetActive(true);
             LoseTrans.SetActive(false);

@@ -47,6 +47,23 @@ public class RunEndTests
         Assert.True(SetUI._instance!.BGAudiosource.Node.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true, "满载而归")]
+    [InlineData(false, "平安归来")]
+    public void Going_home_is_called_laden_only_when_something_was_found(bool found, string title)
+    {
+        using var road = new Road();
+        road.ToCamp();
+        if (found)
+        {
+            Found((101, 1));
+        }
+        road.Game.Click(Road.Camp + "操作/回家");
+        road.Game.Click("Canvas/ShopLeaveTipUI/Panel/OK");
+        Assert.Equal(title, road.Text("Canvas/EndUI/Panel/获胜/Banner/Title"));
+        Assert.Equal(!found, road.Game.Shown("Canvas/EndUI/Panel/获胜/空"));
+    }
+
     [Fact]
     public void The_end_screens_show_the_seed_each_run_set_out_with_and_its_record_keeps_it()
     {
