@@ -23,14 +23,28 @@ public sealed class SetComforts : Component
     public Text HistoryText = null!;
     public Text FolderText = null!;
 
-    /// <summary>What the keys page says, one line a key.</summary>
+    /// <summary>The keys page in two columns, row for row: the keys, and what each does.</summary>
     public const string KeysText =
-        "Tab / 方向键　移动焦点　　Enter　按下焦点所在的按钮\n" +
-        "空格 / Enter　开始对决\n" +
-        "1 – 8　选一张手牌，再按 1 – 6　放到那个对决位上\n" +
-        "Esc　关闭最上层的窗口，或打开设置\n" +
-        "F11 / Alt + Enter　全屏　　F3　帧率统计\n" +
-        "手柄：十字键或左摇杆移动焦点，A 确定，B 返回，Start 设置";
+        "Tab / 方向键\n" +
+        "Enter\n" +
+        "空格 / Enter\n" +
+        "1 – 8\n" +
+        "再按 1 – 6\n" +
+        "Esc\n" +
+        "F11 / Alt + Enter\n" +
+        "F3\n" +
+        "手柄";
+
+    public const string KeysMeaning =
+        "移动焦点\n" +
+        "按下焦点所在的按钮\n" +
+        "开始对决\n" +
+        "选一张手牌\n" +
+        "放到那个对决位上\n" +
+        "关闭最上层的窗口，或打开设置\n" +
+        "全屏\n" +
+        "帧率统计\n" +
+        "十字键或左摇杆移动焦点，A 确定，B 返回，Start 设置";
 
     private float shownMusic = -1, shownSound = -1;
     private int shownSpeed = -1;
@@ -194,7 +208,8 @@ public sealed class SetComforts : Component
         var more = UI.Box("更多", 0, -230, 1200, 96).Add(
             Wide("按键说明", -400, c.KeysHandler), Wide("战绩", 0, c.HistoryHandler), Wide("存档位置", 400, c.FolderHandler));
         c.FolderText = UI.Box("存档路径", 0, -298, 1300, 40).Label("", 26, Palette.Ink, outline: false).Hidden().Get<Text>();
-        c.KeysPage = Page("按键页", "按键说明", UI.Box("Text", 0, 10, 1000, 520).Label(KeysText, 40, Palette.Ink, TextAnchor.MiddleLeft, outline: false), c.PageBackHandler);
+        c.KeysPage = Page("按键页", "按键说明", UI.Box("Text", -465, 10, 400, 520).Label(KeysText, 34, Palette.WoodDark, TextAnchor.MiddleRight, outline: false), c.PageBackHandler);
+        c.KeysPage.AddChildNode(UI.Box("说明", 135, 10, 760, 520).Label(KeysMeaning, 34, Palette.Ink, TextAnchor.MiddleLeft, outline: false));
         c.HistoryPage = Page("战绩页", "战绩", UI.Box("Text", 0, 10, 1200, 560).Label("", 32, Palette.Ink, TextAnchor.UpperLeft, outline: false), c.PageBackHandler);
         c.HistoryText = c.HistoryPage.Require("Text").Get<Text>();
         panel.Add(speed, shake, full, more, c.FolderText.Node, c.KeysPage, c.HistoryPage);

@@ -57,6 +57,8 @@ public class SetComfortsTests
         game.Click(Panel + "/更多/按键说明");
         Assert.True(game.Shown(Panel + "/按键页"));
         Assert.Contains("1 – 8", TextOf(game, Panel + "/按键页/Text"));
+        // Row for row: a key without its meaning would shift every row below it.
+        Assert.Equal(TextOf(game, Panel + "/按键页/Text").Split('\n').Length, TextOf(game, Panel + "/按键页/说明").Split('\n').Length);
         Input.SetKey(Key.Escape, true);
         game.Step();
         Input.SetKey(Key.Escape, false);
