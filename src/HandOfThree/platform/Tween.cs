@@ -862,8 +862,6 @@ public sealed class TweenManager
     {
         active.EnsureCapacity(count);
         added.EnsureCapacity(count);
-        // A sequence taking in a part looks for it in the lists: the comparer is made at its first use.
-        _ = EqualityComparer<Tween>.Default;
         MoveTween.Reserve(count);
         ScaleTween.Reserve(count);
         RotateTween.Reserve(count / 4);
@@ -893,19 +891,32 @@ public sealed class TweenManager
     /// <summary>A sequence takes in a part it was just made with: looked for from the ends, where new tweens are.</summary>
     internal void Detach(Tween t)
     {
-        var i = added.LastIndexOf(t);
+        var i = LastIndexOf(added, t);
         if (i >= 0)
         {
             added.RemoveAt(i);
             Let(t);
             return;
         }
-        i = active.LastIndexOf(t);
+        i = LastIndexOf(active, t);
         if (i >= 0)
         {
             active.RemoveAt(i);
             Let(t);
         }
+    }
+
+    // By reference, without the general comparer's round trip for each tween looked at.
+    private static int LastIndexOf(List<Tween> list, Tween t)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(list[i], t))
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     public Sequence Sequence() => Add(Platform.Sequence.Make());
@@ -1130,10 +1141,7 @@ public sealed class TweenManager
         {
             return;
         }
-        for (var i = 0; i < added.Count; i++)
-        {
-            active.Add(added[i]);
-        }
+        active.AddRange(added);
         added.Clear();
     }
 }
