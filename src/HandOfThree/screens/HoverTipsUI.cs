@@ -141,9 +141,10 @@ public sealed class HoverTipsUI : Component
         return null;
     }
 
-    // The fight screen's fixed nodes, looked up by path every frame the pointer rests on nothing. Kept by
-    // the tip itself, so that a scene torn down is not held by what was found in it.
-    private readonly KeptPath[] kept = new KeptPath[7];
+    // The fight screen's fixed nodes, looked up by path every frame the pointer moves or rests on nothing,
+    // kept while the nodes on their way keep their children. Kept by the tip itself, so that a scene torn
+    // down is not held by what was found in it.
+    private readonly KeptPart[] kept = new KeptPart[8];
 
     /// <summary>The tip for whatever lies under the screen point, or none.</summary>
     public Tip? Find(Vector2 at)
@@ -182,11 +183,11 @@ public sealed class HoverTipsUI : Component
             }
         }
         var battle = GameUI._instance!;
-        var info = battle.Node.Require("敌人信息", ref kept[0]);
+        var info = kept[0].Require(battle.Node, "敌人信息");
         var k = 1;
         foreach (var (name, element) in (ReadOnlySpan<(string, string)>)[("石头", "石头"), ("剪刀", "剪刀"), ("布", "布")])
         {
-            var count = info.Require(name, ref kept[k++]);
+            var count = kept[k++].Require(info, name);
             if (count.ActiveInHierarchy && Inside(count, at))
             {
                 var n = count.Require("num").Get<Text>().Content;
@@ -194,14 +195,17 @@ public sealed class HoverTipsUI : Component
             }
         }
         // By its path: a search of the whole fight screen for the counter cost more than the rest of the look.
-        if (battle.Node.Find("小关卡/战斗/功能/金币/Num", ref kept[k++]) is { ActiveInHierarchy: true } coins && Inside(coins.Parent!, at))
+        // In two parts: a kept path is at most four steps.
+        if (kept[k++].Find(battle.Node, "小关卡/战斗/功能/金币") is { } purse && kept[k].Find(purse, "Num") is { ActiveInHierarchy: true } coins &&
+            Inside(coins.Parent!, at))
         {
             var game = GameManager._instance!;
             return new Tip(coins.Parent!, "金币", $"现有 {N(game.Coin)} 枚，最多 {N(game.CoinMax)} 枚。\n战斗胜利可得金币，在营地的商店里买卡牌、宝物和治疗。");
         }
+        k++;
         foreach (var path in (ReadOnlySpan<string>)["小关卡/战斗/功能/玩家血量框", "玩家信息/玩家血量条"])
         {
-            if (battle.Node.Find(path, ref kept[k++]) is { ActiveInHierarchy: true } life && Inside(life, at))
+            if (kept[k++].Find(battle.Node, path) is { ActiveInHierarchy: true } life && Inside(life, at))
             {
                 return new Tip(life, "你的生命", $"现有 {N(battle.PlayerHP)}，最多 {N(battle.PlayerMaxHP)}。\n降到 0 时英雄倒下，这次冒险就结束了。");
             }
