@@ -156,6 +156,7 @@ public sealed class DesktopHost : Game
     /// <summary>The window as a plain window, and whether it is maximised or full screen, for the next launch.</summary>
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        Frame.GameApp.Quitting();
         try
         {
             var maximized = !fullScreen && SdlWindow.IsMaximized(Window.Handle);

@@ -43,6 +43,22 @@ public static class GameApp
         GameNotice.Show(Debug.FilePath is { } log ? "出错了…游戏会继续进行。详情已写入日志：" + log : "出错了…游戏会继续进行。");
 
     /// <summary>
+    /// The window is closing: a run whose end screen is still up is settled as closing that screen would,
+    /// so neither its materials nor its record are lost with the window.
+    /// </summary>
+    public static void Quitting()
+    {
+        try
+        {
+            Screens.EndUI.SettleOnQuit();
+        }
+        catch (Exception e)
+        {
+            Faults.Report(e, "settling the run on quit");
+        }
+    }
+
+    /// <summary>
     /// Builds the game scene anew at the end of this frame, loading the shipped data file instead of the
     /// mod file: the player's choice when the mod file does not load.
     /// </summary>

@@ -235,6 +235,32 @@ public sealed class EndUI : Component
         LoseTrans.SetActive(false);
     }
 
+    /// <summary>
+    /// With the victory or end screen up when the game closes: banks what closing it would bank and records
+    /// the run, without leaving for home. Anywhere else there is nothing to settle.
+    /// </summary>
+    public static void SettleOnQuit()
+    {
+        if (_instance is not { } end || WinUI._instance is not { } win)
+        {
+            return;
+        }
+        if (win.Node.ActiveSelf)
+        {
+            end.IsWin = true;
+        }
+        else if (!end.Node.ActiveSelf)
+        {
+            return;
+        }
+        if (end.IsWin)
+        {
+            Bank(ItemManager._instance!.TempPlayerBulidItemDic);
+        }
+        ItemManager._instance!.TempPlayerBulidItemDic.Clear();
+        RunRecords.RecordEnd(abandoned: false);
+    }
+
     public void CloseUI()
     {
         if (IsWin)

@@ -48,6 +48,39 @@ public class RunEndTests
     }
 
     [Theory]
+    [InlineData(true, RunOutcome.WentHome, 2)]
+    [InlineData(false, RunOutcome.Lost, 0)]
+    public void Closing_the_game_on_the_end_screen_banks_and_records_the_run_as_going_home_would(bool leave, RunOutcome outcome, int banked)
+    {
+        using var road = new Road();
+        var runs = RunRecords.Store.All.Count;
+        if (leave)
+        {
+            road.ToCamp();
+            Found((101, 2));
+            road.Game.Click(Road.Camp + "操作/回家");
+            road.Game.Click("Canvas/ShopLeaveTipUI/Panel/OK");
+        }
+        else
+        {
+            Found((101, 2));
+            road.Decide(heroWins: false);
+            road.Until(() => road.Game.Shown("Canvas/EndUI/Panel/失败"), "the loss");
+        }
+        GameApp.Quitting();
+        Assert.Equal(banked, Saved().Sum(i => i.Item2));
+        Assert.Empty(Road.Items.TempPlayerBulidItemDic);
+        Assert.Equal(runs + 1, RunRecords.Store.All.Count);
+        Assert.Equal(outcome, RunRecords.Store.All[^1].Outcome);
+
+        // Anywhere else, closing settles nothing.
+        road.Game.Click(leave ? "Canvas/EndUI/Panel/获胜/OK" : "Canvas/EndUI/Panel/失败/OK");
+        var after = RunRecords.Store.All.Count;
+        GameApp.Quitting();
+        Assert.Equal(after, RunRecords.Store.All.Count);
+    }
+
+    [Theory]
     [InlineData(true, "满载而归")]
     [InlineData(false, "平安归来")]
     public void Going_home_is_called_laden_only_when_something_was_found(bool found, string title)
