@@ -202,7 +202,7 @@ public sealed class GameController : Component
             switch (step++)
             {
                 case 0:
-                    f.CurAttackFxAnimator = ShowEffect(isPlayer ? f.PlayerTrans : f.EnemyTrans, "FX/攻击", card.AttackEffect);
+                    f.CurAttackFxAnimator = f.ShowEffect(isPlayer, "FX/攻击", card.AttackEffect, 0);
                     Current = WaitForSeconds.Of(card.AttackEffectTime);
                     return true;
                 case 1:
@@ -210,7 +210,7 @@ public sealed class GameController : Component
                     Current = WaitForSeconds.Of(card.AttactActTime);
                     return true;
                 case 2:
-                    f.CurDamageFxAnimator = ShowEffect(isPlayer ? f.EnemyTrans : f.PlayerTrans, "FX/受击", card.DamageEffect);
+                    f.CurDamageFxAnimator = f.ShowEffect(!isPlayer, "FX/受击", card.DamageEffect, 1);
                     Current = WaitForSeconds.Of(card.DamageEffectTime);
                     return true;
                 case 3:
@@ -237,15 +237,20 @@ public sealed class GameController : Component
     internal void ReserveAttacks() => AttackSteps.Reserve(2);
 
     /// <summary>Shows one effect under a figure's effect group; a missing name shows nothing.</summary>
-    private static Animator? ShowEffect(Node? figure, string group, string name)
+    // Each figure's effect groups and the effect last shown in each, as last found: every duel shows two.
+    private readonly KeptPart[] fxGroups = new KeptPart[4], fxShown = new KeptPart[4];
+
+    private Animator? ShowEffect(bool onPlayer, string group, string name, int kind)
     {
-        var parent = figure?.Find(group);
+        var figure = onPlayer ? PlayerTrans : EnemyTrans;
+        var at = (onPlayer ? 0 : 2) + kind;
+        var parent = figure == null ? null : fxGroups[at].Find(figure, group);
         if (parent == null)
         {
             return null;
         }
         Kutils.HideChildGo(parent);
-        var fx = parent.Find(name);
+        var fx = fxShown[at].Find(parent, name);
         if (fx == null)
         {
             return null;

@@ -2,8 +2,8 @@ namespace HandOfThree.Platform;
 
 /// <summary>
 /// A node found by a slash path below another and kept: the answer stands while every node the path steps
-/// down from keeps its children (none added, taken, reordered or renamed). Paths of up to four steps are
-/// kept; a longer one, or one that finds nothing, is looked up each time.
+/// down from keeps its children (none added, taken, reordered or renamed). A path that finds nothing is kept
+/// the same way, down to the step that missed: most asked-for overlays are absent most of the time.
 /// </summary>
 public struct KeptPart
 {
@@ -11,9 +11,12 @@ public struct KeptPart
     private string? path;
     private Node? found;
 
-    // The nodes the steps were taken from, the first being the one asked, and their stamps then.
+    // The nodes the steps were taken from, the first being the one asked, and their stamps then; a way of more
+    // than four steps keeps the rest in the arrays.
     private Node? below1, below2, below3;
     private int stamp0, stamp1, stamp2, stamp3;
+    private Node[]? deeper;
+    private int[]? deeperStamps;
     private int steps;
 
     /// <summary>As <see cref="Node.Find(string)"/> of <paramref name="from"/>.</summary>
@@ -23,52 +26,89 @@ public struct KeptPart
         {
             return found;
         }
-        var n = from.Find(path);
-        Keep(from, path, n);
-        return n;
+        return Keep(from, path);
     }
 
     /// <summary>As <see cref="Node.Require(string)"/> of <paramref name="from"/>.</summary>
     public Node Require(Node from, string path) => Find(from, path) ?? from.Require(path);
 
-    private readonly bool Holds() =>
-        from!.ChildrenStamp == stamp0
-        && (steps < 2 || below1!.ChildrenStamp == stamp1)
-        && (steps < 3 || below2!.ChildrenStamp == stamp2)
-        && (steps < 4 || below3!.ChildrenStamp == stamp3);
-
-    private void Keep(Node from, string path, Node? n)
+    private readonly bool Holds()
     {
-        steps = 0;
-        if (n == null)
+        if (from!.ChildrenStamp != stamp0
+            || (steps > 1 && below1!.ChildrenStamp != stamp1)
+            || (steps > 2 && below2!.ChildrenStamp != stamp2)
+            || (steps > 3 && below3!.ChildrenStamp != stamp3))
         {
-            return;
+            return false;
         }
-        // The way down, read back up from the node found.
-        Span<Node?> way = [null, null, null, null];
-        var depth = 0;
-        for (var up = n.Parent; up != null && depth < 4; up = up.Parent)
+        for (var i = 0; i < steps - 4; i++)
         {
-            way[depth++] = up;
-            if (up == from)
+            if (deeper![i].ChildrenStamp != deeperStamps![i])
             {
-                break;
+                return false;
             }
         }
-        if (depth == 0 || way[depth - 1] != from)
-        {
-            return;
-        }
+        return true;
+    }
+
+    // Node.Find's walk, step by step, noting each node stepped down from.
+    private Node? Keep(Node from, string path)
+    {
         this.from = from;
         this.path = path;
-        found = n;
-        stamp0 = from.ChildrenStamp;
-        below1 = depth > 1 ? way[depth - 2] : null;
-        below2 = depth > 2 ? way[depth - 3] : null;
-        below3 = depth > 3 ? way[depth - 4] : null;
-        stamp1 = below1?.ChildrenStamp ?? 0;
-        stamp2 = below2?.ChildrenStamp ?? 0;
-        stamp3 = below3?.ChildrenStamp ?? 0;
-        steps = depth;
+        steps = 0;
+        // Never written in place: a copy of this part may hold the same arrays.
+        deeper = null;
+        deeperStamps = null;
+        var node = from;
+        var start = 0;
+        while (node != null && start <= path.Length)
+        {
+            var end = path.IndexOf('/', start);
+            if (end < 0)
+            {
+                end = path.Length;
+            }
+            Note(node);
+            node = Child(node, path.AsSpan(start, end - start));
+            start = end + 1;
+        }
+        found = node;
+        return node;
+    }
+
+    private void Note(Node n)
+    {
+        switch (steps)
+        {
+            case 0: stamp0 = n.ChildrenStamp; break;
+            case 1: below1 = n; stamp1 = n.ChildrenStamp; break;
+            case 2: below2 = n; stamp2 = n.ChildrenStamp; break;
+            case 3: below3 = n; stamp3 = n.ChildrenStamp; break;
+            default:
+                var i = steps - 4;
+                if (deeper == null || deeper.Length <= i)
+                {
+                    Array.Resize(ref deeper, i + 4);
+                    Array.Resize(ref deeperStamps, i + 4);
+                }
+                deeper[i] = n;
+                deeperStamps![i] = n.ChildrenStamp;
+                break;
+        }
+        steps++;
+    }
+
+    private static Node? Child(Node n, ReadOnlySpan<char> name)
+    {
+        for (var i = 0; i < n.ChildCount; i++)
+        {
+            var c = n.GetChild(i);
+            if (name.SequenceEqual(c.Name))
+            {
+                return c;
+            }
+        }
+        return null;
     }
 }

@@ -17,13 +17,13 @@ public sealed class KeyPlay : Component
     /// <summary>Names of the controls that close a pop-up, whichever screen it is.</summary>
     public static readonly string[] CloseNames = ["Close", "关闭", "返回", "取消"];
 
-    // The reel's root, looked for every frame; kept while the scene keeps its shape, and by the keys
-    // themselves so that it goes with their scene.
-    private KeptPath reel;
+    // The reel's root, looked for every frame and mostly absent; kept by the keys themselves so that it goes
+    // with their scene.
+    private KeptPart reel;
 
     protected internal override void Update()
     {
-        if (UIManager._instance is not { } ui || SigningIn(ui) || Engine.Scene.Root.Find(VideoReel.RootName, ref reel) is { ActiveInHierarchy: true })
+        if (UIManager._instance is not { } ui || SigningIn(ui) || reel.Find(Engine.Scene.Root, VideoReel.RootName) is { ActiveInHierarchy: true })
         {
             return;
         }

@@ -68,7 +68,7 @@ public class KeptPartTests
         r.Require("a/b").AddChildNode(new Node("y"));
         Assert.Same(r.Find("a/b/y"), kept.Find(r, "a/b/y"));
 
-        // Five steps: beyond what is kept.
+        // Five steps: the way kept past its first four.
         r.Require("a/b/c").AddChildNode(new Node("d")).AddChildNode(new Node("e"));
         Assert.Same(r.Find("a/b/c/d/e"), kept.Find(r, "a/b/c/d/e"));
         // Four steps, kept, and the last step's node renamed.
@@ -80,5 +80,66 @@ public class KeptPartTests
         Assert.Null(kept.Find(r, "a/b/c/d/e"));
         var e = Assert.Throws<InvalidOperationException>(() => kept.Require(r, "a/b/c/d/e"));
         Assert.Contains("a/b/c/d/e", e.Message, StringComparison.Ordinal);
+    }
+
+    // r/n1/.../n6, each with a spare "x" in front of it.
+    private static Node Chain()
+    {
+        var n = new Node("r");
+        var r = n;
+        for (var i = 1; i <= 6; i++)
+        {
+            n.AddChildNode(new Node("x"));
+            n = n.AddChildNode(new Node("n" + i));
+        }
+        return r;
+    }
+
+    private const string Deep = "n1/n2/n3/n4/n5/n6";
+
+    public static TheoryData<string, int> DeepChanges => new()
+    {
+        // A long path, found, then a node on the way renamed.
+        { Deep, 1 }, { Deep, 4 }, { Deep, 5 }, { Deep, 6 },
+        // Missing paths, then the missing node added where it was looked for.
+        { "zz", 0 }, { "n1/n2/zz", 2 }, { "n1/n2/n3/n4/n5/zz", 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DeepChanges))]
+    public void A_long_or_missing_path_answers_as_a_fresh_search_after_a_change_on_its_way(string path, int depth)
+    {
+        var r = Chain();
+        var kept = new KeptPart();
+        var before = kept.Find(r, path);
+        Assert.Same(r.Find(path), before);
+        var at = r;
+        for (var i = 1; i <= depth && before != null; i++)
+        {
+            at = at.Require("n" + i);
+        }
+        if (before != null)
+        {
+            at.Name = "renamed";
+        }
+        else
+        {
+            at = depth == 0 ? r : r.Require(string.Join('/', Enumerable.Range(1, depth).Select(i => "n" + i)));
+            at.AddChildNode(new Node("zz"));
+        }
+        Assert.Same(r.Find(path), kept.Find(r, path));
+        Assert.NotSame(before, r.Find(path));
+    }
+
+    [Fact]
+    public void A_copy_of_a_kept_long_path_asked_elsewhere_leaves_the_original_answering_for_its_own_tree()
+    {
+        var r = Chain();
+        var kept = new KeptPart();
+        Assert.NotNull(kept.Find(r, Deep));
+        var copy = kept;
+        Assert.NotNull(copy.Find(Chain(), Deep));
+        r.Require("n1/n2/n3/n4/n5").Name = "renamed";
+        Assert.Null(kept.Find(r, Deep));
     }
 }
