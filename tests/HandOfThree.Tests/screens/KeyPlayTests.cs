@@ -39,6 +39,17 @@ public class KeyPlayTests
     }
 
     [Fact]
+    public void Keys_do_nothing_while_a_reel_that_came_up_after_them_plays()
+    {
+        using var fight = new Fight();
+        fight.UntilPlanning();
+        RewardedVideo.Show(static _ => { });
+        fight.Game.Step();
+        Press(fight.Game, Key.Menu);
+        Assert.False(fight.Game.Shown("Canvas/SetUI"));
+    }
+
+    [Fact]
     public void Enter_presses_the_focused_control_instead_of_starting()
     {
         using var fight = new Fight();
