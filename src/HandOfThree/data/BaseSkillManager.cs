@@ -182,12 +182,6 @@ public sealed class BaseSkillManager : Component
     public BaseSkillInfo PlayerSkillUP(BaseSkillInfo card)
     {
         DrawUpSkillID(card);
-        return UpgradeByDrawnRow(card);
-    }
-
-    /// <summary>Upgrades the card by the row already drawn into its <c>UpSkillID</c>.</summary>
-    public BaseSkillInfo UpgradeByDrawnRow(BaseSkillInfo card)
-    {
         ApplyUpgradeRow(card, BaseSkillDic[card.UpSkillID]);
         card.CurSkillUpNum++;
         return card;

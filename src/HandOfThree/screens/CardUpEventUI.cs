@@ -5,11 +5,7 @@ using HandOfThree.Platform;
 
 namespace HandOfThree.Screens;
 
-/// <summary>
-/// The upgrade event: the player picks one of the deck's upgradable cards and upgrades it. A picked card's
-/// upgrade is drawn when it is first picked, so the preview shows what confirming gives, and picking it
-/// again shows the same.
-/// </summary>
+/// <summary>The upgrade event: the player picks one of the deck's upgradable cards and upgrades it.</summary>
 public sealed class CardUpEventUI : Component
 {
     public static CardUpEventUI? _instance;
@@ -22,9 +18,6 @@ public sealed class CardUpEventUI : Component
     public Node CardTrans = null!;
     public Node Tip1Trans = null!;
     public Node Tip2Trans = null!;
-
-    /// <summary>The upgrade row drawn for each card picked in this visit, by instance number.</summary>
-    private readonly Dictionary<int, int> drawnRows = [];
 
     public static readonly string[] LookedUpPaths =
         ["确认", CardViews.ListContent, "引导/升级展示", "引导/升级展示/CardPrefab", "引导/Tip1", "引导/Tip2"];
@@ -41,7 +34,6 @@ public sealed class CardUpEventUI : Component
         Tip1Trans = Node.Require("引导/Tip1");
         Tip2Trans = Node.Require("引导/Tip2");
         Kutils.ClearChildGo(CardLibTrans);
-        drawnRows.Clear();
         CardTrans.SetActive(false);
         OkTrans.SetActive(false);
         var list = BaseSkillManager._instance!.GetPlayerSkillUPList();
@@ -74,38 +66,16 @@ public sealed class CardUpEventUI : Component
             if (picked)
             {
                 SelectBaseSkillInfo = card;
-                CardTrans.Get<CardPrefab>().DispCard(Upgraded(card));
+                CardTrans.Get<CardPrefab>().DispCard(card);
             }
         }
-    }
-
-    /// <summary>A copy of the card as confirming will leave it.</summary>
-    private BaseSkillInfo Upgraded(BaseSkillInfo card)
-    {
-        if (!drawnRows.TryGetValue(card.SkillNO, out var row))
-        {
-            BaseSkillManager.DrawUpSkillID(card);
-            row = card.UpSkillID;
-            drawnRows.Add(card.SkillNO, row);
-        }
-        var after = Kutils.DeepCopy(card)!;
-        after.UpSkillID = row;
-        return BaseSkillManager._instance!.UpgradeByDrawnRow(after);
     }
 
     public void OKHandler()
     {
-        if (SelectBaseSkillInfo is { } card)
+        if (SelectBaseSkillInfo != null)
         {
-            if (drawnRows.TryGetValue(card.SkillNO, out var row))
-            {
-                card.UpSkillID = row;
-                BaseSkillManager._instance!.UpgradeByDrawnRow(card);
-            }
-            else
-            {
-                BaseSkillManager._instance!.PlayerSkillUP(card);
-            }
+            BaseSkillManager._instance!.PlayerSkillUP(SelectBaseSkillInfo);
             ResourceManager._instance!.PlaySound("卡牌升级");
         }
         SelectBaseSkillInfo = null;
@@ -124,7 +94,7 @@ public sealed class CardUpEventUI : Component
             UI.Box("引导", 620, 40, 380, 640).Add(
                 UI.Box("升级展示", 0, 60, 300, 380).Add(
                     UI.Box("框", 0, 0, 300, 380).Image("UI/PanelDark", sliced: true, raycast: false),
-                    UI.Box("标签", 0, 160, 280, 44).Label("升级后", 30, Palette.Parchment),
+                    UI.Box("标签", 0, 160, 280, 44).Label("选中的卡牌", 30, Palette.Parchment),
                     preview),
                 UI.Box("Tip1", 0, -200, 380, 120).Label("从左侧选择一张卡牌，确认后它会升级一次。", 32, Palette.Ink, outline: false),
                 UI.Box("Tip2", 0, 80, 380, 200).Label("牌组里的卡牌都已升到满级，这次没有卡牌可以升级。", 34, Palette.Ink, outline: false)),
