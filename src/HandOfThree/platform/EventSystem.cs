@@ -68,7 +68,9 @@ public sealed class EventSystem
     // when the trees change, so a frame's questions at many points (the hand's grip, the bots' reach) each
     // run down a short list instead of the trees. A subtree that has not changed and hangs where it hung
     // gives the part it made last time (Node.Kept*), so a moving hand makes only its own part again.
-    private Entry[] list = new Entry[512], last = new Entry[512];
+    // One list, made again over itself: what lies at or past the place being written still holds the last
+    // list, so a kept part found there is taken where it lies (most often exactly where it is wanted).
+    private Entry[] list = new Entry[512];
     private int count, lastCount;
     private readonly List<(Canvas Canvas, int From, int To)> parts = [];
     private long listVersion = -1;
@@ -140,7 +142,6 @@ public sealed class EventSystem
             canvases.Sort(static (a, b) => b.SortingOrder.CompareTo(a.SortingOrder));
             canvasesAt = Node.ShapeVersion;
         }
-        (list, last) = (last, list);
         lastCount = count;
         count = 0;
         var lastId = listId;
@@ -153,8 +154,11 @@ public sealed class EventSystem
             Add(c.Node, c.Node.Parent?.WorldMatrix ?? Matrix3x2.Identity, lastId);
             parts.Add((c, from, count));
         }
-        // What is not copied by now never will be; a left scene's nodes are not to be held by it.
-        Array.Clear(last, 0, lastCount);
+        // What the last list left past the end is not to hold a left scene's nodes.
+        if (lastCount > count)
+        {
+            Array.Clear(list, count, lastCount - count);
+        }
         lastCount = 0;
         listVersion = Node.TreeVersion;
         listScene = Engine.Scene;
@@ -164,47 +168,53 @@ public sealed class EventSystem
     /// Later children first, each child's subtree before the child itself; the matrix is carried down, not
     /// rebuilt per node. A mask comes before its subtree, to pass over it where the point is outside.
     /// </summary>
-    private void Add(Node n, Matrix3x2 parent, int lastId)
+    private void Add(Node n, in Matrix3x2 parent, int lastId)
     {
-        var (group, mask, graphic) = n.HitKinds;
-        if (group is { BlocksRaycasts: false })
+        if (n.HitGroup is { BlocksRaycasts: false })
         {
             return;
         }
         var matrix = n.LocalMatrix * parent;
         var size = n.RectSize;
         var from = count;
-        if (n.KeptList == lastId && n.KeptStamp == n.Stamp && Same(n.KeptMatrix, matrix) && Same(n.KeptSize, size) && n.KeptFrom + n.KeptCount <= lastCount)
+        // Only a part lying at or past the place being written is still whole: below it, this list has
+        // been written over the last.
+        if (n.KeptList == lastId && n.KeptStamp == n.Stamp && n.KeptFrom >= count && n.KeptFrom + n.KeptCount <= lastCount
+            && Same(n.KeptMatrix, matrix) && Same(n.KeptSize, size))
         {
-            Room(n.KeptCount);
-            Array.Copy(last, n.KeptFrom, list, count, n.KeptCount);
+            if (n.KeptFrom != count)
+            {
+                Array.Copy(list, n.KeptFrom, list, count, n.KeptCount);
+            }
             count += n.KeptCount;
         }
         else
         {
-            var target = graphic is { Enabled: true, RaycastTarget: true };
-            var masking = mask is { Enabled: true };
-            var entry = default(Entry);
-            if (target || masking)
+            var target = n.HitGraphic is { Enabled: true, RaycastTarget: true };
+            var masking = n.HitMask is { Enabled: true };
+            var invertible = false;
+            var inverse = default(Matrix3x2);
+            if ((target || masking) && n.IsRect)
             {
-                entry = For(n, matrix, size);
+                invertible = Matrix3x2.Invert(matrix, out inverse);
             }
             var maskAt = -1;
             if (masking)
             {
-                maskAt = Put(entry with { Mask = true });
+                maskAt = Put(n, inverse, size, invertible, mask: true);
             }
-            for (var i = n.ChildCount - 1; i >= 0; i--)
+            var children = n.ChildSpan;
+            for (var i = children.Length - 1; i >= 0; i--)
             {
-                var c = n.GetChild(i);
+                var c = children[i];
                 if (c.ActiveSelf && c.MayCatchPointer)
                 {
                     Add(c, matrix, lastId);
                 }
             }
-            if (target && entry.Invertible)
+            if (target && invertible)
             {
-                Put(entry);
+                Put(n, inverse, size, invertible, mask: false);
             }
             if (maskAt >= 0)
             {
@@ -219,25 +229,28 @@ public sealed class EventSystem
         n.KeptSize = size;
     }
 
-    private static Entry For(Node n, Matrix3x2 matrix, Vector2 size)
-    {
-        var entry = new Entry { Node = n };
-        if (n.IsRect && Matrix3x2.Invert(matrix, out var inverse))
-        {
-            entry.Invertible = true;
-            entry.Inverse = inverse;
-            entry.X0 = -n.Pivot.X * size.X;
-            entry.Y0 = -n.Pivot.Y * size.Y;
-            entry.X1 = entry.X0 + size.X;
-            entry.Y1 = entry.Y0 + size.Y;
-        }
-        return entry;
-    }
-
-    private int Put(Entry e)
+    // In place, field by field: the entry holds a node, and a whole struct copied into the list costs more.
+    private int Put(Node n, in Matrix3x2 inverse, Vector2 size, bool invertible, bool mask)
     {
         Room(1);
-        list[count] = e;
+        ref var e = ref list[count];
+        e.Node = n;
+        e.Skip = 0;
+        e.Mask = mask;
+        e.Invertible = invertible;
+        if (invertible)
+        {
+            e.Inverse = inverse;
+            e.X0 = -n.Pivot.X * size.X;
+            e.Y0 = -n.Pivot.Y * size.Y;
+            e.X1 = e.X0 + size.X;
+            e.Y1 = e.Y0 + size.Y;
+        }
+        else
+        {
+            e.Inverse = default;
+            e.X0 = e.Y0 = e.X1 = e.Y1 = 0;
+        }
         return count++;
     }
 

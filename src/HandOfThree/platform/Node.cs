@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 
 namespace HandOfThree.Platform;
 
@@ -191,14 +192,25 @@ public sealed class Node
     private void Reactivate()
     {
         var now = activeSelf && (Parent == null || Parent.activeInHierarchy);
-        if (now == activeInHierarchy)
+        if (now != activeInHierarchy)
         {
-            return;
+            activeInHierarchy = now;
+            ReactivateBelow(now);
         }
-        activeInHierarchy = now;
-        for (var i = 0; i < children.Count; i++)
+    }
+
+    // The parent's answer is passed down rather than read back from each child: a pool's card view is
+    // shown and hidden whole many times a fight.
+    private void ReactivateBelow(bool shown)
+    {
+        foreach (var c in CollectionsMarshal.AsSpan(children))
         {
-            children[i].Reactivate();
+            var now = shown && c.activeSelf;
+            if (now != c.activeInHierarchy)
+            {
+                c.activeInHierarchy = now;
+                c.ReactivateBelow(now);
+            }
         }
     }
 
@@ -795,26 +807,58 @@ public sealed class Node
     private RectMask? mask;
     private Graphic? graphic;
 
-    internal (CanvasGroup? Group, RectMask? Mask, Graphic? Graphic) HitKinds
+    internal CanvasGroup? HitGroup
     {
         get
         {
             if (kindsStale)
             {
-                group = null;
-                mask = null;
-                graphic = null;
-                foreach (var c in components)
-                {
-                    group ??= c as CanvasGroup;
-                    mask ??= c as RectMask;
-                    graphic ??= c as Graphic;
-                }
-                kindsStale = false;
+                FindKinds();
             }
-            return (group, mask, graphic);
+            return group;
         }
     }
+
+    internal RectMask? HitMask
+    {
+        get
+        {
+            if (kindsStale)
+            {
+                FindKinds();
+            }
+            return mask;
+        }
+    }
+
+    internal Graphic? HitGraphic
+    {
+        get
+        {
+            if (kindsStale)
+            {
+                FindKinds();
+            }
+            return graphic;
+        }
+    }
+
+    private void FindKinds()
+    {
+        group = null;
+        mask = null;
+        graphic = null;
+        foreach (var c in components)
+        {
+            group ??= c as CanvasGroup;
+            mask ??= c as RectMask;
+            graphic ??= c as Graphic;
+        }
+        kindsStale = false;
+    }
+
+    /// <summary>The children as they stand, for walks that change nothing in the trees.</summary>
+    internal ReadOnlySpan<Node> ChildSpan => CollectionsMarshal.AsSpan(children);
 
     internal bool MayCatchPointer => mayCatchPointer;
 
