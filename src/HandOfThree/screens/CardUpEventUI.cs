@@ -20,7 +20,7 @@ public sealed class CardUpEventUI : Component
     public Node Tip2Trans = null!;
 
     public static readonly string[] LookedUpPaths =
-        ["确认", CardViews.ListContent, "引导/升级展示", "引导/升级展示/CardPrefab", "引导/Tip1", "引导/Tip2"];
+        ["确认", CardViews.ListContent, "引导/升级展示", "引导/升级展示/CardPrefab", "引导/升级展示/标签", "引导/Tip1", "引导/Tip2"];
 
     protected internal override void Awake() => _instance = this;
 
@@ -35,6 +35,8 @@ public sealed class CardUpEventUI : Component
         Tip2Trans = Node.Require("引导/Tip2");
         Kutils.ClearChildGo(CardLibTrans);
         CardTrans.SetActive(false);
+        // The frame asks for a pick until there is a card to show upgraded in it.
+        UpTiptrans.Require("标签").Get<Text>().Content = "选一张卡牌";
         OkTrans.SetActive(false);
         var list = BaseSkillManager._instance!.GetPlayerSkillUPList();
         if (list.Count == 0)
@@ -57,6 +59,7 @@ public sealed class CardUpEventUI : Component
     public void ChooseBouns(Button button)
     {
         CardTrans.SetActive(true);
+        UpTiptrans.Require("标签").Get<Text>().Content = "升级后";
         OkTrans.SetActive(true);
         foreach (var view in CardPrefabTransList)
         {
