@@ -67,7 +67,7 @@ public sealed class EventSystem
     // The trees' hittable parts in the order the hit test lists them, for every canvas: made again only
     // when the trees change, so a frame's questions at many points (the hand's grip, the bots' reach) each
     // run down a short list instead of the trees. A subtree that has not changed and hangs where it hung
-    // gives the part it made last time (Node.Kept*), so a moving hand makes only its own part again.
+    // gives the part it made last time (Node.Kept), so a moving hand makes only its own part again.
     // One list, made again over itself: what lies at or past the place being written still holds the last
     // list, so a kept part found there is taken where it lies (most often exactly where it is wanted).
     private Entry[] list = new Entry[512];
@@ -177,16 +177,17 @@ public sealed class EventSystem
         var matrix = n.LocalMatrix * parent;
         var size = n.RectSize;
         var from = count;
+        ref var kept = ref n.Kept;
         // Only a part lying at or past the place being written is still whole: below it, this list has
         // been written over the last.
-        if (n.KeptList == lastId && n.KeptStamp == n.Stamp && n.KeptFrom >= count && n.KeptFrom + n.KeptCount <= lastCount
-            && Same(n.KeptMatrix, matrix) && Same(n.KeptSize, size))
+        if (kept.List == lastId && kept.Stamp == n.Stamp && kept.From >= count && kept.From + kept.Count <= lastCount
+            && Same(kept.Matrix, matrix) && Same(kept.Size, size))
         {
-            if (n.KeptFrom != count)
+            if (kept.From != count)
             {
-                Array.Copy(list, n.KeptFrom, list, count, n.KeptCount);
+                Array.Copy(list, kept.From, list, count, kept.Count);
             }
-            count += n.KeptCount;
+            count += kept.Count;
         }
         else
         {
@@ -221,12 +222,12 @@ public sealed class EventSystem
                 list[maskAt].Skip = count - maskAt - 1;
             }
         }
-        n.KeptList = listId;
-        n.KeptFrom = from;
-        n.KeptCount = count - from;
-        n.KeptStamp = n.Stamp;
-        n.KeptMatrix = matrix;
-        n.KeptSize = size;
+        kept.List = listId;
+        kept.From = from;
+        kept.Count = count - from;
+        kept.Stamp = n.Stamp;
+        kept.Matrix = matrix;
+        kept.Size = size;
     }
 
     // In place, field by field: the entry holds a node, and a whole struct copied into the list costs more.

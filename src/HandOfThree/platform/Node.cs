@@ -163,12 +163,17 @@ public sealed class Node
         }
     }
 
-    // The part of the list this subtree made last, and what it was made from.
-    internal int KeptList = -1;
-    internal int KeptFrom, KeptCount;
-    internal long KeptStamp;
-    internal Matrix3x2 KeptMatrix;
-    internal Vector2 KeptSize;
+    /// <summary>The part of the list this subtree made last, and what it was made from.</summary>
+    internal struct HitPart
+    {
+        public Matrix3x2 Matrix;
+        public Vector2 Size;
+        public long Stamp;
+        public int List, From, Count;
+    }
+
+    // Together, as the list is made again every time the hand moves: one read of a node, not six.
+    internal HitPart Kept = new() { List = -1 };
 
     // Bit for bit: a value set again as it was changes nothing.
     private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
