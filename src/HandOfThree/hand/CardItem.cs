@@ -18,6 +18,9 @@ public sealed class CardItem : Component
     /// <summary>The glow child; lit while the card is inspected or hovered.</summary>
     public Node? Glow;
 
+    // The number key's badge and its text, as last found: the hand is numbered again at every card dealt or played.
+    internal KeptPart KeyBadge, KeyBadgeText;
+
     /// <summary>The pointer rests on the card with the button up (desktop); only the glow shows it.</summary>
     public bool IsHover { get; set; }
 

@@ -22,7 +22,8 @@ public static class KeyBadges
     {
         for (var i = 0; i < cards.Count; i++)
         {
-            Show(cards[i].Node, i, on);
+            var card = cards[i];
+            Show(card.Node, ref card.KeyBadge, ref card.KeyBadgeText, i, on);
         }
     }
 
@@ -38,14 +39,20 @@ public static class KeyBadges
     /// <summary>The badge of one card or slot: the key of the given place (from 0), or none.</summary>
     public static void Show(Node owner, int index, bool on)
     {
-        if (owner.Find(Name) is not { } badge)
+        KeptPart badge = default, text = default;
+        Show(owner, ref badge, ref text, index, on);
+    }
+
+    private static void Show(Node owner, ref KeptPart badgeAt, ref KeptPart textAt, int index, bool on)
+    {
+        if (badgeAt.Find(owner, Name) is not { } badge)
         {
             return;
         }
         on &= index < digits.Length;
         if (on)
         {
-            badge.Require("Text").Get<Text>().Content = digits[index];
+            textAt.Require(badge, "Text").Get<Text>().Content = digits[index];
         }
         if (badge.ActiveSelf != on)
         {
