@@ -35,7 +35,7 @@ public sealed class CardUpEventUI : Component
         Tip2Trans = Node.Require("引导/Tip2");
         Kutils.ClearChildGo(CardLibTrans);
         CardTrans.SetActive(false);
-        // The frame asks for a pick until there is a card to show upgraded in it.
+        // The frame asks for a pick until there is a card to show in it.
         UpTiptrans.Require("标签").Get<Text>().Content = "选一张卡牌";
         OkTrans.SetActive(false);
         var list = BaseSkillManager._instance!.GetPlayerSkillUPList();
@@ -59,7 +59,7 @@ public sealed class CardUpEventUI : Component
     public void ChooseBouns(Button button)
     {
         CardTrans.SetActive(true);
-        UpTiptrans.Require("标签").Get<Text>().Content = "升级后";
+        UpTiptrans.Require("标签").Get<Text>().Content = "选中的卡牌";
         OkTrans.SetActive(true);
         foreach (var view in CardPrefabTransList)
         {
