@@ -17,13 +17,14 @@ public sealed class RoundCostTests(ITestOutputHelper output)
     public void TheFirstRoundOfALaunchAllocatesNothing()
     {
         Display.Check(needsMouse: true);
-        // About one launch in fifteen has read some 49 KB once in the press frame's pointer events, not yet
-        // traced. A second fresh launch tells that apart from bytes the round makes every time: those show
-        // in both launches and fail.
+        // About one launch in fifteen has read some 49 KB once in the press frame, not yet traced, counted
+        // with the game's bytes or with the drawing's. A second fresh launch tells that apart from bytes the
+        // round makes every time: those show in both launches and fail.
         var round = FirstRound();
-        if (round.TryGetValue("game-bytes", out var first) && first != "0")
+        var read = new[] { "game-bytes", "draw-bytes", "input-bytes" }.Where(k => round.TryGetValue(k, out var v) && v != "0").ToList();
+        if (read.Count > 0)
         {
-            output.WriteLine("a second launch after game-bytes=" + first);
+            output.WriteLine("a second launch after " + string.Join(' ', read.Select(k => k + "=" + round[k])));
             round = FirstRound();
         }
         Assert.False(round.ContainsKey("timeout"), "the round did not come back to planning");
