@@ -849,10 +849,18 @@ public sealed class Sequence : Tween
 /// <summary>Every running tween, stepped once per frame after the delayed calls.</summary>
 public sealed class TweenManager
 {
-    private readonly List<Tween> active = [];
-    private readonly List<Tween> added = [];
+    // One array: the running tweens first, then from `admitted` on the tweens made since the last step.
+    // Taking the new ones in is moving the mark, and a slot is a struct so that storing a tween is a plain
+    // store, without the type check an array of a class open to subclasses asks for.
+    private struct Slot
+    {
+        public Tween Tween;
+    }
 
-    public int Count => active.Count + added.Count;
+    private Slot[] slots = new Slot[16];
+    private int total, admitted;
+
+    public int Count => total;
 
     /// <summary>
     /// Room for <paramref name="count"/> running tweens and as many of each kind kept for reuse, so that a
@@ -860,8 +868,10 @@ public sealed class TweenManager
     /// </summary>
     public void Reserve(int count)
     {
-        active.EnsureCapacity(count);
-        added.EnsureCapacity(count);
+        if (slots.Length < 2 * count)
+        {
+            Array.Resize(ref slots, 2 * count);
+        }
         MoveTween.Reserve(count);
         ScaleTween.Reserve(count);
         RotateTween.Reserve(count / 4);
@@ -872,7 +882,11 @@ public sealed class TweenManager
 
     internal T Add<T>(T tween) where T : Tween
     {
-        added.Add(tween);
+        if (total == slots.Length)
+        {
+            Array.Resize(ref slots, 2 * total);
+        }
+        slots[total++].Tween = tween;
         if (tween.Target is { } node)
         {
             node.TweensHeld++;
@@ -888,35 +902,23 @@ public sealed class TweenManager
         }
     }
 
-    /// <summary>A sequence takes in a part it was just made with: looked for from the ends, where new tweens are.</summary>
+    /// <summary>A sequence takes in a part it was just made with: looked for from the end, where new tweens are.</summary>
     internal void Detach(Tween t)
     {
-        var i = LastIndexOf(added, t);
-        if (i >= 0)
+        for (var i = total - 1; i >= 0; i--)
         {
-            added.RemoveAt(i);
-            Let(t);
-            return;
-        }
-        i = LastIndexOf(active, t);
-        if (i >= 0)
-        {
-            active.RemoveAt(i);
-            Let(t);
-        }
-    }
-
-    // By reference, without the general comparer's round trip for each tween looked at.
-    private static int LastIndexOf(List<Tween> list, Tween t)
-    {
-        for (var i = list.Count - 1; i >= 0; i--)
-        {
-            if (ReferenceEquals(list[i], t))
+            if (ReferenceEquals(slots[i].Tween, t))
             {
-                return i;
+                Array.Copy(slots, i + 1, slots, i, total - i - 1);
+                slots[--total].Tween = null!;
+                if (i < admitted)
+                {
+                    admitted--;
+                }
+                Let(t);
+                return;
             }
         }
-        return -1;
     }
 
     public Sequence Sequence() => Add(Platform.Sequence.Make());
@@ -932,16 +934,27 @@ public sealed class TweenManager
     public void KillAll(bool complete = false)
     {
         Flush();
-        for (var i = 0; i < active.Count; i++)
+        // A completion may make new tweens: they wait for the next step.
+        for (var i = 0; i < admitted; i++)
         {
-            active[i].Kill(complete);
+            slots[i].Tween.Kill(complete);
         }
-        for (var i = 0; i < active.Count; i++)
+        for (var i = 0; i < admitted; i++)
         {
-            Let(active[i]);
-            Reuse(active[i]);
+            Let(slots[i].Tween);
+            Reuse(slots[i].Tween);
         }
-        active.Clear();
+        Drop(0);
+    }
+
+    /// <summary>Takes the running tweens from <paramref name="kept"/> on out of the array; the new ones move down after them.</summary>
+    private void Drop(int kept)
+    {
+        var fresh = total - admitted;
+        Array.Copy(slots, admitted, slots, kept, fresh);
+        Array.Clear(slots, kept + fresh, total - kept - fresh);
+        total = kept + fresh;
+        admitted = kept;
     }
 
     private static void Reuse(Tween t)
@@ -960,8 +973,9 @@ public sealed class TweenManager
         {
             return;
         }
-        foreach (var t in active)
+        for (var i = 0; i < admitted; i++)
         {
+            var t = slots[i].Tween;
             if (t.Target == target)
             {
                 t.Kill(complete);
@@ -981,15 +995,9 @@ public sealed class TweenManager
 
     private void KillHeld(Node node)
     {
-        foreach (var t in active)
+        for (var i = 0; i < total; i++)
         {
-            if (t.Target == node)
-            {
-                t.IsActive = false;
-            }
-        }
-        foreach (var t in added)
-        {
+            var t = slots[i].Tween;
             if (t.Target == node)
             {
                 t.IsActive = false;
@@ -1004,19 +1012,14 @@ public sealed class TweenManager
     internal float NextEventIn(float timeScale, bool calling = false)
     {
         var next = float.PositiveInfinity;
-        Scan(active);
-        Scan(added);
-        return next;
-
-        void Scan(List<Tween> list)
+        for (var i = 0; i < total; i++)
         {
-            foreach (var t in list)
-            {
-                var own = t.NextEventIn(calling);
-                var real = t.IgnoreTimeScale ? own : timeScale > 0 ? own / timeScale : float.PositiveInfinity;
-                next = MathF.Min(next, real);
-            }
+            var t = slots[i].Tween;
+            var own = t.NextEventIn(calling);
+            var real = t.IgnoreTimeScale ? own : timeScale > 0 ? own / timeScale : float.PositiveInfinity;
+            next = MathF.Min(next, real);
         }
+        return next;
     }
 
     /// <summary>Both answers of <see cref="NextEventIn(float, bool)"/> in one look: any tween event, returned, and one that runs code.</summary>
@@ -1024,28 +1027,23 @@ public sealed class TweenManager
     {
         var next = float.PositiveInfinity;
         var call = float.PositiveInfinity;
-        Scan(active);
-        Scan(added);
-        calling = call;
-        return next;
-
-        void Scan(List<Tween> list)
+        for (var i = 0; i < total; i++)
         {
-            foreach (var t in list)
+            var t = slots[i].Tween;
+            var own = t.NextEventIn(out var ownCalling);
+            if (t.IgnoreTimeScale)
             {
-                var own = t.NextEventIn(out var ownCalling);
-                if (t.IgnoreTimeScale)
-                {
-                    next = MathF.Min(next, own);
-                    call = MathF.Min(call, ownCalling);
-                }
-                else if (timeScale > 0)
-                {
-                    next = MathF.Min(next, own / timeScale);
-                    call = MathF.Min(call, ownCalling / timeScale);
-                }
+                next = MathF.Min(next, own);
+                call = MathF.Min(call, ownCalling);
+            }
+            else if (timeScale > 0)
+            {
+                next = MathF.Min(next, own / timeScale);
+                call = MathF.Min(call, ownCalling / timeScale);
             }
         }
+        calling = call;
+        return next;
     }
 
     /// <summary>
@@ -1072,8 +1070,9 @@ public sealed class TweenManager
     internal void StepAhead(float dt, float unscaledDt)
     {
         Flush();
-        foreach (var t in active)
+        for (var i = 0; i < admitted; i++)
         {
+            var t = slots[i].Tween;
             if (t.IsActive && !t.UpdatesEachStep)
             {
                 try
@@ -1093,16 +1092,16 @@ public sealed class TweenManager
 
     internal void Step(float dt, float unscaledDt)
     {
-        if (active.Count == 0 && added.Count == 0)
+        if (total == 0)
         {
             return;
         }
-        var firstNew = active.Count;
+        var firstNew = admitted;
         Flush();
-        var count = active.Count;
-        for (var i = 0; i < count; i++)
+        // Tweens made during the step go after the mark and wait for the next one.
+        for (var i = 0; i < admitted; i++)
         {
-            var t = active[i];
+            var t = slots[i].Tween;
             if (t.IsActive)
             {
                 try
@@ -1120,30 +1119,26 @@ public sealed class TweenManager
             }
         }
         var w = 0;
-        for (var r = 0; r < active.Count; r++)
+        for (var r = 0; r < admitted; r++)
         {
-            if (active[r].IsActive)
+            var t = slots[r].Tween;
+            if (t.IsActive)
             {
-                active[w++] = active[r];
+                slots[w++].Tween = t;
             }
             else
             {
-                Let(active[r]);
-                Reuse(active[r]);
+                Let(t);
+                Reuse(t);
             }
         }
-        active.RemoveRange(w, active.Count - w);
+        if (w < admitted)
+        {
+            Drop(w);
+        }
     }
 
-    private void Flush()
-    {
-        if (added.Count == 0)
-        {
-            return;
-        }
-        active.AddRange(added);
-        added.Clear();
-    }
+    private void Flush() => admitted = total;
 }
 
 /// <summary>Tween starters on nodes and coloured widgets.</summary>
