@@ -8,11 +8,20 @@ public sealed class WaitForSeconds(float seconds)
 {
     private static readonly Dictionary<float, WaitForSeconds> shared = [];
 
+    // The lengths asked for last, one per slot by their bits, looked at before the dictionary: a fight
+    // asks for a handful of lengths thousands of times.
+    private static readonly WaitForSeconds?[] recent = new WaitForSeconds?[64];
+
     public float Seconds { get; } = seconds;
 
     /// <summary>A wait of this length that routines share: a wait holds nothing but its length, so one serves every routine.</summary>
     public static WaitForSeconds Of(float seconds)
     {
+        var slot = (int)(((uint)BitConverter.SingleToInt32Bits(seconds) * 0x9E3779B1u) >> 26);
+        if (recent[slot] is { } last && last.Seconds.Equals(seconds))
+        {
+            return last;
+        }
         if (!shared.TryGetValue(seconds, out var wait))
         {
             if (shared.Count >= 256)
@@ -22,6 +31,7 @@ public sealed class WaitForSeconds(float seconds)
             wait = new WaitForSeconds(seconds);
             shared[seconds] = wait;
         }
+        recent[slot] = wait;
         return wait;
     }
 }
@@ -432,12 +442,14 @@ public sealed class Timers
                 return;
             }
             var top = r.Stack.Peek();
-            if (!top.MoveNext())
+            // The pooled call-after body is most routines: called directly, not through the interface.
+            var after = top as CallAfter;
+            if (!(after != null ? after.MoveNext() : top.MoveNext()))
             {
                 r.Stack.Pop();
                 continue;
             }
-            switch (top.Current)
+            switch (after != null ? after.Current : top.Current)
             {
                 case null:
                     r.WaitUntilTime = float.NegativeInfinity;
