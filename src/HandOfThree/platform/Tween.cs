@@ -909,7 +909,10 @@ public sealed class TweenManager
         {
             if (ReferenceEquals(slots[i].Tween, t))
             {
-                Array.Copy(slots, i + 1, slots, i, total - i - 1);
+                for (var k = i + 1; k < total; k++)
+                {
+                    slots[k - 1] = slots[k];
+                }
                 slots[--total].Tween = null!;
                 if (i < admitted)
                 {
@@ -950,10 +953,17 @@ public sealed class TweenManager
     /// <summary>Takes the running tweens from <paramref name="kept"/> on out of the array; the new ones move down after them.</summary>
     private void Drop(int kept)
     {
-        var fresh = total - admitted;
-        Array.Copy(slots, admitted, slots, kept, fresh);
-        Array.Clear(slots, kept + fresh, total - kept - fresh);
-        total = kept + fresh;
+        // A handful at most: a plain loop beats the general copy's set-up.
+        var to = kept;
+        for (var k = admitted; k < total; k++)
+        {
+            slots[to++] = slots[k];
+        }
+        for (var k = to; k < total; k++)
+        {
+            slots[k].Tween = null!;
+        }
+        total = to;
         admitted = kept;
     }
 

@@ -442,4 +442,53 @@ public class TimingTests
         Run(1f);
         Assert.Equal(2f, n.LocalPosition.X, 3);
     }
+
+    /// <summary>
+    /// A tween made since the last step moves at most a window frame in its first on the fast clock; the
+    /// running ones changing under it (one taken into a sequence, all stopped by a completion that makes
+    /// another) must leave it new, and left in play.
+    /// </summary>
+    [Theory]
+    [InlineData("a running tween taken into a sequence", 2f + 10f / 64)]
+    [InlineData("every tween stopped, one made by a completion", 10f + 10f / 64)]
+    public void A_tween_made_since_the_last_step_stays_new_whatever_the_running_ones_do(string change, float x)
+    {
+        var n = Engine.Scene.Add(new Node("mover"));
+        var first = n.TweenLocalMoveX(10, 1f).SetEase(Ease.Linear);
+        Run(0.2f);
+        if (change == "a running tween taken into a sequence")
+        {
+            Engine.Tweens.Sequence().Append(first);
+        }
+        else
+        {
+            first.OnComplete(() => n.TweenLocalMoveX(20, 1f).SetEase(Ease.Linear));
+            Engine.Tweens.KillAll(complete: true);
+        }
+        Engine.Tweens.FirstStepCap = FastClock.Quantum;
+        try
+        {
+            Engine.Tick(0.5f);
+        }
+        finally
+        {
+            Engine.Tweens.FirstStepCap = float.PositiveInfinity;
+        }
+        Assert.Equal(x, n.LocalPosition.X, 3);
+    }
+
+    /// <summary>More lengths than the short list of the last ones asked for holds: each is its own, however they crowd it.</summary>
+    [Fact]
+    public void A_shared_wait_is_of_the_length_asked_for()
+    {
+        for (var round = 0; round < 2; round++)
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                var seconds = 0.05f + i / 64f;
+                Assert.Equal(seconds, WaitForSeconds.Of(seconds).Seconds);
+                Assert.Equal(0.5f, WaitForSeconds.Of(0.5f).Seconds);
+            }
+        }
+    }
 }
