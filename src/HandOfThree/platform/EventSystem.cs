@@ -204,14 +204,10 @@ public sealed class EventSystem
             {
                 maskAt = Put(n, inverse, size, invertible, mask: true);
             }
-            var children = n.ChildSpan;
+            var children = n.HitChildren;
             for (var i = children.Length - 1; i >= 0; i--)
             {
-                var c = children[i];
-                if (c.ActiveSelf && c.MayCatchPointer)
-                {
-                    Add(c, matrix, lastId);
-                }
+                Add(children[i], matrix, lastId);
             }
             if (target && invertible)
             {
@@ -366,14 +362,9 @@ public sealed class EventSystem
 
     private void CollectCanvases(Node n)
     {
-        for (var i = 0; i < n.ChildCount; i++)
+        // Nothing below the others can be hit: their canvases would add nothing.
+        foreach (var c in n.HitChildren)
         {
-            var c = n.GetChild(i);
-            // Nothing below can be hit: its canvases would add nothing.
-            if (!c.ActiveSelf || !c.MayCatchPointer)
-            {
-                continue;
-            }
             if (c.GetComponent<Canvas>() is { Enabled: true } canvas)
             {
                 canvases.Add(canvas);

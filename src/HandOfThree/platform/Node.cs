@@ -47,7 +47,17 @@ public sealed class Node
     }
 
     /// <summary>Moves whenever this node's children change: which they are, their order or their names.</summary>
-    internal int ChildrenStamp { get; private set; }
+    internal int ChildrenStamp
+    {
+        get => childrenStamp;
+        private set
+        {
+            childrenStamp = value;
+            hitChildrenStale = true;
+        }
+    }
+
+    private int childrenStamp;
 
     /// <summary>What a drawing keeps about this node's own parts (a card face's); it goes with the node.</summary>
     internal object? KeptParts { get; set; }
@@ -228,6 +238,10 @@ public sealed class Node
         }
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
+        if (Parent != null)
+        {
+            Parent.hitChildrenStale = true;
+        }
         Reactivate();
         var isActive = ActiveInHierarchy;
         Reshaped(Scene != null && (wasActive || isActive));
@@ -789,6 +803,7 @@ public sealed class Node
         {
             Parent.childTargets += (any ? 1 : 0) - (mayCatchPointer ? 1 : 0);
             Parent.childCameras += (camera ? 1 : 0) - (holdsCamera ? 1 : 0);
+            Parent.hitChildrenStale |= any != mayCatchPointer;
         }
         mayCatchPointer = any;
         holdsCamera = camera;
@@ -866,6 +881,45 @@ public sealed class Node
     internal ReadOnlySpan<Node> ChildSpan => CollectionsMarshal.AsSpan(children);
 
     internal bool MayCatchPointer => mayCatchPointer;
+
+    // The children the hit test goes into, in order: kept, as the hand's moves make its list again many
+    // times a frame and most children of the screens above it can catch nothing or are hidden.
+    private Node[] hitChildren = [];
+    private int hitChildCount;
+    private bool hitChildrenStale = true;
+
+    /// <summary>The children shown that may catch the pointer, in order.</summary>
+    internal ReadOnlySpan<Node> HitChildren
+    {
+        get
+        {
+            if (hitChildrenStale)
+            {
+                KeepHitChildren();
+            }
+            return hitChildren.AsSpan(0, hitChildCount);
+        }
+    }
+
+    private void KeepHitChildren()
+    {
+        var count = 0;
+        foreach (var c in CollectionsMarshal.AsSpan(children))
+        {
+            if (c.activeSelf && c.mayCatchPointer)
+            {
+                if (count == hitChildren.Length)
+                {
+                    Array.Resize(ref hitChildren, Math.Max(4, count * 2));
+                }
+                hitChildren[count++] = c;
+            }
+        }
+        // A child that left is not to be held.
+        Array.Clear(hitChildren, count, hitChildCount > count ? hitChildCount - count : 0);
+        hitChildCount = count;
+        hitChildrenStale = false;
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -397,6 +397,55 @@ public sealed class KeptAnswersTests : IDisposable
     private static bool CatchesBelow(Node n) =>
         n.Components.Any(c => c is Graphic { RaycastTarget: true }) || n.Children.Any(CatchesBelow);
 
+    /// <summary>A panel of four (a target, a hidden target, a plain node with a plain child, a target) and a second panel with one.</summary>
+    private sealed class Entered
+    {
+        public readonly Node Panel, Other, First, Hidden, Plain, PlainChild, Last, Away;
+
+        public Entered()
+        {
+            Panel = Engine.Scene.Add(new Node("panel"));
+            First = Panel.AddChildNode(new Node("first")).Solid(Color.White, raycast: true);
+            Hidden = Panel.AddChildNode(new Node("hidden")).Solid(Color.White, raycast: true).Hidden();
+            Plain = Panel.AddChildNode(new Node("plain"));
+            PlainChild = Plain.AddChildNode(new Node("plainChild"));
+            Last = Panel.AddChildNode(new Node("last")).Solid(Color.White, raycast: true);
+            Other = Engine.Scene.Add(new Node("other"));
+            Away = Other.AddChildNode(new Node("away")).Solid(Color.White, raycast: true);
+        }
+
+        public Node[] All => [Panel, Other, Plain];
+    }
+
+    private static readonly Dictionary<string, Action<Entered>> enteredChanges = new()
+    {
+        ["a child is hidden"] = e => e.First.SetActive(false),
+        ["a hidden child is shown"] = e => e.Hidden.SetActive(true),
+        ["a child stops catching"] = e => e.Last.Get<Image>().RaycastTarget = false,
+        ["a child's graphic is taken off"] = e => e.Last.RemoveComponentInternal(e.Last.Get<Image>()),
+        ["a plain child's own child starts catching"] = e => e.PlainChild.Solid(Color.White, raycast: true),
+        ["a child goes first"] = e => e.Last.SetAsFirstSibling(),
+        ["a child moves to the other panel"] = e => e.First.SetParent(e.Other),
+        ["a child comes from the other panel"] = e => e.Away.SetParent(e.Panel),
+        ["a child is destroyed"] = e => e.First.DestroyImmediate(),
+        ["a new child is hung up"] = e => e.Panel.AddChildNode(new Node("new")).Solid(Color.White, raycast: true),
+    };
+
+    public static TheoryData<string> EnteredChanges => [.. enteredChanges.Keys];
+
+    [Theory]
+    [MemberData(nameof(EnteredChanges))]
+    public void The_children_the_hit_test_goes_into_follow_shows_hides_flags_and_moves(string change)
+    {
+        var e = new Entered();
+        var before = e.All.Select(n => string.Join(",", n.HitChildren.ToArray().Select(c => c.Name))).ToArray();
+        enteredChanges[change](e);
+        var after = e.All.Select(n => string.Join(",", n.HitChildren.ToArray().Select(c => c.Name))).ToArray();
+        var plain = e.All.Select(n => string.Join(",", n.Children.Where(c => c.ActiveSelf && CatchesBelow(c)).Select(c => c.Name))).ToArray();
+        Assert.Equal(plain, after);
+        Assert.NotEqual(before, after);
+    }
+
     [Fact]
     public void A_nodes_nearest_canvas_follows_its_parents_and_their_canvases()
     {
