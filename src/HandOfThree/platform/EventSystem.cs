@@ -64,6 +64,13 @@ public sealed class EventSystem
         public bool Mask, Invertible;
     }
 
+    /// <summary>A canvas's run of the list.</summary>
+    private struct Part
+    {
+        public Canvas Canvas;
+        public int From, To;
+    }
+
     // The trees' hittable parts in the order the hit test lists them, for every canvas: made again only
     // when the trees change, so a frame's questions at many points (the hand's grip, the bots' reach) each
     // run down a short list instead of the trees. A subtree that has not changed and hangs where it hung
@@ -72,7 +79,10 @@ public sealed class EventSystem
     // list, so a kept part found there is taken where it lies (most often exactly where it is wanted).
     private Entry[] list = new Entry[512];
     private int count, lastCount;
-    private readonly List<(Canvas Canvas, int From, int To)> parts = [];
+    // Each canvas's run of the list. An array of a struct walked by index: a list of tuples holding a
+    // reference is shared generic code, its enumerator not inlined, and the grip asks it at 32 points.
+    private Part[] parts = new Part[8];
+    private int partCount;
     private long listVersion = -1;
     private Scene? listScene;
     private int listId = -1;
@@ -92,12 +102,14 @@ public sealed class EventSystem
             MakeList();
         }
         hits.Clear();
-        foreach (var (c, from, to) in parts)
+        for (var k = 0; k < partCount; k++)
         {
+            ref var part = ref parts[k];
+            var c = part.Canvas;
             var world = c.Mode == CanvasMode.Overlay ? Camera.ScreenToOverlay(screen) : WorldPointFor(c, screen);
             if (world is { } w)
             {
-                Ask(from, to, w);
+                Ask(part.From, part.To, w);
             }
         }
         hitsVersion = Node.TreeVersion;
@@ -147,13 +159,20 @@ public sealed class EventSystem
         var lastId = listId;
         listId = ++lists;
         Node.StartList();
-        parts.Clear();
-        foreach (var c in canvases)
+        if (parts.Length < canvases.Count)
         {
+            parts = new Part[canvases.Count * 2];
+        }
+        partCount = canvases.Count;
+        for (var k = 0; k < partCount; k++)
+        {
+            var c = canvases[k];
             var from = count;
             Add(c.Node, c.Node.Parent?.WorldMatrix ?? Matrix3x2.Identity, lastId);
-            parts.Add((c, from, count));
+            parts[k] = new Part { Canvas = c, From = from, To = count };
         }
+        // A canvas no longer listed is not to be held.
+        Array.Clear(parts, partCount, parts.Length - partCount);
         // What the last list left past the end is not to hold a left scene's nodes.
         if (lastCount > count)
         {
@@ -280,10 +299,12 @@ public sealed class EventSystem
         }
         for (var k = 0; k < screens.Length; k++)
         {
-            foreach (var (c, from, to) in parts)
+            for (var j = 0; j < partCount; j++)
             {
+                ref var part = ref parts[j];
+                var c = part.Canvas;
                 var world = c.Mode == CanvasMode.Overlay ? Camera.ScreenToOverlay(screens[k]) : WorldPointFor(c, screens[k]);
-                if (world is { } w && FirstTaggedIn(from, to, w, tag) is { } found)
+                if (world is { } w && FirstTaggedIn(part.From, part.To, w, tag) is { } found)
                 {
                     first[k] = found;
                     break;
