@@ -116,6 +116,8 @@ public static class GameScene
         ui.FightBounsUI = FightBounsUI.Build();
         ui.CardIntroUI = CardIntroUI.Build();
         ui.CardTipsUI = CardTipsUI.Build();
+        var start = ui.GameUI.Get<GameUI>().StartBtn;
+        ui.CardTipsUI.Get<CardTipsUI>().KeepClearOf = [start, start.Require("辅助")];
         ui.SetUI = SetUILayout.Build(audio);
         ui.MaskGO = UI.Fill("MaskGO").Image("UI/Mask", Color.Black);
         // The login overlay covers the main menu and leaves with it.

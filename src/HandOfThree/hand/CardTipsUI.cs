@@ -26,13 +26,26 @@ public sealed class CardTipsUI : Component
     /// <summary>The card the bubble points at; it follows the card while it glides.</summary>
     public Node? Beside { get; set; }
 
+    /// <summary>
+    /// Controls the bubble must not cover (the start button and the helps above it): beside a card whose right
+    /// would put it over one, it opens on the card's left instead.
+    /// </summary>
+    public Node[] KeepClearOf { get; set; } = [];
+
+    /// <summary>Whether the bubble last opened on its card's left, its tail mirrored to point back right.</summary>
+    public bool OnLeft { get; private set; }
+
     /// <summary>The bubble keeps to the hand's band at the bottom of the screen, clear of the slots above.</summary>
     private bool low;
+
+    private Sprite? tailLeft;
+    private Sprite? tailRight;
 
     public void ShowTip(BaseSkillInfo SelectBaseSkillInfo)
     {
         Beside = null;
         Node.AnchoredPosition = Home;
+        SetSide(false);
         Fill(SelectBaseSkillInfo);
     }
 
@@ -96,7 +109,10 @@ public sealed class CardTipsUI : Component
 
     protected internal override void LateUpdate() => Follow();
 
-    /// <summary>The bubble's tail at the card's upper right corner, kept on the screen.</summary>
+    /// <summary>
+    /// The bubble's tail at the card's upper right corner (or upper left, when the right would cover a control
+    /// it keeps clear of), kept on the screen.
+    /// </summary>
     private void Follow()
     {
         if (Beside is not { IsDestroyed: false } card)
@@ -107,12 +123,50 @@ public sealed class CardTipsUI : Component
         var c = card.Position;
         var halfW = Screen.Width / 2 * scale;
         var halfH = Screen.Height / 2 * scale;
-        var x = c.X + (CardFace.Width / 2 - (low ? 0 : 36)) * scale;
+        var reach = (CardFace.Width / 2 - (low ? 0 : 36)) * scale;
         var y = low ? -halfH : c.Y + (CardFace.Height / 2 - 44) * scale;
         var size = Node.SizeDelta * scale;
-        x = Math.Clamp(x, -halfW + 10 * scale, halfW - size.X - 10 * scale);
         y = Math.Clamp(y, -halfH + 10 * scale, halfH - size.Y - 10 * scale);
+        var x = OnScreen(c.X + reach, size, halfW, scale);
+        var left = Covers(x, y, size);
+        if (left)
+        {
+            x = OnScreen(c.X - reach - size.X, size, halfW, scale);
+        }
         Node.Position = new Vector3(x, y, 0);
+        SetSide(left);
+    }
+
+    private void SetSide(bool left)
+    {
+        if (left != OnLeft)
+        {
+            OnLeft = left;
+            Node.Get<Image>().Sprite = left ? tailRight : tailLeft;
+        }
+    }
+
+    private static float OnScreen(float x, Vector2 size, float halfW, float scale) =>
+        Math.Clamp(x, -halfW + 10 * scale, halfW - size.X - 10 * scale);
+
+    /// <summary>Whether the bubble with its lower left corner at (x, y) would lie over a shown control it keeps clear of.</summary>
+    private bool Covers(float x, float y, Vector2 size)
+    {
+        foreach (var n in KeepClearOf)
+        {
+            if (!n.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var (min, max) = FocusNavigator.ScreenRect(n);
+            var a = Camera.ScreenToOverlay(min);
+            var b = Camera.ScreenToOverlay(max);
+            if (x < b.X && a.X < x + size.X && y < b.Y && a.Y < y + size.Y)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static string Digit(int i) => i.ToString(CultureInfo.InvariantCulture);
@@ -121,7 +175,9 @@ public sealed class CardTipsUI : Component
     public static Node Build()
     {
         var root = UI.Anchored("CardTipsUI", 0, 0, Home.X, Home.Y, Width, 300).Image(CardFace.Sheet + "卡牌提示框", sliced: true, raycast: false);
-        root.AddComponent<CardTipsUI>();
+        var tips = root.AddComponent<CardTipsUI>();
+        tips.tailLeft = root.Get<Image>().Sprite;
+        tips.tailRight = Resources.LoadSprite(CardFace.Sheet + "卡牌提示框左");
         var list = UI.Fill("词条列表");
         for (var i = 1; i <= 3; i++)
         {

@@ -93,6 +93,8 @@ public class BattleLayoutTests
         // Where a row of up to six slots lies: the row's width, the slots' height.
         var row = On(fight.Game.Find("Canvas/GameUI/小关卡/战斗/出牌对应位置"));
         var band = new Box(row.X0, slots.Min(s => On(s.Node).Y0), row.X1, slots.Max(s => On(s.Node).Y1));
+        var start = HandOfThree.Screens.GameUI._instance!.StartBtn;
+        var controls = new[] { On(start), On(start.Require("辅助")) };
         // The leftmost card's tip once opened over the slots; one at home in the corner covered a third slot.
         foreach (var key in new[] { Key.D1, (Key)((int)Key.D1 + count - 1) })
         {
@@ -101,6 +103,11 @@ public class BattleLayoutTests
             var cards = hand.cardList.Select(c => On(c.Node)).ToList();
             var tip = On(fight.Game.Find("Canvas/CardTipsUI"));
             Assert.False(tip.Overlaps(band), "the picked card's tip lies where the slots go");
+            // The rightmost card's tip opened over the start button; on the card's left its tail points back right.
+            Assert.All(controls, b => Assert.False(tip.Overlaps(b), "the picked card's tip " + tip + " covers the start controls " + b));
+            var tail = fight.Game.Find("Canvas/CardTipsUI").Get<Image>().Sprite!.Name;
+            var pickedBox = On(hand.KeyPicked!.Node);
+            Assert.Equal(tip.X1 <= pickedBox.X0 + 1 ? "卡牌提示框左" : "卡牌提示框", tail);
             // Not over the slots' lower half, where it is about to go.
             var picked = On(hand.KeyPicked!.Node);
             Assert.False(picked.Overlaps(band), "the picked card " + picked + " lies where the slots go " + band);

@@ -31,7 +31,8 @@ internal static class CardSheet
             yield return new(Sheet + name, svg);
         }
         yield return new(Sheet + "选中光", SelectGlow());
-        yield return new(Sheet + "卡牌提示框", TipPanel(), SpriteMeta.Sliced(TipLeft, 40, 40, TipBottom));
+        yield return new(Sheet + "卡牌提示框", TipPanel(tailRight: false), SpriteMeta.Sliced(TipLeft, 40, 40, TipBottom));
+        yield return new(Sheet + "卡牌提示框左", TipPanel(tailRight: true), SpriteMeta.Sliced(40, 40, TipLeft, TipBottom));
         yield return new(Sheet + "浮动卡", CardBack.Back());
         yield return new(Sheet + "箭头点", ArrowDot());
         yield return new(Sheet + "箭头头", ArrowHead());
@@ -261,15 +262,22 @@ internal static class CardSheet
     private const int TipBottom = 60;
 
     /// <summary>
-    /// Parchment pop-up with its tail in the bottom-left corner, inside the slice insets, so the
-    /// middle stretches freely. The body ends 22 px above the bottom edge; the tail hangs below.
+    /// Parchment pop-up with its tail in a bottom corner (the left one, or the right one for a bubble that
+    /// opens on a card's left), inside the slice insets, so the middle stretches freely. The body ends 22 px
+    /// above the bottom edge; the tail hangs below.
     /// </summary>
-    private static string TipPanel()
+    private static string TipPanel(bool tailRight)
     {
         const int w = 400, h = 260, bottom = 238;
         var defs = string.Concat(
             LinearV("paper", (0, "#FBF1DC"), (1, "#EBD6AE")));
-        var shape = $"M18,3 H{w - 18} Q{w - 3},3 {w - 3},18 V{bottom - 15} Q{w - 3},{bottom} {w - 18},{bottom} H56 L30,{h - 3} L34,{bottom} H18 Q3,{bottom} 3,{bottom - 15} V18 Q3,3 18,3 Z";
+        // The bottom edge runs right to left, so the tail's three points come in mirrored order on the right.
+        var tail = tailRight
+            ? $"H{w - 34} L{w - 30},{h - 3} L{w - 56},{bottom}"
+            : $"H56 L30,{h - 3} L34,{bottom}";
+        var shape = $"M18,3 H{w - 18} Q{w - 3},3 {w - 3},18 V{bottom - 15} Q{w - 3},{bottom} {w - 18},{bottom} {tail} H18 Q3,{bottom} 3,{bottom - 15} V18 Q3,3 18,3 Z";
+        // The lower corner stud sits on the side away from the tail.
+        var stud = tailRight ? 5 : w - 25;
         var body = $"""
             <path d="{shape}" fill="#1E2233" opacity="0.3" transform="translate(2,3)"/>
             <path d="{shape}" fill="url(#paper)" stroke="{Outline}" stroke-width="3" stroke-linejoin="round"/>
@@ -279,7 +287,7 @@ internal static class CardSheet
             <g fill="#F2C94C" stroke="{Outline}" stroke-width="1.2">
               <path d="M10,5 L15,10 L10,15 L5,10 Z" transform="translate(5,5)"/>
               <path d="M10,5 L15,10 L10,15 L5,10 Z" transform="translate({w - 25},5)"/>
-              <path d="M10,5 L15,10 L10,15 L5,10 Z" transform="translate({w - 25},{bottom - 25})"/>
+              <path d="M10,5 L15,10 L10,15 L5,10 Z" transform="translate({stud},{bottom - 25})"/>
             </g>
             """;
         return Doc(w, h, body, defs);
