@@ -20,17 +20,46 @@ public sealed class HoverTipsUI : Component
     public Text Title = null!;
     public Text Body = null!;
 
+    /// <summary>How long the pointer must rest where a screen opened under it before that spot's tip shows.</summary>
+    public const float RestToShow = 0.6f;
+
     private Vector3 lastPointer = new(-1, -1, 0);
     private Node? shownFor;
     private bool cardShown;
 
+    // The screen the tips last served, and where the pointer lay when it came up: a screen that opens under a
+    // resting pointer shows no tip there until the pointer moves or rests a while.
+    private Node? servedOn;
+    private Vector3 openedAt;
+    private float openedTime;
+    private bool waitingForMove;
+
     protected internal override void Update()
     {
         var pointer = Input.MousePosition;
-        if (!Usable())
+        if (UsableOn() is not { } screen)
         {
+            // A pop-up or a held card over the screen is no new screen; the screen closing is.
+            if (servedOn is { ActiveInHierarchy: false })
+            {
+                servedOn = null;
+            }
             Hide();
             return;
+        }
+        if (screen != servedOn)
+        {
+            servedOn = screen;
+            (openedAt, openedTime, waitingForMove) = (pointer, Time.UnscaledTime, true);
+            Hide();
+        }
+        if (waitingForMove)
+        {
+            if (pointer == openedAt && Time.UnscaledTime - openedTime < RestToShow)
+            {
+                return;
+            }
+            waitingForMove = false;
         }
         if (pointer == lastPointer && shownFor is not { IsDestroyed: true })
         {
@@ -58,28 +87,34 @@ public sealed class HoverTipsUI : Component
         Panel.SetActive(true);
     }
 
-    /// <summary>Over a fight waiting on the player (nothing held, nothing covering it), the building panel, the shop or the run's first two screens.</summary>
-    private static bool Usable()
+    /// <summary>
+    /// The screen the tips serve now, or none: a fight waiting on the player (nothing held, nothing covering
+    /// it), the building panel, the shop or the run's first two screens.
+    /// </summary>
+    private static Node? UsableOn()
     {
         var ui = UIManager._instance;
+        if (ui == null || Input.GetMouseButton(0) || ui.SetUI.ActiveInHierarchy)
+        {
+            return null;
+        }
+        if (RunStart(ui) is { } start)
+        {
+            return start;
+        }
+        if (ui.HomeBulidUI.ActiveInHierarchy)
+        {
+            return ui.HomeBulidUI;
+        }
+        if (ui.ShopUI.ActiveInHierarchy)
+        {
+            return !ui.ShopBuyTipUI.ActiveInHierarchy && !ui.ShopBuyCardTipUI.ActiveInHierarchy && !ui.ViewCardLibUI.ActiveInHierarchy &&
+                !ui.ViewTreasureUI.ActiveInHierarchy && !ui.ShopLeaveTipUI.ActiveInHierarchy ? ui.ShopUI : null;
+        }
         var hand = CardManager._instance;
-        if (ui != null && !Input.GetMouseButton(0) && RunStart(ui) != null && !ui.SetUI.ActiveInHierarchy)
-        {
-            return true;
-        }
-        if (ui != null && !Input.GetMouseButton(0) && ui.HomeBulidUI.ActiveInHierarchy && !ui.SetUI.ActiveInHierarchy)
-        {
-            return true;
-        }
-        if (ui != null && !Input.GetMouseButton(0) && ui.ShopUI.ActiveInHierarchy && !ui.SetUI.ActiveInHierarchy &&
-            !ui.ShopBuyTipUI.ActiveInHierarchy && !ui.ShopBuyCardTipUI.ActiveInHierarchy && !ui.ViewCardLibUI.ActiveInHierarchy &&
-            !ui.ViewTreasureUI.ActiveInHierarchy && !ui.ShopLeaveTipUI.ActiveInHierarchy)
-        {
-            return true;
-        }
-        return ui != null && hand != null && ui.GameUI.ActiveInHierarchy && !Input.GetMouseButton(0) && hand.NowTaskItem == null &&
-            hand.NowSelectItem == null && hand.HoverItem == null && !ui.MaskGO.ActiveInHierarchy && !ui.SetUI.ActiveInHierarchy &&
-            !ui.CardTipsUI.ActiveInHierarchy;
+        return hand != null && ui.GameUI.ActiveInHierarchy && hand.NowTaskItem == null &&
+            hand.NowSelectItem == null && hand.HoverItem == null && !ui.MaskGO.ActiveInHierarchy &&
+            !ui.CardTipsUI.ActiveInHierarchy ? ui.GameUI : null;
     }
 
     private void Hide()

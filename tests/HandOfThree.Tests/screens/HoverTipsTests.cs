@@ -106,6 +106,84 @@ public class HoverTipsTests
         Assert.False(panel.ActiveSelf);
     }
 
+    /// <summary>A screen that opens under a resting pointer, and whether the pointer then moves or rests.</summary>
+    public static TheoryData<string, bool> OpenedUnder => new()
+    {
+        { "shop", false },
+        { "shop", true },
+        { "deck", false },
+        { "deck", true },
+        { "building panel again", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(OpenedUnder))]
+    public void A_screen_opened_under_a_resting_pointer_shows_that_spots_tip_once_the_pointer_moves_or_rests_a_while(string screen, bool moves)
+    {
+        using var road = screen == "shop" ? new Road() : null;
+        using var home = screen == "shop" ? null : new GameHarness();
+        var game = road?.Game ?? home!;
+        Node opener, tip;
+        Func<Node> spot;
+        Vector2 at;
+        if (road != null)
+        {
+            road.ToCamp();
+            opener = game.Find(Road.Camp + "操作/商店");
+            spot = () => game.Find(Road.Shop + "余额");
+            tip = game.Find("Comforts/HoverTips/Panel");
+            at = GameHarness.ScreenPointOf(spot());
+        }
+        else if (screen == "building panel again")
+        {
+            // Shown, closed and opened again: the second opening is as new as the first.
+            game.Login();
+            game.Click("Canvas/MainUI/StartBtn");
+            opener = game.Find("Canvas/MainCityUI/建造");
+            game.Click("Canvas/MainCityUI/建造");
+            spot = () => UIManager._instance!.HomeBulidUI.GetComponentsInChildren<HandOfThree.Home.BuildPrefab>(includeHidden: false)[0].Node.Require("建筑/Image/宝物需求");
+            tip = game.Find("Comforts/HoverTips/Panel");
+            at = GameHarness.ScreenPointOf(spot());
+            game.Click("Canvas/HomeBulidUI/Panel/关闭");
+        }
+        else
+        {
+            // From the hero choice, a screen the tips serve too, to the deck.
+            game.Login();
+            game.Click("Canvas/MainUI/StartBtn");
+            game.Click("Canvas/MainCityUI/出征");
+            game.Click("Canvas/ChooseHeroUI/勇者信息/2");
+            opener = game.Find("Canvas/ChooseHeroUI/确认");
+            // The deck's cards are laid out as it opens: once to learn where the first lies.
+            opener.Get<Button>().Press();
+            game.Step();
+            spot = () => game.Find("Canvas/ReadyFightUI/初始卡组/卡组").GetChild(0);
+            tip = game.Find("Canvas/CardTipsUI");
+            at = GameHarness.ScreenPointOf(spot());
+            game.Click("Canvas/ReadyFightUI/返回");
+        }
+        // The pointer rests where the spot will be, and the screen opens by a key under it.
+        Input.SetPointer(at, false);
+        game.Step();
+        game.Step();
+        Assert.False(tip.ActiveInHierarchy);
+        opener.Get<Button>().Press();
+        game.Advance(HoverTipsUI.RestToShow / 2);
+        Assert.Equal(at, GameHarness.ScreenPointOf(spot()));
+        Assert.False(tip.ActiveInHierarchy, "a tip opened under the pointer as the " + screen + " came up");
+
+        if (moves)
+        {
+            Input.SetPointer(at + new Vector2(2, 0), false);
+            game.Step();
+        }
+        else
+        {
+            game.Advance(HoverTipsUI.RestToShow);
+        }
+        Assert.True(tip.ActiveInHierarchy, "no tip once the pointer " + (moves ? "moved" : "rested"));
+    }
+
     [Fact]
     public void A_buildings_requirements_read_in_words_against_the_stock()
     {
