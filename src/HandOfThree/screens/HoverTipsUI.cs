@@ -11,7 +11,7 @@ namespace HandOfThree.Screens;
 /// Plain-word tips for what a player wonders about, shown while the pointer rests on it with the button
 /// up: on the battle screen a buff on either fighter, a treasure in the bar, the enemy's element counts,
 /// the coins, the hero's life, and the chapter and fight markers (cards keep their own tips); in the building panel what a
-/// building's next level asks for against the stock; at the hero choice and the deck preparation what a
+/// building's next level asks for against the stock; in the town what each material chip is; at the hero choice and the deck preparation what a
 /// card does (in the hand's own card bubble) and what a hero's treasure does.
 /// </summary>
 public sealed class HoverTipsUI : Component
@@ -106,6 +106,10 @@ public sealed class HoverTipsUI : Component
         {
             return ui.HomeBulidUI;
         }
+        if (ui.MainCityUI.ActiveInHierarchy)
+        {
+            return ui.MainCityUI;
+        }
         if (ui.ShopUI.ActiveInHierarchy)
         {
             return !ui.ShopBuyTipUI.ActiveInHierarchy && !ui.ShopBuyCardTipUI.ActiveInHierarchy && !ui.ViewCardLibUI.ActiveInHierarchy &&
@@ -191,6 +195,10 @@ public sealed class HoverTipsUI : Component
         if (UIManager._instance!.HomeBulidUI.ActiveInHierarchy)
         {
             return BuildingTip(at);
+        }
+        if (UIManager._instance.MainCityUI.ActiveInHierarchy)
+        {
+            return MaterialTip(at);
         }
         if (UIManager._instance.ShopUI.ActiveInHierarchy)
         {
@@ -281,6 +289,22 @@ public sealed class HoverTipsUI : Component
         }
         var game = GameManager._instance!;
         return new Tip(purse, "金币", $"现有 {N(game.Coin)} 枚，最多 {N(game.CoinMax)} 枚。\n卡牌 1 枚，宝物和材料 2 枚，刷新货架 1 枚，回满血量 2 枚。");
+    }
+
+    /// <summary>A material chip in the town's HUD: which material it is, how many are in stock, what it is for.</summary>
+    private static Tip? MaterialTip(Vector2 at)
+    {
+        var items = ItemManager._instance!;
+        foreach (var chip in MainCityUI._instance!.Node.Require(MainCityUI.ItemsPath).Children)
+        {
+            if (chip.ActiveInHierarchy && Inside(chip, at) &&
+                int.TryParse(chip.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) && items.ItemDic.TryGetValue(id, out var row))
+            {
+                var held = items.PlayerBulidItemDic.TryGetValue(id, out var item) ? item.Num : 0;
+                return new Tip(chip, row.Name + " × " + N(held), row.Txt);
+            }
+        }
+        return null;
     }
 
     private static Tip? BuildingTip(Vector2 at)

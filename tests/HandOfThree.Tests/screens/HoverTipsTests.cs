@@ -185,6 +185,34 @@ public class HoverTipsTests
     }
 
     [Fact]
+    public void Each_material_chip_in_the_town_names_its_material_and_the_count_held()
+    {
+        using var game = new GameHarness();
+        game.Login();
+        var items = ItemManager._instance!;
+        // Two materials, so a tip naming the first chip whatever the pointer is on shows.
+        var stock = new[] { (Id: items.BulidItemDic.Keys.First(), Num: 3), (Id: items.BulidItemDic.Keys.Last(), Num: 11) };
+        foreach (var (id, num) in stock)
+        {
+            var held = Kutils.DeepCopy(items.ItemDic[id])!;
+            held.Num = num;
+            items.PlayerBulidItemDic.Add(id, held);
+        }
+        game.Click("Canvas/MainUI/StartBtn");
+        var panel = game.Find("Comforts/HoverTips/Panel");
+        foreach (var (id, num) in stock)
+        {
+            Rest(game, game.Find("Canvas/MainCityUI/" + MainCityUI.ItemsPath + "/" + id.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/底"));
+            Assert.True(panel.ActiveInHierarchy, "no tip over the chip of " + id);
+            Assert.Equal(items.ItemDic[id].Name + " × " + num.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.Require("Title").Get<Text>().Content);
+            Assert.Equal(items.ItemDic[id].Txt, panel.Require("Body").Get<Text>().Content);
+        }
+        Input.SetPointer(new Vector2(960, 540), false);
+        game.Step();
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Fact]
     public void A_buildings_requirements_read_in_words_against_the_stock()
     {
         using var game = new GameHarness();
