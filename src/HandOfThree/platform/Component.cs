@@ -31,6 +31,14 @@ public abstract class Component
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
 
+    /// <summary>When the scene took it in: its place in the scene's every-frame lists.</summary>
+    internal long Registered;
+
+    /// <summary>Which every-frame steps its type has, once known; a copy keeps it, being of the same type.</summary>
+    internal byte Hooks;
+
+    internal const byte HooksKnown = 1, HasUpdate = 2, HasLateUpdate = 4;
+
     /// <summary>Delayed calls and routines of this component in the timers' lists: none, and stopping them looks at nothing.</summary>
     internal int TimedHeld;
 

@@ -266,20 +266,61 @@ public sealed class Scene
         dueFrom = Math.Min(dueFrom, c.PendingIndex);
         c.StartDue = true;
         startsDue = true;
-        var (update, lateUpdate) = hooks.GetOrAdd(c.GetType(), static t => (Component.Overrides(t, "Update"), Component.Overrides(t, "LateUpdate")));
-        if (update)
+        c.Registered = ++registered;
+        if (c.Started)
         {
-            c.UpdateSlot = updaters.Count;
-            updaters.Add(c);
-        }
-        if (lateUpdate)
-        {
-            c.LateUpdateSlot = lateUpdaters.Count;
-            lateUpdaters.Add(c);
+            // Kept from another scene.
+            Join(c);
         }
     }
 
-    // Asked once a type: every copy made asks it of each of its components.
+    // The every-frame lists hold started components only, in the order they were created: one created
+    // hidden waits in the start list, and the walk does not step over it frame after frame (some never
+    // show). It takes its place in the lists as it starts, between the frames' walks.
+    private long registered;
+
+    private void Join(Component c)
+    {
+        if (c.Hooks == 0)
+        {
+            var (update, lateUpdate) = hooks.GetOrAdd(c.GetType(), static t => (Component.Overrides(t, "Update"), Component.Overrides(t, "LateUpdate")));
+            c.Hooks = (byte)(Component.HooksKnown | (update ? Component.HasUpdate : 0) | (lateUpdate ? Component.HasLateUpdate : 0));
+        }
+        if ((c.Hooks & Component.HasUpdate) != 0)
+        {
+            Insert(updaters, c, late: false);
+        }
+        if ((c.Hooks & Component.HasLateUpdate) != 0)
+        {
+            Insert(lateUpdaters, c, late: true);
+        }
+    }
+
+    private static void Insert(List<Component?> list, Component c, bool late)
+    {
+        var at = list.Count;
+        while (at > 0 && (list[at - 1] is not { } before || before.Registered > c.Registered))
+        {
+            at--;
+        }
+        list.Insert(at, c);
+        for (var i = at; i < list.Count; i++)
+        {
+            if (list[i] is { } moved)
+            {
+                if (late)
+                {
+                    moved.LateUpdateSlot = i;
+                }
+                else
+                {
+                    moved.UpdateSlot = i;
+                }
+            }
+        }
+    }
+
+    // Asked once a type, and kept on the component too, where a copy made of it finds it without asking.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool LateUpdate)> hooks = new();
 
     private void Unregister(Component c)
@@ -375,6 +416,7 @@ public sealed class Scene
                     if (c.StartDue && c.Enabled && c.Node.ActiveInHierarchy)
                     {
                         c.Started = true;
+                        Join(c);
                         try
                         {
                             c.Start();
@@ -421,30 +463,67 @@ public sealed class Scene
 
     private static void Walk(List<Component?> list, bool late)
     {
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
+        // The fault guard stands outside the loop: inside it, the loop's every step went through memory.
+        var at = new WalkAt { Next = 0, Count = list.Count };
+        Touch(list);
+        while (at.Next < at.Count)
+        {
+            try
+            {
+                WalkOn(list, late, ref at);
+            }
+            catch (Exception e)
+            {
+                Faults.Report(e, Faults.Where(at.Current!) + (late ? " LateUpdate" : " Update"));
+            }
+        }
+    }
+
+    private static int touched;
+
+    // The frame's other work has pushed the components and their nodes out of the cache. Read apart, one
+    // after another, each waits its turn; read here together, the walk then finds them at hand.
+    private static void Touch(List<Component?> list)
+    {
+        var seen = 0;
+        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list))
+        {
+            if (c != null)
+            {
+                seen += c.Node.ActiveInHierarchy ? 1 : 0;
+            }
+        }
+        touched = seen;
+    }
+
+    private struct WalkAt
+    {
+        public int Next, Count;
+        public Component? Current;
+    }
+
+    private static void WalkOn(List<Component?> list, bool late, ref WalkAt at)
+    {
+        var count = at.Count;
+        for (var i = at.Next; i < count; i++)
         {
             var c = list[i];
             if (c == null || !c.Started || !c.Enabled || c.Destroyed || !c.Node.ActiveInHierarchy)
             {
                 continue;
             }
-            try
+            at.Next = i + 1;
+            at.Current = c;
+            if (late)
             {
-                if (late)
-                {
-                    c.LateUpdate();
-                }
-                else
-                {
-                    c.Update();
-                }
+                c.LateUpdate();
             }
-            catch (Exception e)
+            else
             {
-                Faults.Report(e, Faults.Where(c) + (late ? " LateUpdate" : " Update"));
+                c.Update();
             }
         }
+        at.Next = count;
     }
 
     /// <summary>End of frame: destroy what was asked for, then close the gaps in the component lists.</summary>
@@ -502,6 +581,9 @@ public sealed class Scene
 
     /// <summary>Components waiting for their first frame, the destroyed ones not yet swept out among them.</summary>
     internal int WaitingToStart => pendingStart.Count;
+
+    /// <summary>Places in the every-frame lists, the gaps of the destroyed not yet closed among them.</summary>
+    internal int FrameSteps => updaters.Count + lateUpdaters.Count;
 
     private static void Compact(List<Component?> list, bool late)
     {

@@ -87,6 +87,61 @@ public class SceneTests
         Assert.Equal(["c.start"], log.Where(e => e.EndsWith(".start", StringComparison.Ordinal)));
     }
 
+    private sealed class Stepper : Component
+    {
+        public string Id = "";
+
+        public Action? OnStart;
+
+        protected internal override void Start() => OnStart?.Invoke();
+
+        protected internal override void Update() => log.Add(Id + ".update");
+
+        protected internal override void LateUpdate() => log.Add(Id + ".late");
+    }
+
+    /// <remarks>
+    /// One created hidden joins the frame's steps only as it starts, and then in its place among the others:
+    /// late, early, from another's start, beside gaps the destroyed leave, each frame's steps in creation order.
+    /// </remarks>
+    [Fact]
+    public void Every_frame_steps_run_in_creation_order_however_late_each_one_started()
+    {
+        var nodes = "abcdefgh".Select(id =>
+        {
+            var n = new Node(id.ToString());
+            n.AddComponent(new Stepper { Id = n.Name });
+            return Engine.Scene.Add(n);
+        }).ToList();
+        foreach (var i in (int[])[0, 2, 3, 5, 6])
+        {
+            nodes[i].SetActive(false);
+        }
+        Engine.Tick(0.1f);
+        nodes[3].Destroy();
+        nodes[5].SetActive(true);
+        nodes[5].Get<Stepper>().OnStart = () => nodes[2].SetActive(true);
+        Engine.Tick(0.1f);
+        // A gap left in the lists until the frame's end as the next ones join.
+        nodes[4].DestroyImmediate();
+        nodes[6].SetActive(true);
+        nodes[0].SetActive(true);
+        log.Clear();
+        Engine.Tick(0.1f);
+        string[] order = ["a", "b", "c", "f", "g", "h"];
+        Assert.Equal([.. order.Select(id => id + ".update"), .. order.Select(id => id + ".late")], log);
+        log.Clear();
+        Engine.Tick(0.1f);
+        Assert.Equal([.. order.Select(id => id + ".update"), .. order.Select(id => id + ".late")], log);
+        // Each knows its place as moved up by those that joined ahead of it: destroyed, it leaves no trace.
+        foreach (var n in nodes.Where(n => !n.IsDestroyed))
+        {
+            n.Destroy();
+        }
+        Engine.Tick(0.1f);
+        Assert.Equal(0, Engine.Scene.FrameSteps);
+    }
+
     /// <remarks>A view built, hidden before its first frame and thrown away never starts: the soak's town grew by hundreds of them a scene.</remarks>
     [Fact]
     public void Views_hidden_before_their_first_frame_and_destroyed_leave_the_start_list()
