@@ -34,10 +34,26 @@ public abstract class Component
     /// <summary>When the scene took it in: its place in the scene's every-frame lists.</summary>
     internal long Registered;
 
-    /// <summary>Which every-frame steps its type has, once known; a copy keeps it, being of the same type.</summary>
-    internal byte Hooks;
+    // Which every-frame steps its type has, once asked; a copy keeps it, being of the same type.
+    private byte hooks;
 
-    internal const byte HooksKnown = 1, HasUpdate = 2, HasLateUpdate = 4;
+    internal const byte HasUpdate = 2, HasLateUpdate = 4;
+
+    internal byte Hooks
+    {
+        get
+        {
+            if (hooks == 0)
+            {
+                var (update, lateUpdate) = hooksOf.GetOrAdd(GetType(), static t => (Overrides(t, "Update"), Overrides(t, "LateUpdate")));
+                hooks = (byte)(1 | (update ? HasUpdate : 0) | (lateUpdate ? HasLateUpdate : 0));
+            }
+            return hooks;
+        }
+    }
+
+    // Asked once a type: every copy made of a template would ask it of each of its components.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool LateUpdate)> hooksOf = new();
 
     /// <summary>Delayed calls and routines of this component in the timers' lists: none, and stopping them looks at nothing.</summary>
     internal int TimedHeld;
@@ -105,6 +121,8 @@ public abstract class Component
 
     internal Component CloneShallow()
     {
+        // Asked of the template, once: its copies find it made.
+        _ = Hooks;
         var c = (Component)MemberwiseClone();
         c.Awoken = c.Started = c.OnEnableCalled = c.Destroyed = false;
         c.UpdateSlot = c.LateUpdateSlot = -1;

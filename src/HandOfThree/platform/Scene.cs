@@ -281,16 +281,12 @@ public sealed class Scene
 
     private void Join(Component c)
     {
-        if (c.Hooks == 0)
-        {
-            var (update, lateUpdate) = hooks.GetOrAdd(c.GetType(), static t => (Component.Overrides(t, "Update"), Component.Overrides(t, "LateUpdate")));
-            c.Hooks = (byte)(Component.HooksKnown | (update ? Component.HasUpdate : 0) | (lateUpdate ? Component.HasLateUpdate : 0));
-        }
-        if ((c.Hooks & Component.HasUpdate) != 0)
+        var hooks = c.Hooks;
+        if ((hooks & Component.HasUpdate) != 0)
         {
             Insert(updaters, c, late: false);
         }
-        if ((c.Hooks & Component.HasLateUpdate) != 0)
+        if ((hooks & Component.HasLateUpdate) != 0)
         {
             Insert(lateUpdaters, c, late: true);
         }
@@ -319,9 +315,6 @@ public sealed class Scene
             }
         }
     }
-
-    // Asked once a type, and kept on the component too, where a copy made of it finds it without asking.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool LateUpdate)> hooks = new();
 
     private void Unregister(Component c)
     {
@@ -465,7 +458,6 @@ public sealed class Scene
     {
         // The fault guard stands outside the loop: inside it, the loop's every step went through memory.
         var at = new WalkAt { Next = 0, Count = list.Count };
-        Touch(list);
         while (at.Next < at.Count)
         {
             try
@@ -477,23 +469,6 @@ public sealed class Scene
                 Faults.Report(e, Faults.Where(at.Current!) + (late ? " LateUpdate" : " Update"));
             }
         }
-    }
-
-    private static int touched;
-
-    // The frame's other work has pushed the components and their nodes out of the cache. Read apart, one
-    // after another, each waits its turn; read here together, the walk then finds them at hand.
-    private static void Touch(List<Component?> list)
-    {
-        var seen = 0;
-        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list))
-        {
-            if (c != null)
-            {
-                seen += c.Node.ActiveInHierarchy ? 1 : 0;
-            }
-        }
-        touched = seen;
     }
 
     private struct WalkAt
