@@ -271,6 +271,33 @@ public sealed class Scene
         {
             // Kept from another scene.
             Join(c);
+            return;
+        }
+        // Room for it is made now, as it is created, not as it starts: a fight's first frames make nothing.
+        var hooks = c.Hooks;
+        if ((hooks & Component.HasUpdate) != 0)
+        {
+            updaters.EnsureCapacity(updaters.Count + ++joiningUpdaters);
+        }
+        if ((hooks & Component.HasLateUpdate) != 0)
+        {
+            lateUpdaters.EnsureCapacity(lateUpdaters.Count + ++joiningLateUpdaters);
+        }
+    }
+
+    // Created, not yet started nor destroyed: the places the lists are to have room for.
+    private int joiningUpdaters, joiningLateUpdaters;
+
+    private void Unjoined(Component c)
+    {
+        var hooks = c.Hooks;
+        if ((hooks & Component.HasUpdate) != 0)
+        {
+            joiningUpdaters--;
+        }
+        if ((hooks & Component.HasLateUpdate) != 0)
+        {
+            joiningLateUpdaters--;
         }
     }
 
@@ -366,6 +393,10 @@ public sealed class Scene
         if (!c.Started)
         {
             pendingDestroyed++;
+            if (c.Awoken)
+            {
+                Unjoined(c);
+            }
         }
         c.Node.Reshaped();
         Unregister(c);
@@ -409,6 +440,7 @@ public sealed class Scene
                     if (c.StartDue && c.Enabled && c.Node.ActiveInHierarchy)
                     {
                         c.Started = true;
+                        Unjoined(c);
                         Join(c);
                         try
                         {
