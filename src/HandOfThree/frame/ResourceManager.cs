@@ -20,17 +20,28 @@ public sealed class ResourceManager : Component
 
     protected internal override void Start() => SkillNumIconSprites = Resources.LoadAllSprites("UI/CardTemplateSprites");
 
+    // Every card face looks its icons up by name in the same sheet: the first of each name is indexed
+    // once per sheet. Sheets are shared and never written in place; another array is indexed afresh.
+    private Sprite[]? indexed;
+    private readonly Dictionary<string, Sprite> byName = [];
+
     /// <summary>The first sprite of the array with this name, or null.</summary>
     public Sprite? GetSprite(Sprite[] sprites, string spriteName)
     {
-        foreach (var s in sprites)
+        if (!ReferenceEquals(sprites, indexed))
         {
-            if (s != null && s.Name == spriteName)
+            byName.Clear();
+            foreach (var s in sprites)
             {
-                return s;
+                if (s != null)
+                {
+                    byName.TryAdd(s.Name, s);
+                }
             }
+            indexed = sprites;
         }
-        return null;
+        // A name missing from the data finds nothing, as a scan would.
+        return spriteName is null ? null : byName.GetValueOrDefault(spriteName);
     }
 
     /// <summary>Plays "Sound/" + name on the one effect player, replacing what it was playing.</summary>

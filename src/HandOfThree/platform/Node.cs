@@ -335,15 +335,33 @@ public sealed class Node
     private bool sizeKept;
     private bool matrixKept;
 
+    // Whether anything at or below may hold a kept size, matrix or canvas: set up the chain as one is
+    // kept, so a subtree that kept nothing (a view back off its pool's shelf, a fresh copy) is let go
+    // without walking it.
+    private bool keptBelow;
+
+    private void Hold()
+    {
+        for (var n = this; n != null && !n.keptBelow; n = n.Parent)
+        {
+            n.keptBelow = true;
+        }
+    }
+
     private void Resized()
     {
+        if (!keptBelow)
+        {
+            return;
+        }
+        keptBelow = false;
         sizeKept = false;
         canvasKept = false;
         matrixKept = false;
         worldSum = -1;
-        for (var i = 0; i < children.Count; i++)
+        foreach (var c in CollectionsMarshal.AsSpan(children))
         {
-            children[i].Resized();
+            c.Resized();
         }
     }
 
@@ -410,6 +428,7 @@ public sealed class Node
             {
                 rectSize = Parent is { IsRect: true } p ? p.RectSize * (anchorMax - anchorMin) + sizeDelta : sizeDelta;
                 sizeKept = true;
+                Hold();
             }
             return rectSize;
         }
@@ -433,7 +452,12 @@ public sealed class Node
             {
                 var a = AnchorReference();
                 AnchoredPosition = new Vector2(value.X - a.X, value.Y - a.Y);
-                localZ = value.Z;
+                if (!Same(localZ, value.Z))
+                {
+                    localZ = value.Z;
+                    // Kept world depths go with the world matrices.
+                    stamp++;
+                }
             }
             else if (!Same(localPosition, value))
             {
@@ -481,6 +505,7 @@ public sealed class Node
             {
                 localMatrix = ComputeLocalMatrix();
                 matrixKept = true;
+                Hold();
             }
             return localMatrix;
         }
@@ -508,37 +533,38 @@ public sealed class Node
     {
         get
         {
-            var sum = 0L;
-            for (var n = this; n != null; n = n.Parent)
-            {
-                sum += n.stamp;
-            }
-            if (sum == worldSum)
-            {
-                return world;
-            }
-            var m = LocalMatrix;
-            for (var n = Parent; n != null; n = n.Parent)
-            {
-                m *= n.LocalMatrix;
-            }
-            world = m;
-            worldSum = sum;
-            return m;
+            KeepWorld();
+            return world;
         }
     }
 
-    private float WorldZ
+    // The depth is summed in the same walk and kept with the matrix: a position is read and set every
+    // frame for each card in the hand.
+    private float worldZ;
+
+    private void KeepWorld()
     {
-        get
+        var sum = 0L;
+        for (var n = this; n != null; n = n.Parent)
         {
-            var z = 0f;
-            for (var n = this; n != null; n = n.Parent)
-            {
-                z += n.LocalZ;
-            }
-            return z;
+            sum += n.stamp;
         }
+        if (sum == worldSum)
+        {
+            return;
+        }
+        var m = LocalMatrix;
+        var z = 0f;
+        z += LocalZ;
+        for (var n = Parent; n != null; n = n.Parent)
+        {
+            m *= n.LocalMatrix;
+            z += n.LocalZ;
+        }
+        // Held up the chain by the local matrices just asked.
+        world = m;
+        worldZ = z;
+        worldSum = sum;
     }
 
     /// <summary>World position; z is the sum of the local depths.</summary>
@@ -546,16 +572,21 @@ public sealed class Node
     {
         get
         {
-            var m = WorldMatrix;
-            return new Vector3(m.M31, m.M32, WorldZ);
+            KeepWorld();
+            return new Vector3(world.M31, world.M32, worldZ);
         }
         set
         {
-            var parentZ = Parent?.WorldZ ?? 0f;
             var local = new Vector2(value.X, value.Y);
-            if (Parent != null && Matrix3x2.Invert(Parent.WorldMatrix, out var inv))
+            var parentZ = 0f;
+            if (Parent is { } p)
             {
-                local = Vector2.Transform(local, inv);
+                p.KeepWorld();
+                parentZ = p.worldZ;
+                if (Matrix3x2.Invert(p.world, out var inv))
+                {
+                    local = Vector2.Transform(local, inv);
+                }
             }
             LocalPosition = new Vector3(local.X, local.Y, value.Z - parentZ);
         }
@@ -610,13 +641,14 @@ public sealed class Node
 
     private Node? FindChild(ReadOnlySpan<char> name)
     {
-        // By index and length first: paths are walked many times a frame, mostly past children of other names.
-        for (var i = 0; i < children.Count; i++)
+        // Length and first letter before the rest: paths are walked many times a frame, mostly past children
+        // of other names, and siblings of one length mostly differ in their first letter.
+        foreach (var c in CollectionsMarshal.AsSpan(children))
         {
-            var n = children[i].name;
-            if (n.Length == name.Length && name.SequenceEqual(n))
+            var n = c.name;
+            if (n.Length == name.Length && (name.IsEmpty || n[0] == name[0] && name.SequenceEqual(n)))
             {
-                return children[i];
+                return c;
             }
         }
         return null;
@@ -964,6 +996,7 @@ public sealed class Node
             {
                 canvasInParent = GetComponentInParent<Canvas>();
                 canvasKept = true;
+                Hold();
             }
             return canvasInParent;
         }
@@ -971,10 +1004,14 @@ public sealed class Node
 
     private void LoseCanvas()
     {
-        canvasKept = false;
-        for (var i = 0; i < children.Count; i++)
+        if (!keptBelow)
         {
-            children[i].LoseCanvas();
+            return;
+        }
+        canvasKept = false;
+        foreach (var c in CollectionsMarshal.AsSpan(children))
+        {
+            c.LoseCanvas();
         }
     }
 

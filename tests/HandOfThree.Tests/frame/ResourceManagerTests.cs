@@ -98,6 +98,24 @@ public sealed class ResourceManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_sprite_by_name_is_the_first_of_that_name_in_whichever_sheet_is_asked()
+    {
+        static Sprite S(string name) => new() { Name = name, Path = "UI/" + name };
+        Sprite[] one = [S("a"), null!, S("b"), S("a")];
+        Sprite[] two = [S("b"), S("c"), S("b")];
+        static Sprite? Scan(Sprite[] sheet, string name) => sheet.FirstOrDefault(s => s != null && s.Name == name);
+        var rm = new ResourceManager();
+        // Back and forth, so that each sheet is asked after the other.
+        foreach (var sheet in new[] { one, two, one, two })
+        {
+            foreach (var name in new[] { "a", "b", "c", "missing", null! })
+            {
+                Assert.Same(Scan(sheet, name), rm.GetSprite(sheet, name));
+            }
+        }
+    }
+
+    [Fact]
     public void The_rig_bundle_loads_from_the_shipped_folder_and_an_unknown_bundle_is_reported()
     {
         using var game = new GameHarness();

@@ -447,6 +447,86 @@ public sealed class KeptAnswersTests : IDisposable
     }
 
     [Fact]
+    public void A_kept_size_follows_the_sizes_above_it_when_only_sizes_were_asked()
+    {
+        var top = Engine.Scene.Add(UI.Box("top", 0, 0, 400, 300));
+        var mid = top.AddChildNode(UI.Fill("mid"));
+        var leaf = mid.AddChildNode(UI.Fill("leaf"));
+        leaf.SizeDelta = new Vector2(-10, -10);
+        // Its own matrix alone is asked of the corner: it hangs on the size above it.
+        var corner = mid.AddChildNode(UI.Anchored("corner", 1, 1, -5, -5, 10, 10));
+        var other = Engine.Scene.Add(UI.Box("other", 0, 0, 50, 60));
+        static Vector2 Plain(Node n) => n.Parent is { IsRect: true } p ? Plain(p) * (n.AnchorMax - n.AnchorMin) + n.SizeDelta : n.SizeDelta;
+        static Vector2 Hung(Node n)
+        {
+            var size = Plain(n.Parent!);
+            var anchor = n.AnchorMin + (n.AnchorMax - n.AnchorMin) * n.Pivot;
+            return size * anchor - size * n.Parent!.Pivot + n.AnchoredPosition;
+        }
+        Action[] changes = [() => top.SizeDelta = new Vector2(800, 100), () => mid.AnchorMax = new Vector2(0.5f, 1), () => mid.SetParent(other)];
+        foreach (var change in changes)
+        {
+            var before = (leaf.RectSize, corner.LocalMatrix.Translation);
+            change();
+            Assert.Equal(Plain(leaf), leaf.RectSize);
+            Assert.Equal(Hung(corner), corner.LocalMatrix.Translation);
+            Assert.NotEqual(before, (leaf.RectSize, corner.LocalMatrix.Translation));
+        }
+    }
+
+    /// <summary>A world node holding a screen panel holding a screen node; another world node elsewhere.</summary>
+    private sealed class Depths
+    {
+        public readonly Node Top, Panel, Leaf, Other;
+
+        public Depths()
+        {
+            Top = Engine.Scene.Add(UI.World("top", 1, 2, 3));
+            Panel = Top.AddChildNode(UI.Box("panel", 10, 0, 200, 100));
+            Panel.LocalPosition = new Vector3(10, 0, 4);
+            Leaf = Panel.AddChildNode(UI.Box("leaf", 5, 5, 20, 20));
+            Leaf.LocalPosition = new Vector3(5, 5, 0.5f);
+            Other = Engine.Scene.Add(UI.World("other", 0, 0, -7));
+        }
+    }
+
+    private static readonly Dictionary<string, Action<Depths>> depthChanges = new()
+    {
+        ["the leaf's own depth"] = d => d.Leaf.LocalPosition = d.Leaf.LocalPosition with { Z = 2 },
+        ["the panel's depth"] = d => d.Panel.LocalPosition = d.Panel.LocalPosition with { Z = -1 },
+        ["the top's depth"] = d => d.Top.LocalPosition = new Vector3(1, 2, 30),
+        ["the panel stops being a screen node"] = d => d.Panel.IsRect = false,
+        ["the leaf moves under the other node"] = d => d.Leaf.SetParent(d.Other),
+        ["the panel's depth, then the leaf placed in the world"] = d =>
+        {
+            d.Panel.LocalPosition = d.Panel.LocalPosition with { Z = -1 };
+            d.Leaf.Position = new Vector3(0, 0, 11);
+            Assert.Equal(11, d.Leaf.Position.Z);
+        },
+    };
+
+    public static TheoryData<string> DepthChanges => [.. depthChanges.Keys];
+
+    [Theory]
+    [MemberData(nameof(DepthChanges))]
+    public void A_kept_world_depth_follows_every_depth_up_the_chain(string change)
+    {
+        var d = new Depths();
+        var before = d.Leaf.Position;
+        // The panel's too: a position set below is worked out from its parent's.
+        _ = d.Panel.Position;
+        depthChanges[change](d);
+        var after = d.Leaf.Position;
+        var summed = 0f;
+        for (var n = d.Leaf; n != null; n = n.Parent)
+        {
+            summed += n.LocalPosition.Z;
+        }
+        Assert.Equal(summed, after.Z);
+        Assert.NotEqual(before.Z, after.Z);
+    }
+
+    [Fact]
     public void A_nodes_nearest_canvas_follows_its_parents_and_their_canvases()
     {
         var outer = Engine.Scene.Add(new Node("outer"));
