@@ -69,6 +69,11 @@ public static class Input
     private static readonly bool[] prevKeys = new bool[64];
     private static readonly int[] rawPresses = new int[64];
     private static readonly int[] presses = new int[64];
+
+    // Frames begun since a key last changed, up to 2: by then the frame's keys, the last frame's and the
+    // presses stand as the copies would leave them, so the copies wait for the next change (headless play
+    // presses none).
+    private static int keysSettled = 2;
     private static readonly Touch[] touches = new Touch[2];
     private static int touchCount;
     private static readonly System.Text.StringBuilder rawTyped = new();
@@ -105,10 +110,18 @@ public static class Input
 
     public static void AddWheel(float notches) => rawWheel += notches;
 
-    public static void SetKey(Key key, bool down) => rawKeys[(int)key] = down;
+    public static void SetKey(Key key, bool down)
+    {
+        rawKeys[(int)key] = down;
+        keysSettled = 0;
+    }
 
     /// <summary>The key went down (not a repeat of the system's); counted even when it is up again before the frame.</summary>
-    public static void AddKeyPress(Key key) => rawPresses[(int)key]++;
+    public static void AddKeyPress(Key key)
+    {
+        rawPresses[(int)key]++;
+        keysSettled = 0;
+    }
 
     /// <summary>A character the keyboard typed (after the system's layout and input method).</summary>
     public static void AddTypedText(char c) => rawTyped.Append(c);
@@ -164,9 +177,13 @@ public static class Input
         }
         frameWheel = rawWheel;
         rawWheel = 0;
-        Array.Copy(rawKeys, keys, keys.Length);
-        Array.Copy(rawPresses, presses, presses.Length);
-        Array.Clear(rawPresses);
+        if (keysSettled < 2)
+        {
+            Array.Copy(rawKeys, keys, keys.Length);
+            Array.Copy(rawPresses, presses, presses.Length);
+            Array.Clear(rawPresses);
+            keysSettled++;
+        }
         frameTyped = rawTyped.Length == 0 ? "" : rawTyped.ToString();
         rawTyped.Clear();
 
@@ -211,7 +228,10 @@ public static class Input
     {
         prevPos = framePos;
         prevDown = frameDown;
-        Array.Copy(keys, prevKeys, keys.Length);
+        if (keysSettled < 2)
+        {
+            Array.Copy(keys, prevKeys, keys.Length);
+        }
     }
 
     internal static void Reset()
@@ -225,6 +245,7 @@ public static class Input
         Array.Clear(prevKeys);
         Array.Clear(rawPresses);
         Array.Clear(presses);
+        keysSettled = 2;
         rawTyped.Clear();
         frameTyped = "";
         touchCount = 0;

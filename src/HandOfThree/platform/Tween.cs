@@ -235,7 +235,7 @@ public abstract class Tween
         {
             return float.PositiveInfinity;
         }
-        var calls = Calls;
+        var innerAny = InnerEventIn(out var inner, out var calls);
         if (elapsed < Delay)
         {
             if (calls)
@@ -245,7 +245,7 @@ public abstract class Tween
             return Delay - elapsed;
         }
         var rest = Duration - (elapsed - Delay);
-        var any = MathF.Max(0, MathF.Min(rest, InnerEventIn(out var inner)));
+        var any = MathF.Max(0, MathF.Min(rest, innerAny));
         if (calls)
         {
             calling = MathF.Max(0, MathF.Min(rest, inner));
@@ -256,9 +256,13 @@ public abstract class Tween
     /// <summary>Seconds until something inside the tween happens before its end (a sequence's parts).</summary>
     internal virtual float InnerEventIn(bool calling) => float.PositiveInfinity;
 
-    /// <summary>Both answers of <see cref="InnerEventIn(bool)"/> in one look.</summary>
-    internal virtual float InnerEventIn(out float calling)
+    /// <summary>
+    /// Both answers of <see cref="InnerEventIn(bool)"/>, and <see cref="Calls"/>, in one look: the fast clock
+    /// asks them of every tween before each frame.
+    /// </summary>
+    internal virtual float InnerEventIn(out float calling, out bool calls)
     {
+        calls = onComplete != null || onUpdate != null;
         calling = float.PositiveInfinity;
         return float.PositiveInfinity;
     }
@@ -763,8 +767,10 @@ public sealed class Sequence : Tween
         return next;
     }
 
-    internal override float InnerEventIn(out float calling)
+    internal override float InnerEventIn(out float calling, out bool calls)
     {
+        base.InnerEventIn(out _, out calls);
+        calls |= callbacks.Count > 0;
         var next = float.PositiveInfinity;
         if (nextCallback < callbacks.Count)
         {
@@ -773,8 +779,10 @@ public sealed class Sequence : Tween
         calling = next;
         foreach (var (at, tween) in items)
         {
+            // Every part counts for what the sequence calls, over or not, as Calls has it.
             if (!tween.IsActive)
             {
+                calls |= tween.Calls;
                 continue;
             }
             if (at > clock)
@@ -782,6 +790,7 @@ public sealed class Sequence : Tween
                 next = MathF.Min(next, at - clock);
                 if (tween.Calls)
                 {
+                    calls = true;
                     calling = MathF.Min(calling, at - clock);
                 }
             }
@@ -789,6 +798,7 @@ public sealed class Sequence : Tween
             {
                 next = MathF.Min(next, tween.NextEventIn(out var c));
                 calling = MathF.Min(calling, c);
+                calls |= tween.Calls;
             }
         }
         return next;

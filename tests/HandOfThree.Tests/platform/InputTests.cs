@@ -117,4 +117,46 @@ public class InputTests
         var back = cam.WorldToScreenPoint(new Vector3(0.5f, -2, 0));
         Assert.Equal(new Vector3(0.5f, -2, -10), cam.ScreenToWorldPoint(back with { Z = 0 }));
     }
+
+    private sealed class KeyReader : Component
+    {
+        public List<string> Frames = [];
+
+        protected internal override void Update()
+        {
+            var state = Input.GetKeyDown(Key.Space) ? "down" : Input.GetKeyUp(Key.Space) ? "upped" : Input.GetKey(Key.Space) ? "held" : "up";
+            Frames.Add(state + "+" + Input.GetKeyPresses(Key.Space));
+        }
+    }
+
+    /// <summary>
+    /// What frames read of a key after quiet frames that copied nothing: a hold, a tap between two frames
+    /// (a press counted, the key up again), a hold let go, and a press told without the key's state.
+    /// </summary>
+    [Theory]
+    [InlineData("hold", "up+0 down+1 held+0 held+0")]
+    [InlineData("tap", "up+0 up+1 up+0 up+0")]
+    [InlineData("hold, let go", "up+0 down+1 upped+0 up+0")]
+    [InlineData("a press alone", "up+0 up+1 up+0 up+0")]
+    public void A_key_after_quiet_frames_reads_as_it_was_pressed(string how, string seen)
+    {
+        var reader = Engine.Scene.Add(new Node("keys")).AddComponent<KeyReader>();
+        for (var i = 0; i < 5; i++)
+        {
+            Engine.Tick(0.1f);
+        }
+        Input.AddKeyPress(Key.Space);
+        if (how != "a press alone")
+        {
+            Input.SetKey(Key.Space, how != "tap");
+        }
+        Engine.Tick(0.1f);
+        if (how == "hold, let go")
+        {
+            Input.SetKey(Key.Space, false);
+        }
+        Engine.Tick(0.1f);
+        Engine.Tick(0.1f);
+        Assert.Equal(seen, string.Join(" ", reader.Frames.Skip(4)));
+    }
 }

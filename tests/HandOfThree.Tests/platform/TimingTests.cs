@@ -161,6 +161,9 @@ public class TimingTests
     [InlineData("calls back", true, 2, "done@0.50,x=10@1.00")]
     [InlineData("sequence", false, 64, "done@0.50,x=10@1.00")]
     [InlineData("sequence", true, 2, "done@0.50,x=10@1.00")]
+    [InlineData("sequence, its first part calls back", false, 64, "done@0.50,x=10@1.00")]
+    [InlineData("sequence, its first part calls back", true, 2, "done@0.50,x=10@1.00")]
+    [InlineData("sequence, a later part calls back", true, 3, "done@0.50,x=10@1.00")]
     public void On_the_fast_clock_only_tweens_that_run_code_end_a_frame_and_the_rest_stand_where_single_quanta_leave_them(string tween, bool fast, int frames, string log)
     {
         var n = Engine.Scene.Add(UI.World("n"));
@@ -173,6 +176,14 @@ public class TimingTests
                 break;
             case "calls back":
                 n.TweenLocalMoveX(10, 0.5f).SetEase(Ease.Linear).OnComplete(Done);
+                break;
+            case "sequence, its first part calls back":
+                Engine.Tweens.Sequence().Append(n.TweenLocalMoveX(10, 0.5f).SetEase(Ease.Linear).OnComplete(Done));
+                break;
+            case "sequence, a later part calls back":
+                Engine.Tweens.Sequence()
+                    .Append(n.TweenLocalMoveX(5, 0.25f).SetEase(Ease.Linear))
+                    .Append(n.TweenLocalMoveX(10, 0.25f).SetEase(Ease.Linear).OnComplete(Done));
                 break;
             default:
                 var seq = Engine.Tweens.Sequence();
