@@ -56,7 +56,39 @@ public sealed class WaitForFrame
 public sealed class Routine
 {
     internal Component? Owner;
-    internal readonly Stack<IEnumerator> Stack = new();
+
+    // The bodies it runs, the innermost on top: slots of a struct, so that keeping a body needs no check
+    // of the array's type against an interface.
+    private struct Frame
+    {
+        public IEnumerator Body;
+    }
+
+    private Frame[] frames = new Frame[2];
+
+    internal int Depth { get; private set; }
+
+    internal IEnumerator Top => frames[Depth - 1].Body;
+
+    internal void Push(IEnumerator body)
+    {
+        if (Depth == frames.Length)
+        {
+            Array.Resize(ref frames, 2 * Depth);
+        }
+        frames[Depth++].Body = body;
+    }
+
+    internal void Pop() => frames[--Depth].Body = null!;
+
+    internal void ClearBodies()
+    {
+        while (Depth > 0)
+        {
+            Pop();
+        }
+    }
+
     internal float WaitUntilTime;
     internal int WaitFrame;
     internal Func<bool>? WaitCondition;
@@ -172,7 +204,7 @@ public sealed class Timers
         var r = freeRoutines.Count > 0 ? freeRoutines.Pop() : new Routine();
         r.Owner = owner;
         r.IsRunning = true;
-        r.Stack.Push(body);
+        r.Push(body);
         // A routine runs to its first wait at once, as the caller expects.
         Advance(r);
         if (r.IsRunning)
@@ -325,7 +357,7 @@ public sealed class Timers
     private void Free(Routine r)
     {
         r.Owner = null;
-        r.Stack.Clear();
+        r.ClearBodies();
         r.WaitCondition = null;
         r.WaitTask = null;
         r.WaitUntilTime = 0;
@@ -434,19 +466,19 @@ public sealed class Timers
         r.WaitUntilTime = 0;
         r.MovesUntil = float.NaN;
         r.WaitFrame = Time.FrameCount;
-        while (r.IsRunning && r.Stack.Count > 0)
+        while (r.IsRunning && r.Depth > 0)
         {
             if (r.Owner is { Destroyed: true })
             {
                 r.IsRunning = false;
                 return;
             }
-            var top = r.Stack.Peek();
+            var top = r.Top;
             // The pooled call-after body is most routines: called directly, not through the interface.
             var after = top as CallAfter;
             if (!(after != null ? after.MoveNext() : top.MoveNext()))
             {
-                r.Stack.Pop();
+                r.Pop();
                 continue;
             }
             switch (after != null ? after.Current : top.Current)
@@ -476,7 +508,7 @@ public sealed class Timers
                     r.WaitTask = t;
                     return;
                 case IEnumerator nested:
-                    r.Stack.Push(nested);
+                    r.Push(nested);
                     continue;
                 case Routine other:
                     WaitFor(r, other);

@@ -463,6 +463,9 @@ public interface IColored
 internal sealed class ColorTween : Tween
 {
     private IColored target = null!;
+    // The widgets' colour is a plain property: read and set so, not through the interface, which meets
+    // a widget of another kind at nearly every call.
+    private Graphic? graphic;
     private Color from, to;
     private bool alphaOnly;
 
@@ -480,6 +483,7 @@ internal sealed class ColorTween : Tween
     {
         var t = free.Count > 0 ? free.Pop() : new ColorTween();
         t.target = c;
+        t.graphic = c as Graphic;
         t.to = to;
         t.alphaOnly = alphaOnly;
         t.Duration = duration;
@@ -493,14 +497,19 @@ internal sealed class ColorTween : Tween
     {
         base.Clear();
         target = null!;
+        graphic = null;
         free.Push(this);
     }
 
-    protected override void OnStart() => from = target.Color;
+    protected override void OnStart() => from = graphic != null ? graphic.Color : target.Color;
 
     protected override void Apply(float t)
     {
-        if (alphaOnly)
+        if (graphic != null)
+        {
+            graphic.Color = alphaOnly ? graphic.Color with { A = from.A + (to.A - from.A) * t } : Color.Lerp(from, to, t);
+        }
+        else if (alphaOnly)
         {
             target.Color = target.Color with { A = from.A + (to.A - from.A) * t };
         }
