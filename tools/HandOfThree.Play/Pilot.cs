@@ -314,6 +314,10 @@ public sealed class Pilot(IBot bot, bool fast = true, float frame = Pilot.Frame)
     // The card first hit at each point looked at along a card, 5 pixels apart.
     private static readonly Node?[] grips = new Node?[31];
 
+    // Points are hit-tested a few at a time, as the look along the card reaches them: it mostly stops within
+    // the first seven.
+    private const int GripBatch = 8;
+
     /// <summary>
     /// Where a press takes hold of the node: its centre, or for a card of the fan, a point left of its
     /// centre that no card on top of it covers, 15 pixels clear of a neighbour's edge where it can, so
@@ -331,11 +335,17 @@ public sealed class Pilot(IBot bot, bool fast = true, float frame = Pilot.Frame)
         {
             along[k] = centre - new Vector2(k * 5, 0);
         }
-        Engine.Events.FirstTagged(along, "Card", grips);
-        int first = -1, last = -1;
+        int first = -1, last = -1, looked = 0;
         for (var dx = 0; dx <= 150; dx += 5)
         {
-            if (grips[dx / 5] == n)
+            var k = dx / 5;
+            if (k == looked)
+            {
+                var count = Math.Min(GripBatch, along.Length - looked);
+                Engine.Events.FirstTagged(along.Slice(looked, count), "Card", grips.AsSpan(looked, count));
+                looked += count;
+            }
+            if (grips[k] == n)
             {
                 first = first < 0 ? dx : first;
                 last = dx;

@@ -101,7 +101,25 @@ public class KeptLooksTests
         return hit;
     }
 
-    /// <summary>Before every move: over the screen, and along and across each card of the hand.</summary>
+    /// <summary>The grip on a card worked out from a hit test at every point along it, none left out.</summary>
+    private static Vector2 PlainGrip(Node card)
+    {
+        var centre = Pilot.ScreenPointOf(card);
+        var covered = Enumerable.Range(0, 31).Select(k => Engine.Events.RaycastFirstTagged(centre - new Vector2(k * 5, 0), "Card") != card).ToArray();
+        var first = Array.IndexOf(covered, false);
+        if (first < 0)
+        {
+            return centre;
+        }
+        var last = first;
+        while (last + 1 < covered.Length && !covered[last + 1] && last - first < 6)
+        {
+            last++;
+        }
+        return centre - new Vector2((first + last) * 5 / 2, 0);
+    }
+
+    /// <summary>Before every move: over the screen, and along and across each card of the hand, and the grip on each.</summary>
     private sealed class GripsChecked(IBot bot) : IBot
     {
         public int Cards;
@@ -120,6 +138,7 @@ public class KeptLooksTests
                 {
                     Same(Enumerable.Range(-8, 32).Select(k => centre + k * step).ToArray(), tag);
                 }
+                Assert.Equal(PlainGrip(card.Node), Pilot.GripOf(card.Node));
                 Cards++;
             }
             return bot.Choose(table);
@@ -136,6 +155,52 @@ public class KeptLooksTests
         var check = new GripsChecked(Bots.Make(bot));
         new Pilot(check).Play(seed);
         Assert.True(check.Cards > 50, "the run hardly held a hand");
+    }
+
+    /// <summary>At the first planning: each card of the hand gripped with a later card laid over it, further and further left.</summary>
+    private sealed class GripsCovered(IBot bot) : IBot
+    {
+        public int Covered;
+
+        public string Name => bot.Name;
+
+        public void Begin(int seed) => bot.Begin(seed);
+
+        public Move? Choose(Table table)
+        {
+            if (Table.Planning && Covered == 0)
+            {
+                var hand = Table.Hand.Select(c => c.Node).ToList();
+                for (var i = 0; i < hand.Count; i++)
+                {
+                    for (var j = i + 1; j < hand.Count; j++)
+                    {
+                        var was = hand[j].Position;
+                        // A unit of the world in pixels of the screen.
+                        hand[j].Position = hand[i].Position + Vector3.UnitX;
+                        var unit = Pilot.ScreenPointOf(hand[j]).X - Pilot.ScreenPointOf(hand[i]).X;
+                        for (var dx = -250; dx <= 250; dx += 7)
+                        {
+                            hand[j].Position = hand[i].Position + new Vector3(dx / unit, 0, 0);
+                            var plain = PlainGrip(hand[i]);
+                            Assert.Equal(plain, Pilot.GripOf(hand[i]));
+                            Covered += plain != Pilot.ScreenPointOf(hand[i]) ? 1 : 0;
+                        }
+                        hand[j].Position = was;
+                    }
+                }
+            }
+            return bot.Choose(table);
+        }
+    }
+
+    [Fact]
+    public void A_grip_on_a_card_whose_centre_is_covered_is_where_a_hit_test_at_every_point_finds_it()
+    {
+        using var game = new HeadlessGame();
+        var check = new GripsCovered(Bots.Make("greedy"));
+        new Pilot(check).Play(1);
+        Assert.True(check.Covered > 20, "hardly a grip left of the centre");
     }
 
     [Fact]
