@@ -175,7 +175,7 @@ public sealed class Pilot(IBot bot, bool fast = true, float frame = Pilot.Frame)
     /// <summary>Asks the bot for a move when the game waits for one; false when there is nothing to do yet.</summary>
     private bool Act()
     {
-        if (FightPlaying())
+        if (FightAlone())
         {
             return false;
         }
@@ -272,30 +272,9 @@ public sealed class Pilot(IBot bot, bool fast = true, float frame = Pilot.Frame)
     /// <summary>The fight goes on by itself, with nothing new on screen since the last look.</summary>
     private Func<bool> FightPlaysOn => fightPlaysOn ??= FightPlaysOnNow;
 
-    // Asked at every timed step: the fight alone on screen and the screens as last seen, in one pass over them.
-    private bool FightPlaysOnNow()
-    {
-        if (Faults.Count != 0 || !Screens.GameUI.ActiveSelf || Battle.StartBtn.ActiveInHierarchy)
-        {
-            return false;
-        }
-        var canvas = Screens.GameUI.Parent!;
-        long bits = 0;
-        for (var i = 0; i < canvas.ChildCount; i++)
-        {
-            var n = canvas.GetChild(i);
-            if (!n.ActiveSelf)
-            {
-                continue;
-            }
-            if (n != Screens.GameUI && n != Screens.MaskGO)
-            {
-                return false;
-            }
-            bits |= i < 63 ? 1L << i : 0;
-        }
-        return bits == lastScreens && !planningSeen;
-    }
+    // Asked at every timed step: the fight alone on screen and the screens as last seen.
+    private bool FightPlaysOnNow() =>
+        Faults.Count == 0 && FightAlone() && ScreenMask() == lastScreens && !planningSeen;
 
     private void Step()
     {
@@ -512,37 +491,53 @@ public sealed class Pilot(IBot bot, bool fast = true, float frame = Pilot.Frame)
     }
 
     /// <summary>One bit a screen: which of the canvas's screens are shown, without making a string every frame.</summary>
-    private static long ScreenMask()
+    internal static long ScreenMask()
     {
-        var canvas = Screens.GameUI.Parent!;
-        long bits = 0;
-        for (var i = 0; i < canvas.ChildCount && i < 63; i++)
-        {
-            if (canvas.GetChild(i).ActiveSelf)
-            {
-                bits |= 1L << i;
-            }
-        }
-        return bits;
+        LookAtScreens();
+        return screenBits;
     }
 
     /// <summary>Only the fight is on screen and it is not the player's turn: nothing to press but its viewers.</summary>
-    private static bool FightPlaying()
+    internal static bool FightAlone()
     {
         if (!Screens.GameUI.ActiveSelf || Battle.StartBtn.ActiveInHierarchy)
         {
             return false;
         }
+        LookAtScreens();
+        return !othersShown;
+    }
+
+    // Which of the canvas's screens are shown, and whether any but the fight and the mask is, kept while the
+    // canvas has the same children, none of them switched on or off: the pilot looks at every frame and at
+    // every timed step of a fight, and the screens change a few dozen times a fight.
+    private static Node? screensCanvas, screensFight, screensMask;
+    private static int screensChildren, screensShown;
+    private static long screenBits;
+    private static bool othersShown;
+
+    private static void LookAtScreens()
+    {
         var canvas = Screens.GameUI.Parent!;
+        if (canvas == screensCanvas && canvas.ChildrenStamp == screensChildren && canvas.ShownStamp == screensShown
+            && Screens.GameUI == screensFight && Screens.MaskGO == screensMask)
+        {
+            return;
+        }
+        long bits = 0;
+        var others = false;
         for (var i = 0; i < canvas.ChildCount; i++)
         {
             var n = canvas.GetChild(i);
-            if (n.ActiveSelf && n != Screens.GameUI && n != Screens.MaskGO)
+            if (!n.ActiveSelf)
             {
-                return false;
+                continue;
             }
+            bits |= i < 63 ? 1L << i : 0;
+            others |= n != Screens.GameUI && n != Screens.MaskGO;
         }
-        return true;
+        (screensCanvas, screensChildren, screensShown, screensFight, screensMask) = (canvas, canvas.ChildrenStamp, canvas.ShownStamp, Screens.GameUI, Screens.MaskGO);
+        (screenBits, othersShown) = (bits, others);
     }
 
     internal static string ShownScreens()

@@ -59,6 +59,9 @@ public sealed class Node
 
     private int childrenStamp;
 
+    /// <summary>Moves whenever one of this node's children is switched on or off (its own switch, not its parents').</summary>
+    internal int ShownStamp { get; private set; }
+
     /// <summary>What a drawing keeps about this node's own parts (a card face's); it goes with the node.</summary>
     internal object? KeptParts { get; set; }
 
@@ -241,6 +244,7 @@ public sealed class Node
         if (Parent != null)
         {
             Parent.hitChildrenStale = true;
+            Parent.ShownStamp++;
         }
         Reactivate();
         var isActive = ActiveInHierarchy;

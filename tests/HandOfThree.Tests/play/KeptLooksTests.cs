@@ -78,6 +78,57 @@ public class KeptLooksTests
         }
     }
 
+    /// <summary>Which screens a fresh look over the canvas finds shown, and whether the fight is alone on it.</summary>
+    private static (long Bits, bool FightAlone) ScreensAfresh()
+    {
+        var canvas = Table.Screens.GameUI.Parent!;
+        long bits = 0;
+        var others = false;
+        for (var i = 0; i < canvas.ChildCount; i++)
+        {
+            var n = canvas.GetChild(i);
+            if (n.ActiveSelf)
+            {
+                bits |= i < 63 ? 1L << i : 0;
+                others |= n != Table.Screens.GameUI && n != Table.Screens.MaskGO;
+            }
+        }
+        return (bits, Table.Screens.GameUI.ActiveSelf && !Table.Battle.StartBtn.ActiveInHierarchy && !others);
+    }
+
+    /// <remarks>Screens shown and hidden one at a time, one added, moved, shown in front and taken off, and a launch after another.</remarks>
+    [Fact]
+    public void The_pilots_look_at_the_screens_is_what_a_fresh_look_over_the_canvas_finds()
+    {
+        for (var launch = 0; launch < 2; launch++)
+        {
+            using var game = new HeadlessGame();
+            var canvas = Table.Screens.GameUI.Parent!;
+            var extra = new Node("Extra");
+            var changes = new (string What, Action Do)[]
+            {
+                ("nothing yet", () => { }),
+                ("the fight shown", () => Table.Screens.GameUI.SetActive(true)),
+                ("the start button hidden", () => Table.Battle.StartBtn.SetActive(false)),
+                ("the mask shown", () => Table.Screens.MaskGO.SetActive(true)),
+                ("the shop shown", () => Table.Screens.ShopUI.SetActive(true)),
+                ("the shop hidden", () => Table.Screens.ShopUI.SetActive(false)),
+                ("a screen added", () => extra.SetParent(canvas)),
+                ("it hidden", () => extra.SetActive(false)),
+                ("it moved to the front", () => extra.SetAsFirstSibling()),
+                ("it shown in front", () => extra.SetActive(true)),
+                ("it taken off", () => extra.SetParent(Engine.Scene.Root)),
+                ("the mask hidden", () => Table.Screens.MaskGO.SetActive(false)),
+                ("the fight hidden", () => Table.Screens.GameUI.SetActive(false)),
+            };
+            foreach (var (what, change) in changes)
+            {
+                change();
+                Assert.True(ScreensAfresh() == (Pilot.ScreenMask(), Pilot.FightAlone()), what + " in launch " + launch);
+            }
+        }
+    }
+
     /// <summary>The first hit of the tag at each point, in one walk, against one hit test a point; how many points hit.</summary>
     private static int Same(Vector2[] points, string tag)
     {
