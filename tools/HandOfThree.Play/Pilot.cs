@@ -509,9 +509,10 @@ public sealed class Pilot(IBot bot, bool fast = true, float frame = Pilot.Frame)
     }
 
     // Which of the canvas's screens are shown, and whether any but the fight and the mask is, kept while the
-    // canvas has the same children, none of them switched on or off: the pilot looks at every frame and at
-    // every timed step of a fight, and the screens change a few dozen times a fight.
-    private static Node? screensCanvas, screensFight, screensMask;
+    // canvas has the same children, none of them switched on or off (a launch has a canvas of its own): the
+    // pilot looks at every frame and at every timed step of a fight, and the screens change a few dozen
+    // times a fight.
+    private static Node? screensCanvas;
     private static int screensChildren, screensShown;
     private static long screenBits;
     private static bool othersShown;
@@ -519,8 +520,7 @@ public sealed class Pilot(IBot bot, bool fast = true, float frame = Pilot.Frame)
     private static void LookAtScreens()
     {
         var canvas = Screens.GameUI.Parent!;
-        if (canvas == screensCanvas && canvas.ChildrenStamp == screensChildren && canvas.ShownStamp == screensShown
-            && Screens.GameUI == screensFight && Screens.MaskGO == screensMask)
+        if (canvas == screensCanvas && canvas.ChildrenStamp == screensChildren && canvas.ShownStamp == screensShown)
         {
             return;
         }
@@ -536,7 +536,7 @@ public sealed class Pilot(IBot bot, bool fast = true, float frame = Pilot.Frame)
             bits |= i < 63 ? 1L << i : 0;
             others |= n != Screens.GameUI && n != Screens.MaskGO;
         }
-        (screensCanvas, screensChildren, screensShown, screensFight, screensMask) = (canvas, canvas.ChildrenStamp, canvas.ShownStamp, Screens.GameUI, Screens.MaskGO);
+        (screensCanvas, screensChildren, screensShown) = (canvas, canvas.ChildrenStamp, canvas.ShownStamp);
         (screenBits, othersShown) = (bits, others);
     }
 
