@@ -9,8 +9,9 @@ namespace HandOfThree.Lab;
 
 /// <summary>
 /// Which of the game's methods a worker runs from code compiled ahead, at build time: the ones it meets
-/// only while it starts and launches (layouts, data, the first frame), which it used to compile itself
-/// before its first run ended. The methods its runs call over and over stay with the runtime's compiler,
+/// only while it starts and launches (layouts, data, the first frame), and the ones its runs call but
+/// hardly spend time in, which it used to compile itself before its first run ended. The methods its runs
+/// spend their time in stay with the runtime's compiler,
 /// whose code for them is about twice as fast as code compiled ahead; so does any method the list does
 /// not name, such as one written since it was made.
 /// </summary>
@@ -19,7 +20,7 @@ internal static partial class StartProfile
     /// <summary>
     /// Plays the bots and a soak in workers with tiered compilation on and nothing compiled ahead, and
     /// lists, one a line, the game's methods the runtime compiled only once, quickly: the ones the runs
-    /// did not keep calling.
+    /// did not keep calling; and with them those that long plays hardly spend time in (<see cref="QuietMethods"/>).
     /// </summary>
     public static int WriteStartMethods(string file)
     {
@@ -57,15 +58,125 @@ internal static partial class StartProfile
             }
         }
         once.ExceptWith(again);
+        var quiet = QuietMethods();
+        Console.WriteLine(quiet == null ? "no perf: only the methods compiled once are listed" : quiet.Count + " methods with next to no time of their own");
+        once.UnionWith(quiet ?? []);
         File.WriteAllLines(file, [.. header, .. once]);
         Console.WriteLine(once.Count + " methods → " + file);
         return 0;
     }
 
+    /// <summary>Samples of its own a method may have in each of the long plays and still run from code compiled ahead.</summary>
+    private const int QuietSamples = 2;
+
+    /// <summary>
+    /// The game's methods that long plays (all compiled at run time, sampled 2,000 times a CPU second) compile
+    /// but hardly spend any time in, however often they are called: parsing the data, building the screens,
+    /// a run's saves. Code compiled ahead runs them at half speed, which costs a worker less than compiling
+    /// them did. Null where perf cannot be run.
+    /// </summary>
+    private static SortedSet<string>? QuietMethods()
+    {
+        string[][] plays =
+        [
+            ["--worker", "--bot", "greedy", "--runs", "1000", "--seed", "1", "--stride", "1"],
+            ["--worker", "--bot", "careful", "--runs", "200", "--seed", "1", "--stride", "1"],
+            ["--worker", "--bot", "random", "--runs", "2000", "--seed", "1", "--stride", "1"],
+        ];
+        var compiled = new SortedSet<string>(StringComparer.Ordinal);
+        var busy = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var play in plays)
+        {
+            var log = Path.GetTempFileName();
+            var data = Path.GetTempFileName();
+            try
+            {
+                var lab = Workers.StartOf(play);
+                var start = Perf(["record", "-q", "-F", "1999", "-o", data, "--", lab.FileName, .. lab.ArgumentList]);
+                start.Environment["DOTNET_ReadyToRun"] = "0";
+                // perf finds the compiled code by the runtime's map, at addresses it can see only when not double-mapped.
+                start.Environment["DOTNET_PerfMapEnabled"] = "1";
+                start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
+                start.Environment["DOTNET_JitDisasmSummary"] = "1";
+                start.Environment["DOTNET_JitStdOutFile"] = log;
+                if (Run(start) != 0)
+                {
+                    return null;
+                }
+                foreach (var (key, _) in Compilations(File.ReadLines(log)))
+                {
+                    compiled.Add(key);
+                }
+                var samples = new Dictionary<string, int>(StringComparer.Ordinal);
+                var (all, named) = (0, 0);
+                if (Run(Perf(["script", "-i", data, "-F", "ip,sym"]), line =>
+                    {
+                        all++;
+                        named += line.Contains("::", StringComparison.Ordinal) ? 1 : 0;
+                        if (Sampled().Match(line) is { Success: true } m)
+                        {
+                            var key = Key(Instantiation().Replace(m.Groups["type"].Value, ""), m.Groups["name"].Value);
+                            samples[key] = samples.GetValueOrDefault(key) + 1;
+                        }
+                    }) != 0)
+                {
+                    return null;
+                }
+                // Most of a long play's time is in compiled code: perf that cannot name it would find every method quiet.
+                Console.WriteLine(string.Join(' ', play) + ": " + named + " of " + all + " samples named");
+                if (named * 2 < all)
+                {
+                    return null;
+                }
+                busy.UnionWith(samples.Where(s => s.Value > QuietSamples).Select(s => s.Key));
+            }
+            catch (System.ComponentModel.Win32Exception)
+            {
+                return null;
+            }
+            finally
+            {
+                File.Delete(log);
+                File.Delete(data);
+            }
+        }
+        compiled.ExceptWith(busy);
+        compiled.RemoveWhere(k => k.EndsWith(":.cctor", StringComparison.Ordinal));
+        return compiled;
+    }
+
+    private static ProcessStartInfo Perf(string[] args)
+    {
+        var start = new ProcessStartInfo("perf") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        return start;
+    }
+
+    /// <summary>Runs a tool to its end, each line of its output to <paramref name="line"/>; its exit code.</summary>
+    private static int Run(ProcessStartInfo start, Action<string>? line = null)
+    {
+        using var p = Process.Start(start)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        while (p.StandardOutput.ReadLine() is { } l)
+        {
+            line?.Invoke(l);
+        }
+        p.WaitForExit();
+        return p.ExitCode;
+    }
+
+    // A sample's symbol in perf's script: "instance void [HandOfThree] HandOfThree.Platform.Scene::Walk(class …)[Optimized]".
+    [GeneratedRegex(@"\[HandOfThree[\w.]*\] (?<type>HandOfThree[^:(\s]*)::(?<name>[^(\s]+)\(")]
+    private static partial Regex Sampled();
+
     private static readonly string[] header =
     [
-        "# The game's methods a lab worker meets only while it starts and launches: the build compiles them ahead.",
-        "# Made by `dotnet run -c Release --project tools/HandOfThree.Lab -- --start-methods tools/HandOfThree.Lab/start-methods.txt`.",
+        "# The game's methods a lab worker meets only while it starts and launches, or hardly spends time in: the build compiles them ahead.",
+        "# Made by `dotnet run -c Release --project tools/HandOfThree.Lab -- --start-methods tools/HandOfThree.Lab/start-methods.txt` (with perf on the path).",
     ];
 
     /// <summary>The game's methods in a log of the runtime's compilations, each with the tier it was compiled at.</summary>
