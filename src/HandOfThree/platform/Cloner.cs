@@ -77,6 +77,27 @@ public static class Cloner
 
     private static Node CopyTree(Node source, Node? parent)
     {
+        var n = parent == null ? CopyTop(source) : new Node(source, parent);
+        map![source] = n;
+        foreach (var c in source.Components)
+        {
+            var copy = c.CloneShallow();
+            map[c] = copy;
+            copies!.Add(copy);
+            copy.Node = n;
+            n.AddComponent(copy);
+        }
+        foreach (var child in source.Children)
+        {
+            CopyTree(child, n);
+        }
+        return n;
+    }
+
+    // The top node through its setters: its source may hang in a tree the copy will not, and the position
+    // it is given reads as it does there.
+    private static Node CopyTop(Node source)
+    {
         var n = new Node(source.Name)
         {
             Tag = source.Tag,
@@ -93,32 +114,28 @@ public static class Cloner
         {
             n.SetActive(false);
         }
-        map![source] = n;
-        if (parent != null)
-        {
-            n.SetParent(parent);
-        }
         n.LocalPosition = source.LocalPosition;
         if (source.IsRect)
         {
             n.AnchoredPosition = source.AnchoredPosition;
         }
-        foreach (var c in source.Components)
-        {
-            var copy = c.CloneShallow();
-            map[c] = copy;
-            copies!.Add(copy);
-            copy.Node = n;
-            n.AddComponent(copy);
-        }
-        foreach (var child in source.Children)
-        {
-            CopyTree(child, n);
-        }
         return n;
     }
 
-    private static void Remap(Component c) => Remapper(c.GetType())(c);
+    private static void Remap(Component c)
+    {
+        // Copies come in runs of one type (a figure's twenty parts): the last answer first.
+        var t = c.GetType();
+        if (t != lastType)
+        {
+            lastRemap = Remapper(t);
+            lastType = t;
+        }
+        lastRemap!(c);
+    }
+
+    private static Type? lastType;
+    private static Action<Component>? lastRemap;
 
     // Each component type's fields are pointed at the copies by code made once for the type: reflected
     // reads and writes of every field of every component were most of a copy's cost after the nodes.
@@ -137,7 +154,7 @@ public static class Cloner
     /// <summary>For each reference field: a value not null is mapped, and written back only if the mapping changed it.</summary>
     private static Action<Component> MakeRemapper(Type t)
     {
-        var fields = Fields(t);
+        var fields = Array.FindAll(Fields(t), static f => MayMap(f.FieldType));
         if (Array.Exists(fields, static f => f.FieldType.IsPointer || f.FieldType.IsByRef))
         {
             return c => RemapByReflection(c, fields);
@@ -174,6 +191,20 @@ public static class Cloner
         il.Emit(OpCodes.Ret);
         return method.CreateDelegate<Action<Component>>();
     }
+
+    /// <summary>
+    /// Whether a field of this type can hold what <see cref="MapValue"/> changes: a node, a component, a handler,
+    /// an array or a list. A class that is none of these, nor a base of one, holds only what maps to itself
+    /// (an interface is not a class: it may).
+    /// </summary>
+    private static bool MayMap(Type type) =>
+        !type.IsClass
+        || type == typeof(object)
+        || type == typeof(Node)
+        || typeof(Component).IsAssignableFrom(type)
+        || typeof(Delegate).IsAssignableFrom(type)
+        || typeof(Array).IsAssignableFrom(type)
+        || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>));
 
     private static void RemapByReflection(Component c, FieldInfo[] fields)
     {

@@ -18,8 +18,8 @@ public struct KeptPath
 /// </summary>
 public sealed class Node
 {
-    private readonly List<Node> children = [];
-    private readonly List<Component> components = [];
+    private readonly List<Node> children;
+    private readonly List<Component> components;
     private bool activeSelf = true;
     private Vector3 localPosition;
     private float localZ;
@@ -27,6 +27,50 @@ public sealed class Node
     public Node(string name = "Node")
     {
         this.name = name;
+        children = [];
+        components = [];
+    }
+
+    /// <summary>
+    /// A copy of <paramref name="source"/>'s own settings, hung last under <paramref name="parent"/>, the copy of
+    /// the source's parent; its components and children are the copier's to add. Set field by field, with
+    /// the lists sized to what the source holds: figures and cards are copied many times a run, and this
+    /// ends as the setters and the hanging-up end for a node new, empty and out of any scene.
+    /// </summary>
+    internal Node(Node source, Node parent)
+    {
+        name = source.name;
+        children = new List<Node>(source.children.Count);
+        components = new List<Component>(source.components.Count);
+        Tag = source.Tag;
+        layer = source.layer;
+        isRect = source.isRect;
+        anchorMin = source.anchorMin;
+        anchorMax = source.anchorMax;
+        pivot = source.pivot;
+        sizeDelta = source.sizeDelta;
+        localEulerAngles = source.localEulerAngles;
+        localScale = source.localScale;
+        activeSelf = source.activeSelf;
+        // The parent mirrors the source's: where the setters would put the position, and only there.
+        if (isRect && parent.isRect)
+        {
+            anchoredPosition = source.anchoredPosition;
+            localZ = source.localZ;
+        }
+        else
+        {
+            localPosition = source.localPosition;
+            if (isRect)
+            {
+                anchoredPosition = source.anchoredPosition;
+            }
+        }
+        Parent = parent;
+        activeInHierarchy = activeSelf && parent.activeInHierarchy;
+        parent.children.Add(this);
+        parent.ChildrenStamp++;
+        parent.TargetsChanged();
     }
 
     private string name;

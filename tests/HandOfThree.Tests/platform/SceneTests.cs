@@ -232,11 +232,19 @@ public class SceneTests
         public List<Node> Items = [];
         public UIEvent Clicked = new();
         public Action? Twice;
+        public object? Anything;
+        public IReadOnlyList<Node>? Seen;
         public int Hits;
 
         public void Hit() => Hits++;
 
         protected internal override void OnCloned() => Clicked = Cloner.CopyEvent(Clicked);
+    }
+
+    private sealed class Pointer : Component
+    {
+        public Node? At;
+        public string Label = "";
     }
 
     [Fact]
@@ -255,6 +263,13 @@ public class SceneTests
         h.Kept.Add(child);
         h.Parts = [child, null];
         h.Weights = [0.5f];
+        h.Anything = child;
+        h.Seen = new List<Node> { child };
+        // Components of other types between, each pointed at the copy by its own type's code.
+        child.AddComponent(new Pointer { At = template, Label = "p" });
+        var inner = child.AddChildNode(new Node("inner"));
+        var h2 = inner.AddComponent<Holder>();
+        h2.Child = child;
         var parent = Engine.Scene.Add(new Node("parent"));
         // The second copy reuses what the first used; it must point at itself all the same.
         Node.Instantiate(template, parent);
@@ -276,6 +291,71 @@ public class SceneTests
         Assert.Equal([copy.Require("child"), null], ch.Parts);
         h.Weights[0] = 2;
         Assert.Equal([0.5f], ch.Weights);
+        // Held as an object or through an interface, the same.
+        Assert.Same(copy.Require("child"), ch.Anything);
+        Assert.Same(copy.Require("child"), Assert.Single(ch.Seen!));
+        Assert.Same(copy, copy.Require("child").Get<Pointer>().At);
+        Assert.Equal("p", copy.Require("child").Get<Pointer>().Label);
+        Assert.Same(copy.Require("child"), copy.Require("child/inner").Get<Holder>().Child);
+    }
+
+    /// <remarks>Below its top, a copy's nodes are set field by field rather than through the setters.</remarks>
+    [Fact]
+    public void A_copys_nodes_lay_out_and_show_as_their_sources_do_whatever_they_hang_from()
+    {
+        Node Rect(string name, float x, float y, float z) => new(name)
+        {
+            IsRect = true,
+            AnchorMin = new Vector2(0.1f, 0.2f),
+            AnchorMax = new Vector2(0.7f, 0.9f),
+            Pivot = new Vector2(0.3f, 0.6f),
+            SizeDelta = new Vector2(-12, 7),
+            LocalPosition = new Vector3(x, y, z),
+        };
+        var top = UI.World("top", 1, 2);
+        var board = top.AddChildNode(Rect("board", 3, 4, 0.5f));
+        board.LocalEulerAngles = new Vector3(0, 180, 20);
+        // A rectangle on a rectangle, a world node on one, a rectangle on a world node, each with a depth.
+        var panel = board.AddChildNode(Rect("panel", 5, -6, 0.25f));
+        panel.LocalPosition = new Vector3(8, 9, 0.375f);
+        var pin = panel.AddChildNode(UI.World("pin", 0.5f, 1.5f, -0.75f));
+        pin.LocalScale = new Vector3(2, -1, 1);
+        var tag = pin.AddChildNode(Rect("tag", -2, 3, 0.125f));
+        tag.Layer = 5;
+        tag.AnchoredPosition = new Vector2(4, -4);
+        // Hidden, with a shown child that is not shown in the hierarchy, and a hidden leaf.
+        var shelf = board.AddChildNode(Rect("shelf", 1, 1, 0).Hidden());
+        shelf.AddChildNode(new Node("item") { Tag = "Card" });
+        board.AddChildNode(new Node("off").Hidden());
+        var parent = Engine.Scene.Add(UI.World("parent", -3, 2, 1));
+        var twin = Engine.Scene.Add(UI.World("twin", -3, 2, 1));
+        top.SetParent(parent);
+        var copy = Node.Instantiate(top, twin);
+
+        void Same(Node s, Node c)
+        {
+            Assert.Equal(
+                (s.Name, s.Tag, s.Layer, s.IsRect, s.AnchorMin, s.AnchorMax, s.Pivot, s.SizeDelta, s.LocalEulerAngles, s.LocalScale),
+                (c.Name, c.Tag, c.Layer, c.IsRect, c.AnchorMin, c.AnchorMax, c.Pivot, c.SizeDelta, c.LocalEulerAngles, c.LocalScale));
+            Assert.Equal((s.ActiveSelf, s.ActiveInHierarchy), (c.ActiveSelf, c.ActiveInHierarchy));
+            Assert.Equal((s.LocalPosition, s.AnchoredPosition, s.RectSize, s.WorldMatrix, s.Position),
+                (c.LocalPosition, c.AnchoredPosition, c.RectSize, c.WorldMatrix, c.Position));
+            Assert.Equal(s.ChildCount, c.ChildCount);
+            for (var i = 0; i < s.ChildCount; i++)
+            {
+                Assert.Same(c, c.GetChild(i).Parent);
+                Same(s.GetChild(i), c.GetChild(i));
+            }
+        }
+        Same(top, copy);
+        // Shown again, moved about: the hidden parts and what a node keeps of where it was read as the source's.
+        shelf.SetActive(true);
+        copy.Require("board/shelf").SetActive(true);
+        pin.SetParent(board);
+        copy.Require("board/panel/pin").SetParent(copy.Require("board"));
+        tag.SetParent(panel);
+        copy.Require("board/pin/tag").SetParent(copy.Require("board/panel"));
+        Same(top, copy);
     }
 
     [Fact]
