@@ -28,6 +28,10 @@ public sealed class Scene
     // the end of a frame.
     private int pendingDestroyed;
 
+    // Where the first of them waits: the list before it holds none and is not looked over again. A figure
+    // thrown away at every fight waits near the end, behind the hundreds made at the launch.
+    private int sweepFrom = int.MaxValue;
+
     private void MarkDue(Component c)
     {
         c.StartDue = true;
@@ -398,6 +402,12 @@ public sealed class Scene
                 Unjoined(c);
             }
         }
+        // One in the start list sits at its place there (a kept one may wait there started).
+        var at = c.PendingIndex;
+        if (at < sweepFrom && c.Awoken && at < pendingStart.Count && pendingStart[at] == c)
+        {
+            sweepFrom = at;
+        }
         c.Node.Reshaped();
         Unregister(c);
         if (c.Awoken)
@@ -566,9 +576,11 @@ public sealed class Scene
     private void SweepPending()
     {
         pendingDestroyed = 0;
-        var w = 0;
+        var from = Math.Min(sweepFrom, pendingStart.Count);
+        sweepFrom = int.MaxValue;
+        var w = from;
         var due = int.MaxValue;
-        for (var r = 0; r < pendingStart.Count; r++)
+        for (var r = from; r < pendingStart.Count; r++)
         {
             var c = pendingStart[r];
             if (c.Destroyed)
@@ -583,7 +595,8 @@ public sealed class Scene
             pendingStart[w++] = c;
         }
         pendingStart.RemoveRange(w, pendingStart.Count - w);
-        dueFrom = due;
+        // One marked before the swept part is still where the mark says; else none is marked there.
+        dueFrom = dueFrom < from ? dueFrom : due;
     }
 
     /// <summary>Components waiting for their first frame, the destroyed ones not yet swept out among them.</summary>

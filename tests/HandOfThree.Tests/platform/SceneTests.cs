@@ -175,6 +175,68 @@ public class SceneTests
         Assert.Equal(["y.start"], log.Where(e => e.EndsWith(".start", StringComparison.Ordinal)));
     }
 
+    private sealed class Once : Component
+    {
+        public Action? Run;
+
+        protected internal override void Update()
+        {
+            Run?.Invoke();
+            Run = null;
+        }
+    }
+
+    /// <remarks>A sweep looks over the list from the first thrown-away one on.</remarks>
+    [Fact]
+    public void A_sweep_of_the_start_list_keeps_what_waits_before_and_after_the_thrown_away_ones()
+    {
+        Node Waiting(string id)
+        {
+            var n = Engine.Scene.Add(ProbeNode(id));
+            n.SetActive(false);
+            return n;
+        }
+        var a = Waiting("a");
+        var b = Waiting("b");
+        var views = Enumerable.Range(0, 40).Select(_ => Waiting("v")).ToList();
+        var c = Waiting("c");
+        var d = Waiting("d");
+        Engine.Tick(0.1f);
+        // Within a frame, so that the frame's end sweeps them: views thrown away last first.
+        void InAFrame(Action run)
+        {
+            Engine.Scene.Add(new Node("stage")).AddComponent(new Once { Run = run });
+            Engine.Tick(0.1f);
+            Engine.Tick(0.1f);
+        }
+        InAFrame(() =>
+        {
+            for (var i = 19; i >= 0; i--)
+            {
+                views[i].DestroyImmediate();
+            }
+        });
+        Assert.Equal(24, Engine.Scene.WaitingToStart);
+        // One before them shown, more thrown away, one after them shown: both start.
+        log.Clear();
+        InAFrame(() =>
+        {
+            a.SetActive(true);
+            for (var i = 20; i < 40; i++)
+            {
+                views[i].DestroyImmediate();
+            }
+            d.SetActive(true);
+        });
+        Assert.Equal(["a.start", "d.start"], log.Where(e => e.EndsWith(".start", StringComparison.Ordinal)));
+        Assert.Equal(2, Engine.Scene.WaitingToStart);
+        log.Clear();
+        c.SetActive(true);
+        b.SetActive(true);
+        Engine.Tick(0.1f);
+        Assert.Equal(["b.start", "c.start"], log.Where(e => e.EndsWith(".start", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Hiding_and_destroying_call_their_steps_and_destroy_waits_for_the_frame_end()
     {
