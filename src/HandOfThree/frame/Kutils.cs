@@ -147,8 +147,11 @@ public sealed class Kutils : Component
         {
             case null:
                 return null;
-            case string s:
-                return new string(s);
+            case string:
+                // Never changed in place: shared, as a copy of it would only read the same.
+                return v;
+            case string[] texts:
+                return texts.Clone();
             case object?[] refs:
                 {
                     // Any one-dimensional array of references: the elements copied without the reflected array access.
@@ -212,7 +215,8 @@ public sealed class Kutils : Component
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!f.FieldType.IsValueType)
+                // A string is shared as the shallow copy holds it.
+                if (!f.FieldType.IsValueType && f.FieldType != typeof(string))
                 {
                     fields.Add(f);
                 }

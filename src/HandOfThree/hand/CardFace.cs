@@ -54,8 +54,8 @@ public static class CardFace
         var init = InitInfoManager._instance!.InitInfoDic;
         var parts = PartsOf(card);
         var element = rm.SkillTypeSprList[info.Type - 1];
-        parts.Get(Part.SkillType).Get<Image>().Sprite = element;
-        parts.Get(Part.Element).Get<Image>().Sprite = element;
+        parts.Image(Part.SkillType).Sprite = element;
+        parts.Image(Part.Element).Sprite = element;
         for (var i = 1; i <= 3; i++)
         {
             var slot = parts.Get(Part.Slot1 + i - 1);
@@ -66,12 +66,12 @@ public static class CardFace
                 continue;
             }
             slot.SetActive(true);
-            slot.Get<Image>().Sprite = rm.GetSprite(rm.SkillNumIconSprites, BuffManager._instance!.BuffDic[kind].Icon);
-            parts.Get(Part.Num1 + i - 1).Get<Text>().Content = Screens.Figures.Num(info.GetSkillNum(i));
+            parts.Image(Part.Slot1 + i - 1).Sprite = rm.GetSprite(rm.SkillNumIconSprites, BuffManager._instance!.BuffDic[kind].Icon);
+            parts.Text(Part.Num1 + i - 1).Content = Screens.Figures.Num(info.GetSkillNum(i));
         }
-        parts.Get(Part.Quality).Get<Image>().Sprite = rm.GetSprite(rm.SkillNumIconSprites, init[1008].NumArr[info.Quality - 1]);
-        parts.Get(Part.LevelPlate).Get<Image>().Sprite = rm.GetSprite(rm.SkillNumIconSprites, init[1010].NumArr[info.Quality - 1]);
-        parts.Get(Part.Plate).Get<Image>().Sprite = rm.GetSprite(rm.SkillNumIconSprites, init[1011].NumArr[info.Type - 1]);
+        parts.Image(Part.Quality).Sprite = rm.GetSprite(rm.SkillNumIconSprites, init[1008].NumArr[info.Quality - 1]);
+        parts.Image(Part.LevelPlate).Sprite = rm.GetSprite(rm.SkillNumIconSprites, init[1010].NumArr[info.Quality - 1]);
+        parts.Image(Part.Plate).Sprite = rm.GetSprite(rm.SkillNumIconSprites, init[1011].NumArr[info.Type - 1]);
         var pipNames = init[1009].NumArr;
         var shown = Math.Min(info.SkillUpMaxNum, 5);
         for (var p = 1; p <= 5; p++)
@@ -85,7 +85,7 @@ public static class CardFace
             pip.SetActive(true);
             // The shown pips sit centred on the plate, however many the card can take.
             pip.AnchoredPosition = new Vector2((p - (shown + 1) / 2f) * PipStep, 0);
-            pip.Get<Image>().Sprite = rm.GetSprite(rm.SkillNumIconSprites, pipNames[PipEntry(p, info.CurSkillUpNum, info.SkillUpMaxNum)]);
+            parts.Image(Part.Pip1 + p - 1).Sprite = rm.GetSprite(rm.SkillNumIconSprites, pipNames[PipEntry(p, info.CurSkillUpNum, info.SkillUpMaxNum)]);
         }
     }
 
@@ -119,6 +119,34 @@ public static class CardFace
     private sealed class Parts(Node card)
     {
         private readonly Node?[] nodes = new Node?[PartPaths.Length];
+
+        // Each part's picture or text as last asked: a node's components are only ever added after the
+        // others or taken away destroyed, so the first of a kind stays the first while it stands.
+        private readonly Component?[] shown = new Component?[PartPaths.Length];
+
+        public Image Image(Part part)
+        {
+            var node = Get(part);
+            if (shown[(int)part] is Image c && c.Node == node && !c.Destroyed)
+            {
+                return c;
+            }
+            var found = node.Get<Image>();
+            shown[(int)part] = found;
+            return found;
+        }
+
+        public Text Text(Part part)
+        {
+            var node = Get(part);
+            if (shown[(int)part] is Text c && c.Node == node && !c.Destroyed)
+            {
+                return c;
+            }
+            var found = node.Get<Text>();
+            shown[(int)part] = found;
+            return found;
+        }
 
         // The nodes the parts hang from (the card, the three slots, the level plate) and their stamps.
         private readonly Node?[] holders = new Node?[5];

@@ -73,7 +73,21 @@ public class FaceTests
     private static Node Number() => UI.Box("num", 0, 0, 10, 10).Label("", 20, Color.White);
 
     // A face whose tree changes between two drawings: set up before the first, changed before the second.
-    public static TheoryData<string> TreeChanges => ["renamed", "reordered", "destroyed", "number moved out", "pip moved out"];
+    public static TheoryData<string> TreeChanges =>
+        ["renamed", "reordered", "destroyed", "number moved out", "pip moved out", "picture replaced", "number replaced"];
+
+    // A part's first picture or text thrown away at the frame's end and another put on after it.
+    private static void Replace<T>(Node card, string path) where T : Component, new()
+    {
+        if (card.Scene == null)
+        {
+            Engine.Scene.Add(card);
+        }
+        var part = card.Require(path);
+        part.Get<T>().Destroy();
+        part.AddComponent(new T());
+        Engine.Tick(0.1f);
+    }
 
     private static (Action<Node> Before, Action<Node> Change) Steps(string change) => change switch
     {
@@ -81,7 +95,9 @@ public class FaceTests
         "reordered" => (c => c.AddChildNode(Part("SkillType")), c => c.GetChild(c.ChildCount - 1).SetAsFirstSibling()),
         "destroyed" => (c => c.AddChildNode(Part("元素图")), c => c.Require("元素图").DestroyImmediate()),
         "number moved out" => (c => c.Require("1").AddChildNode(Number()), c => c.Require("1/num").SetParent(new Node("elsewhere"))),
-        _ => (c => c.Require("等级").AddChildNode(Part("2")), c => c.Require("等级/2").SetParent(new Node("elsewhere"))),
+        "pip moved out" => (c => c.Require("等级").AddChildNode(Part("2")), c => c.Require("等级/2").SetParent(new Node("elsewhere"))),
+        "picture replaced" => (_ => { }, c => Replace<Image>(c, "SkillType")),
+        _ => (_ => { }, c => Replace<Text>(c, "1/num")),
     };
 
     private static readonly string[] facePaths =
