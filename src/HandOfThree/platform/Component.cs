@@ -37,7 +37,7 @@ public abstract class Component
     // Which every-frame steps its type has, once asked; a copy keeps it, being of the same type.
     private byte hooks;
 
-    internal const byte HasUpdate = 2, HasLateUpdate = 4;
+    internal const byte HasUpdate = 2, HasLateUpdate = 4, HasOnEnableStep = 8, HasOnDisableStep = 16;
 
     internal byte Hooks
     {
@@ -45,18 +45,82 @@ public abstract class Component
         {
             if (hooks == 0)
             {
-                var (update, lateUpdate) = hooksOf.GetOrAdd(GetType(), static t => (Overrides(t, "Update"), Overrides(t, "LateUpdate")));
-                hooks = (byte)(1 | (update ? HasUpdate : 0) | (lateUpdate ? HasLateUpdate : 0));
+                var (update, lateUpdate, onEnable, onDisable) = hooksOf.GetOrAdd(GetType(), static t =>
+                    (Overrides(t, "Update"), Overrides(t, "LateUpdate"), Overrides(t, "OnEnable"), Overrides(t, "OnDisable")));
+                hooks = (byte)(1 | (update ? HasUpdate : 0) | (lateUpdate ? HasLateUpdate : 0)
+                    | (onEnable ? HasOnEnableStep : 0) | (onDisable ? HasOnDisableStep : 0));
             }
             return hooks;
         }
     }
 
     // Asked once a type: every copy made of a template would ask it of each of its components.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool LateUpdate)> hooksOf = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool LateUpdate, bool OnEnable, bool OnDisable)> hooksOf = new();
 
     /// <summary>Delayed calls and routines of this component in the timers' lists: none, and stopping them looks at nothing.</summary>
-    internal int TimedHeld;
+    internal int TimedHeld
+    {
+        get => timedHeld;
+        set
+        {
+            var was = timedHeld != 0;
+            timedHeld = value;
+            if (was != (value != 0) && onNode)
+            {
+                Node.CountTimed(value != 0 ? 1 : -1);
+                Relive();
+            }
+        }
+    }
+
+    private int timedHeld;
+
+    // The base's steps do nothing: a type without its own is not called, and showing it is only a flag.
+    internal bool HasOnEnable => (Hooks & HasOnEnableStep) != 0;
+
+    internal bool HasOnDisable => (Hooks & HasOnDisableStep) != 0;
+
+    // Whether showing or hiding its node must visit it: not started yet, a step of its own to call, or
+    // routines to stop. Nodes count those they hold (and those holding anything timed), so that the walks
+    // pass over subtrees where they would call nothing and change nothing anyone reads.
+    private bool lively;
+    private bool onNode;
+
+    internal void JoinNode()
+    {
+        onNode = true;
+        lively = false;
+        if (timedHeld != 0)
+        {
+            Node.CountTimed(1);
+        }
+        Relive();
+    }
+
+    internal void LeaveNode()
+    {
+        if (lively)
+        {
+            Node.CountLively(-1);
+        }
+        if (timedHeld != 0)
+        {
+            Node.CountTimed(-1);
+        }
+        lively = false;
+        onNode = false;
+    }
+
+    /// <summary>After a change of what makes it lively.</summary>
+    internal void Relive()
+    {
+        var now = !Started || HasOnEnable || HasOnDisable || timedHeld != 0;
+        if (now != lively && onNode)
+        {
+            lively = now;
+            Node.CountLively(now ? 1 : -1);
+        }
+    }
 
     /// <summary>Whether the component takes part in its node's life; toggling calls OnEnable/OnDisable.</summary>
     public bool Enabled
@@ -126,7 +190,8 @@ public abstract class Component
         var c = (Component)MemberwiseClone();
         c.Awoken = c.Started = c.OnEnableCalled = c.Destroyed = false;
         c.UpdateSlot = c.LateUpdateSlot = -1;
-        c.TimedHeld = 0;
+        c.timedHeld = 0;
+        c.lively = c.onNode = false;
         return c;
     }
 

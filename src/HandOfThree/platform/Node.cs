@@ -137,7 +137,21 @@ public sealed class Node
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Running tweens that move this node: none, and killing them looks at nothing.</summary>
-    internal int TweensHeld;
+    internal int TweensHeld
+    {
+        get => tweensHeld;
+        set
+        {
+            var was = tweensHeld != 0;
+            tweensHeld = value;
+            if (was != (value != 0))
+            {
+                CountTimed(value != 0 ? 1 : -1);
+            }
+        }
+    }
+
+    private int tweensHeld;
 
     /// <summary>Set by <see cref="Destroy"/>; the node goes at the end of the frame.</summary>
     public bool IsPendingDestroy { get; internal set; }
@@ -250,6 +264,57 @@ public sealed class Node
     /// <summary>Shown itself and every ancestor shown.</summary>
     public bool ActiveInHierarchy => activeInHierarchy;
 
+    // What the walks of showing, hiding and putting away may pass over. Lively: components not yet started,
+    // with a step of their own or with routines, here or below through children shown by themselves (a
+    // walk goes no further into a hidden one). Timed: tweens on the node, components holding routines or
+    // delayed calls, here or below through any child. A subtree holding none would be visited for nothing.
+    private int ownLively, livelyChildren, ownTimed, timedChildren;
+    private bool lively, timed;
+
+    internal bool Lively => lively;
+
+    internal bool Timed => timed;
+
+    internal void CountLively(int change)
+    {
+        ownLively += change;
+        Relive();
+    }
+
+    private void Relive()
+    {
+        var now = ownLively > 0 || livelyChildren > 0;
+        if (now != lively)
+        {
+            lively = now;
+            if (Parent != null && activeSelf)
+            {
+                Parent.livelyChildren += now ? 1 : -1;
+                Parent.Relive();
+            }
+        }
+    }
+
+    internal void CountTimed(int change)
+    {
+        ownTimed += change;
+        Retime();
+    }
+
+    private void Retime()
+    {
+        var now = ownTimed > 0 || timedChildren > 0;
+        if (now != timed)
+        {
+            timed = now;
+            if (Parent != null)
+            {
+                Parent.timedChildren += now ? 1 : -1;
+                Parent.Retime();
+            }
+        }
+    }
+
     /// <summary>Works this node's answer out again from its parent's; below, only as far as answers change.</summary>
     private void Reactivate()
     {
@@ -289,6 +354,11 @@ public sealed class Node
         {
             Parent.hitChildrenStale = true;
             Parent.ShownStamp++;
+            if (lively)
+            {
+                Parent.livelyChildren += value ? 1 : -1;
+                Parent.Relive();
+            }
         }
         Reactivate();
         var isActive = ActiveInHierarchy;
@@ -806,6 +876,7 @@ public sealed class Node
     {
         component.Node = this;
         components.Add(component);
+        component.JoinNode();
         CountOwn(component, 1);
         if (component is Canvas)
         {
@@ -820,6 +891,7 @@ public sealed class Node
     {
         if (components.Remove(c))
         {
+            c.LeaveNode();
             CountOwn(c, -1);
             if (c is Canvas)
             {
@@ -863,6 +935,16 @@ public sealed class Node
     /// <summary>Adds (or with -1 takes) this node's answers to those its parent counts.</summary>
     private void CountIn(Node parent, int sign)
     {
+        if (lively && activeSelf)
+        {
+            parent.livelyChildren += sign;
+            parent.Relive();
+        }
+        if (timed)
+        {
+            parent.timedChildren += sign;
+            parent.Retime();
+        }
         if (mayCatchPointer || holdsCamera)
         {
             parent.childTargets += mayCatchPointer ? sign : 0;

@@ -143,7 +143,7 @@ public sealed class Scene
     /// <summary>Below the node whose state changed, a child hidden by itself keeps its state.</summary>
     private void Activate(Node node, bool top = false)
     {
-        if (!top && !node.ActiveSelf)
+        if (!node.Lively || !top && !node.ActiveSelf)
         {
             return;
         }
@@ -162,7 +162,10 @@ public sealed class Scene
             if (c.Enabled && !c.OnEnableCalled && !c.Destroyed && node.ActiveInHierarchy)
             {
                 c.OnEnableCalled = true;
-                CallOnEnable(c);
+                if (c.HasOnEnable)
+                {
+                    CallOnEnable(c);
+                }
             }
         }
         for (var i = 0; i < node.ChildCount; i++)
@@ -212,7 +215,7 @@ public sealed class Scene
 
     private void Deactivate(Node node, bool top = false)
     {
-        if (!top && !node.ActiveSelf)
+        if (!node.Lively || !top && !node.ActiveSelf)
         {
             return;
         }
@@ -223,7 +226,10 @@ public sealed class Scene
             if (c.OnEnableCalled)
             {
                 c.OnEnableCalled = false;
-                CallOnDisable(c);
+                if (c.HasOnDisable)
+                {
+                    CallOnDisable(c);
+                }
             }
         }
         for (var i = 0; i < node.ChildCount; i++)
@@ -240,7 +246,10 @@ public sealed class Scene
             if (c.Enabled && !c.OnEnableCalled)
             {
                 c.OnEnableCalled = true;
-                CallOnEnable(c);
+                if (c.HasOnEnable)
+                {
+                    CallOnEnable(c);
+                }
             }
         }
     }
@@ -255,12 +264,18 @@ public sealed class Scene
         {
             MarkDue(c);
             c.OnEnableCalled = true;
-            CallOnEnable(c);
+            if (c.HasOnEnable)
+            {
+                CallOnEnable(c);
+            }
         }
         else if (!c.Enabled && c.OnEnableCalled)
         {
             c.OnEnableCalled = false;
-            CallOnDisable(c);
+            if (c.HasOnDisable)
+            {
+                CallOnDisable(c);
+            }
         }
     }
 
@@ -452,6 +467,7 @@ public sealed class Scene
                         c.Started = true;
                         Unjoined(c);
                         Join(c);
+                        c.Relive();
                         try
                         {
                             c.Start();

@@ -81,6 +81,11 @@ public sealed class ViewPool(Func<Node> template, Node owner)
     /// <summary>What destroying would end: every tween, delayed call and routine on the copy and below it.</summary>
     private static void StopAll(Node node)
     {
+        // Nothing timed at or below: a card's face is some dozens of nodes that never moved.
+        if (!node.Timed)
+        {
+            return;
+        }
         Engine.Tweens.KillTarget(node);
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
