@@ -49,7 +49,10 @@ public sealed class BuildPrefab : Component
             {
                 CanBuild = false;
             }
-            // The face is drawn at half size here; its count is what the player reads, so it stays large.
+            // The face is drawn at half size here; its name and count are what the player reads, so they stay large.
+            var name = face.Require("名字");
+            name.SizeDelta = new Vector2(TreasurePrefab.Width - 8, 56);
+            name.Get<Text>().FontSize = 46;
             var count = face.Require("需求数量");
             count.SizeDelta = new Vector2(TreasurePrefab.Width + 20, 64);
             count.AnchoredPosition = new Vector2(0, -TreasurePrefab.Height / 2 - 36);
