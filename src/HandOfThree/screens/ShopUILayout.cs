@@ -34,8 +34,9 @@ public static class ShopUILayout
             DropZone(),
             UI.Box("商品选择", -110, -60, 1400, 700).Add(
                 UI.Box("货架", 120, 0, 960, 680).Image("UI/PanelDark", sliced: true, raycast: false),
-                Row("卡牌列表", 165, canvas, 300),
-                Row("宝物列表", -195, canvas, 250),
+                // The rows sit in from the shelf's edges: the cards' tops and the lower price tags touched its frame.
+                Row("卡牌列表", 150, canvas, 300),
+                Row("宝物列表", -180, canvas, 250),
                 UI.Box("其它奖励", -600, 0, 240, 700).Add(
                     Service("刷新", 160, "UI/RefreshIcon", "刷新货架", 1, shop.RefreshShop),
                     Service("回血", -160, "UI/Heart", "回满血量", 2, shop.AddHp))),
