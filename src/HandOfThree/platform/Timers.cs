@@ -312,9 +312,16 @@ public sealed class Timers
                 freeCalls.Push(c);
                 continue;
             }
-            calls[w++] = c;
+            if (w != r)
+            {
+                calls[w] = c;
+            }
+            w++;
         }
-        calls.RemoveRange(w, calls.Count - w);
+        if (w < calls.Count)
+        {
+            calls.RemoveRange(w, calls.Count - w);
+        }
     }
 
     private void StepRoutines(float now)
@@ -343,7 +350,11 @@ public sealed class Timers
             var r = routines[i];
             if (r.IsRunning)
             {
-                routines[kept++] = r;
+                if (kept != i)
+                {
+                    routines[kept] = r;
+                }
+                kept++;
             }
             else
             {
@@ -351,7 +362,10 @@ public sealed class Timers
                 Free(r);
             }
         }
-        routines.RemoveRange(kept, routines.Count - kept);
+        if (kept < routines.Count)
+        {
+            routines.RemoveRange(kept, routines.Count - kept);
+        }
     }
 
     private void Free(Routine r)

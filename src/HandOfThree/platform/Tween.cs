@@ -66,6 +66,9 @@ public static class Easing
 public abstract class Tween
 {
     private bool started;
+
+    // Holds parts of its own (a sequence): only then is the next moment looked for inside.
+    private protected bool HasParts;
     private float elapsed;
     private int loopsDone;
 
@@ -235,7 +238,17 @@ public abstract class Tween
         {
             return float.PositiveInfinity;
         }
-        var innerAny = InnerEventIn(out var inner, out var calls);
+        float innerAny, inner;
+        bool calls;
+        if (HasParts)
+        {
+            innerAny = InnerEventIn(out inner, out calls);
+        }
+        else
+        {
+            calls = onComplete != null || onUpdate != null;
+            innerAny = inner = float.PositiveInfinity;
+        }
         if (elapsed < Delay)
         {
             if (calls)
@@ -632,7 +645,7 @@ public sealed class Sequence : Tween
 
     private static readonly Stack<Sequence> free = new();
 
-    internal Sequence() { }
+    internal Sequence() => HasParts = true;
 
     internal static Sequence Make() => free.Count > 0 ? free.Pop() : new Sequence();
 
