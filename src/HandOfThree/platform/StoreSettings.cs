@@ -51,8 +51,9 @@ public static class StoreSettings
         }
     }
 
+    // Quoted as the serializer quotes a string, without starting the whole serializer for two of them.
     public static string Write(string clientId, string clientToken) =>
-        "{\n  \"clientId\": " + JsonSerializer.Serialize(clientId) + ",\n  \"clientToken\": " + JsonSerializer.Serialize(clientToken) + "\n}\n";
+        "{\n  \"clientId\": \"" + JsonEncodedText.Encode(clientId) + "\",\n  \"clientToken\": \"" + JsonEncodedText.Encode(clientToken) + "\"\n}\n";
 
     /// <summary>What is wrong with the two values, or null when both have their formats.</summary>
     public static string? Problem(string clientId, string clientToken)
