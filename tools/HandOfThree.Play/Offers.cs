@@ -34,6 +34,9 @@ internal sealed class OfferWatch(RunResult result)
         public readonly int[] Slots = Array.ConvertAll(screens, SlotOf);
         public readonly Action<Open> Read = read;
         public readonly Action<Open> Close = close;
+
+        /// <summary>What was taken is read off the run's holdings: they are noted as the screen opens.</summary>
+        public readonly bool Holdings = close == (Action<Open>)TakeHoldings || close == (Action<Open>)TakeUpgrade;
     }
 
     /// <summary>An offer screen while it is open: what has been counted and what the run held as it opened.</summary>
@@ -42,10 +45,15 @@ internal sealed class OfferWatch(RunResult result)
         public readonly Kind Kind = kind;
         public readonly OfferWatch Watch = watch;
         public readonly List<Offer> Offers = [];
-        public readonly HashSet<int> Deck = [.. Cards.PlayerBaseSkillLibDic.Keys];
-        public readonly HashSet<int> Treasures = [.. Items.PlayerFightItemDic.Keys];
-        public readonly Dictionary<int, int> Materials = MaterialCounts();
-        public readonly Dictionary<int, int> Levels = UpgradeLevels();
+
+        // Noted only for the screens whose choice is read off the holdings: the fight's bonus opens every fight.
+        public readonly HashSet<int> Deck = kind.Holdings ? [.. Cards.PlayerBaseSkillLibDic.Keys] : [];
+        public readonly HashSet<int> Treasures = kind.Holdings ? [.. Items.PlayerFightItemDic.Keys] : [];
+        public readonly Dictionary<int, int> Materials = kind.Holdings ? MaterialCounts() : [];
+        public readonly Dictionary<int, int> Levels = kind.Holdings ? UpgradeLevels() : [];
+
+        /// <summary>The screen's options are counted: they are the same for as long as it stays open.</summary>
+        public bool OptionsCounted;
 
         public void Add(object face, string kind, int id, string option = "")
         {
@@ -270,8 +278,13 @@ internal sealed class OfferWatch(RunResult result)
         }
     }
 
-    private static void ReadOptions(Open o, params string[] options)
+    private static void ReadOptions(Open o, params ReadOnlySpan<string> options)
     {
+        if (o.OptionsCounted)
+        {
+            return;
+        }
+        o.OptionsCounted = true;
         foreach (var option in options)
         {
             o.Add((o, option), "choice", 0, option);
