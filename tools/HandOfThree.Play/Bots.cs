@@ -57,7 +57,12 @@ public sealed class Table
     public static Node DropPoint(DropSkillItem slot) => slot.Node.Require("内容/玩家卡/落点");
 
     /// <summary>A shown screen's node by path, if shown.</summary>
-    public static Node? Shown(string path) => Engine.Scene.Root.Find(path) is { ActiveInHierarchy: true } n ? n : null;
+    public static Node? Shown(string path) =>
+        System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(paths, path, out _).Find(Engine.Scene.Root, path) is { ActiveInHierarchy: true } n ? n : null;
+
+    // Each path a bot looks for, kept while the nodes it steps down from keep their children: the bots ask for
+    // the same few controls before every move.
+    private static readonly Dictionary<string, KeptPart> paths = new(StringComparer.Ordinal);
 
     /// <summary>A shown control whose centre a press would reach.</summary>
     public static Node? Reachable(string path) => Shown(path) is { } n && Reaches(n) ? n : null;

@@ -6,7 +6,14 @@ namespace HandOfThree.Tests.Play;
 /// <summary>What the pilot and the bots keep between looks, against the same look taken afresh.</summary>
 public class KeptLooksTests
 {
-    /// <summary>Before every move: the kept buttons against a plain search of the whole scene.</summary>
+    // Controls the bots look for by path, a shop shelf's slots (whose order the shop changes) and one never there.
+    private static readonly string[] paths =
+    [
+        "Canvas/CampUI/Camp/操作/继续", "Canvas/FightBounsUI/Panel/金币", "Canvas/EventUI/Panel/选项/1", "Canvas/ShopUI/关闭",
+        "Canvas/ShopUI/商品选择/宝物列表/1", "Canvas/ShopUI/商品选择/卡牌列表/3", "Canvas/GameUI/StartBtn", "Canvas/NoSuchUI/Panel",
+    ];
+
+    /// <summary>Before every move: the kept buttons against a plain search of the whole scene, and the kept paths against a search by path.</summary>
     private sealed class ButtonsChecked(IBot bot) : IBot
     {
         public int Looks;
@@ -21,6 +28,10 @@ public class KeptLooksTests
                 .Where(b => b.Interactable && b.IsActiveAndEnabled && !Table.Ignored(b.Node) && Table.Reaches(b.Node))
                 .Select(b => b.Node.PathName);
             Assert.Equal(fresh, Table.Buttons().Select(n => n.PathName));
+            foreach (var path in paths)
+            {
+                Assert.Same(Engine.Scene.Root.Find(path) is { ActiveInHierarchy: true } n ? n : null, Table.Shown(path));
+            }
             Looks++;
             return bot.Choose(table);
         }
@@ -31,7 +42,7 @@ public class KeptLooksTests
     [InlineData("greedy", 1)]
     [InlineData("careful", 2)]
     [InlineData("random", 2)]
-    public void The_buttons_a_bot_sees_are_those_a_search_of_the_scene_finds(string bot, int seed)
+    public void The_buttons_and_controls_a_bot_sees_are_those_a_search_of_the_scene_finds(string bot, int seed)
     {
         using var game = new HeadlessGame();
         var check = new ButtonsChecked(Bots.Make(bot));
