@@ -67,7 +67,10 @@ public abstract class Component
             timedHeld = value;
             if (was != (value != 0) && onNode)
             {
-                Node.CountTimed(value != 0 ? 1 : -1);
+                if (value != 0)
+                {
+                    Node.MarkTimed();
+                }
                 Relive();
             }
         }
@@ -81,8 +84,8 @@ public abstract class Component
     internal bool HasOnDisable => (Hooks & HasOnDisableStep) != 0;
 
     // Whether showing or hiding its node must visit it: not started yet, a step of its own to call, or
-    // routines to stop. Nodes count those they hold (and those holding anything timed), so that the walks
-    // pass over subtrees where they would call nothing and change nothing anyone reads.
+    // routines to stop. Nodes count those they hold (and mark those holding anything timed), so that the
+    // walks pass over subtrees where they would call nothing and change nothing anyone reads.
     private bool lively;
     private bool onNode;
 
@@ -92,7 +95,7 @@ public abstract class Component
         lively = false;
         if (timedHeld != 0)
         {
-            Node.CountTimed(1);
+            Node.MarkTimed();
         }
         Relive();
     }
@@ -102,10 +105,6 @@ public abstract class Component
         if (lively)
         {
             Node.CountLively(-1);
-        }
-        if (timedHeld != 0)
-        {
-            Node.CountTimed(-1);
         }
         lively = false;
         onNode = false;

@@ -142,11 +142,10 @@ public sealed class Node
         get => tweensHeld;
         set
         {
-            var was = tweensHeld != 0;
             tweensHeld = value;
-            if (was != (value != 0))
+            if (value != 0 && !timed)
             {
-                CountTimed(value != 0 ? 1 : -1);
+                MarkTimed();
             }
         }
     }
@@ -266,9 +265,10 @@ public sealed class Node
 
     // What the walks of showing, hiding and putting away may pass over. Lively: components not yet started,
     // with a step of their own or with routines, here or below through children shown by themselves (a
-    // walk goes no further into a hidden one). Timed: tweens on the node, components holding routines or
-    // delayed calls, here or below through any child. A subtree holding none would be visited for nothing.
-    private int ownLively, livelyChildren, ownTimed, timedChildren;
+    // walk goes no further into a hidden one); counted. Timed: a tween on the node, or a component holding
+    // routines or delayed calls, here or below; set up the chain as one is taken on and let go only by the
+    // walk that stops them when a view is put away, as tweens come and go on the same few nodes all fight.
+    private int ownLively, livelyChildren;
     private bool lively, timed;
 
     internal bool Lively => lively;
@@ -295,24 +295,27 @@ public sealed class Node
         }
     }
 
-    internal void CountTimed(int change)
+    internal void MarkTimed()
     {
-        ownTimed += change;
-        Retime();
+        for (var n = this; n != null && !n.timed; n = n.Parent)
+        {
+            n.timed = true;
+        }
     }
 
-    private void Retime()
+    /// <summary>Once what is timed here and below has been stopped: whether anything is still held.</summary>
+    internal void RecheckTimed()
     {
-        var now = ownTimed > 0 || timedChildren > 0;
-        if (now != timed)
+        var now = tweensHeld != 0;
+        for (var i = 0; i < components.Count && !now; i++)
         {
-            timed = now;
-            if (Parent != null)
-            {
-                Parent.timedChildren += now ? 1 : -1;
-                Parent.Retime();
-            }
+            now = components[i].TimedHeld != 0;
         }
+        for (var i = 0; i < children.Count && !now; i++)
+        {
+            now = children[i].timed;
+        }
+        timed = now;
     }
 
     /// <summary>Works this node's answer out again from its parent's; below, only as far as answers change.</summary>
@@ -336,7 +339,11 @@ public sealed class Node
             if (now != c.activeInHierarchy)
             {
                 c.activeInHierarchy = now;
-                c.ReactivateBelow(now);
+                // Most nodes are leaves: not called for nothing.
+                if (c.children.Count != 0)
+                {
+                    c.ReactivateBelow(now);
+                }
             }
         }
     }
@@ -940,10 +947,9 @@ public sealed class Node
             parent.livelyChildren += sign;
             parent.Relive();
         }
-        if (timed)
+        if (timed && sign > 0)
         {
-            parent.timedChildren += sign;
-            parent.Retime();
+            parent.MarkTimed();
         }
         if (mayCatchPointer || holdsCamera)
         {

@@ -97,5 +97,6 @@ public sealed class ViewPool(Func<Node> template, Node owner)
         {
             StopAll(node.GetChild(i));
         }
+        node.RecheckTimed();
     }
 }

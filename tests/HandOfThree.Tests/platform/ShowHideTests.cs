@@ -101,6 +101,9 @@ public sealed class ShowHideTests : IDisposable
         }),
         ["a part holding a delayed call is taken off"] = (t => t.Part.Invoke(() => { }, 1), t => t.Leaf.RemoveComponentInternal(t.Part)),
         ["a copy is made of a row holding a routine"] = (t => t.Part.StartCoroutine(Wait(1)), t => Node.Instantiate(t.Row, t.Away)),
+        // What was stopped is still held until the next frame lets it go.
+        ["a row holding a tween is put away"] = (t => t.Leaf.TweenLocalMoveX(5, 1), t => new ViewPool(() => new Node("unused"), t.Away).Give(t.Row)),
+        ["a row holding a delayed call is put away"] = (t => t.Part.Invoke(() => { }, 1), t => new ViewPool(() => new Node("unused"), t.Away).Give(t.Row)),
         ["a row is put away in a pool and taken again"] = (t => t.Leaf.TweenLocalMoveX(5, 1), PutAwayAndTakeAgain),
     };
 
@@ -129,7 +132,8 @@ public sealed class ShowHideTests : IDisposable
     private static void AssertKeptAsCounted(Node n)
     {
         Assert.True(n.Lively == Lively(n), n.PathName + " lively");
-        Assert.True(n.Timed == Timed(n), n.PathName + " timed");
+        // Let go only when a view is put away: never missing, and let go by the walk where nothing is left.
+        Assert.True(n.Timed || !Timed(n), n.PathName + " timed");
         foreach (var c in n.Children)
         {
             AssertKeptAsCounted(c);
@@ -179,5 +183,8 @@ public sealed class ShowHideTests : IDisposable
         Engine.Tick(1);
         Assert.Equal(0, called);
         Assert.InRange(t.Leaf.LocalPosition.X, 0.1f, 1);
+        // Put away again once the stopped ones have gone, it holds nothing the walk need look at.
+        pool.Give(pool.Take(t.Away));
+        Assert.False(t.Panel.Timed || t.Row.Timed || t.Leaf.Timed);
     }
 }
