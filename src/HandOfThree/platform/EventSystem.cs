@@ -97,11 +97,18 @@ public sealed class EventSystem
         {
             return hits;
         }
+        hits.Clear();
         if (listVersion != Node.TreeVersion || listScene != Engine.Scene)
         {
+            // Nearly every list would be asked once: the first question after a change walks the trees,
+            // taking the parts of the last list that still hold; a second one makes the list again.
+            if (walkedVersion != Node.TreeVersion || walkedScene != Engine.Scene)
+            {
+                Walk(screen);
+                return hits;
+            }
             MakeList();
         }
-        hits.Clear();
         for (var k = 0; k < partCount; k++)
         {
             ref var part = ref parts[k];
@@ -116,6 +123,76 @@ public sealed class EventSystem
         hitsAt = screen;
         hitsScene = Engine.Scene;
         return hits;
+    }
+
+    private long walkedVersion = -1;
+    private Scene? walkedScene;
+
+    private void Walk(Vector2 screen)
+    {
+        if (listScene != null && listScene != Engine.Scene)
+        {
+            // A left scene's list is not to be held while the new one is only walked.
+            Array.Clear(list, 0, count);
+            Array.Clear(parts);
+            count = partCount = 0;
+            listScene = null;
+        }
+        Canvases();
+        for (var k = 0; k < canvases.Count; k++)
+        {
+            var c = canvases[k];
+            var world = c.Mode == CanvasMode.Overlay ? Camera.ScreenToOverlay(screen) : WorldPointFor(c, screen);
+            if (world is { } w)
+            {
+                Walk(c.Node, c.Node.Parent?.WorldMatrix ?? Matrix3x2.Identity, w);
+            }
+        }
+        walkedVersion = Node.TreeVersion;
+        walkedScene = Engine.Scene;
+        hitsVersion = Node.TreeVersion;
+        hitsAt = screen;
+        hitsScene = Engine.Scene;
+    }
+
+    /// <summary>As <see cref="Add"/> and <see cref="Ask"/> at once, writing nothing.</summary>
+    private void Walk(Node n, in Matrix3x2 parent, Vector2 world)
+    {
+        if (n.HitGroup is { BlocksRaycasts: false })
+        {
+            return;
+        }
+        var matrix = n.LocalMatrix * parent;
+        var size = n.RectSize;
+        ref var kept = ref n.Kept;
+        if (kept.List == listId && listScene == Engine.Scene && kept.Stamp == n.Stamp && Same(kept.Matrix, matrix) && Same(kept.Size, size))
+        {
+            Ask(kept.From, kept.From + kept.Count, world);
+            return;
+        }
+        var target = n.HitGraphic is { Enabled: true, RaycastTarget: true };
+        var masking = n.HitMask is { Enabled: true };
+        var inside = false;
+        if ((target || masking) && n.IsRect && Matrix3x2.Invert(matrix, out var inverse))
+        {
+            var local = Vector2.Transform(world, inverse);
+            var x0 = -n.Pivot.X * size.X;
+            var y0 = -n.Pivot.Y * size.Y;
+            inside = local.X >= x0 && local.X <= x0 + size.X && local.Y >= y0 && local.Y <= y0 + size.Y;
+        }
+        if (masking && !inside)
+        {
+            return;
+        }
+        var children = n.HitChildren;
+        for (var i = children.Length - 1; i >= 0; i--)
+        {
+            Walk(children[i], matrix, world);
+        }
+        if (target && inside)
+        {
+            hits.Add(n);
+        }
     }
 
     private void Ask(int from, int to, Vector2 world)
@@ -146,14 +223,7 @@ public sealed class EventSystem
 
     private void MakeList()
     {
-        // Which canvases, in which order, moves only with the trees' shape.
-        if (canvasesAt != Node.ShapeVersion || listScene != Engine.Scene)
-        {
-            canvases.Clear();
-            CollectCanvases(Engine.Scene.Root);
-            canvases.Sort(static (a, b) => b.SortingOrder.CompareTo(a.SortingOrder));
-            canvasesAt = Node.ShapeVersion;
-        }
+        Canvases();
         lastCount = count;
         count = 0;
         var lastId = listId;
@@ -182,6 +252,21 @@ public sealed class EventSystem
         listVersion = Node.TreeVersion;
         listScene = Engine.Scene;
     }
+
+    // Which canvases, in which order, moves only with the trees' shape.
+    private void Canvases()
+    {
+        if (canvasesAt != Node.ShapeVersion || canvasesScene != Engine.Scene)
+        {
+            canvases.Clear();
+            CollectCanvases(Engine.Scene.Root);
+            canvases.Sort(static (a, b) => b.SortingOrder.CompareTo(a.SortingOrder));
+            canvasesAt = Node.ShapeVersion;
+            canvasesScene = Engine.Scene;
+        }
+    }
+
+    private Scene? canvasesScene;
 
     /// <summary>
     /// Later children first, each child's subtree before the child itself; the matrix is carried down, not
@@ -405,6 +490,9 @@ public sealed class EventSystem
         hitsScene = null;
         listVersion = -1;
         listScene = null;
+        walkedVersion = -1;
+        walkedScene = null;
+        canvasesScene = null;
     }
 
     /// <summary>One frame of pointer events from the input state.</summary>

@@ -81,6 +81,11 @@ public sealed class KeptAnswersTests : IDisposable
         ["the panel grows under a child stretched over it"] = (h => Stretch(h.Panel.AddChildNode(UI.Box("stretched", 0, 0, -380, -380).Solid(Color.White, raycast: true))),
             h => h.Panel.SizeDelta = new Vector2(800, 800)),
         ["b stops catching, is asked, and catches again"] = (StopCatchingAfterAsking, h => h.B.Get<Image>().RaycastTarget = true),
+        ["a plain node under the pointer clips a button it is given"] = Just(h =>
+        {
+            h.Plain.AddComponent<RectMask>();
+            h.Plain.AddChildNode(UI.Box("held", 0, 0, 300, 300).Solid(Color.White, raycast: true));
+        }),
     };
 
     // A change made between two questions, so that the second finds it the latest marked.
@@ -124,6 +129,9 @@ public sealed class KeptAnswersTests : IDisposable
         setUp(h);
         AssertGridAsWalked();
         act(h);
+        // The first question after a change walks the trees through the last list's parts; the next ones
+        // make the list again.
+        Assert.Equal(Walked(Hits.At), Names(Engine.Events.RaycastAll(Hits.At)));
         AssertGridAsWalked();
     }
 
