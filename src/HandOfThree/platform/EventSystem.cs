@@ -258,12 +258,46 @@ public sealed class EventSystem
     {
         if (canvasesAt != Node.ShapeVersion || canvasesScene != Engine.Scene)
         {
-            canvases.Clear();
+            found.Clear();
             CollectCanvases(Engine.Scene.Root);
-            canvases.Sort(static (a, b) => b.SortingOrder.CompareTo(a.SortingOrder));
+            // The same canvases in the same order with the same sorting orders sort the same: most shape
+            // changes are shows and hides below the canvases.
+            if (!SameAsFound())
+            {
+                canvases.Clear();
+                canvases.AddRange(found);
+                canvases.Sort(static (a, b) => b.SortingOrder.CompareTo(a.SortingOrder));
+                orders.Clear();
+                foreach (var c in found)
+                {
+                    orders.Add(c.SortingOrder);
+                }
+                (found, sortedFrom) = (sortedFrom, found);
+            }
+            found.Clear();
             canvasesAt = Node.ShapeVersion;
             canvasesScene = Engine.Scene;
         }
+    }
+
+    // The canvases as found in the trees, the last time they were sorted and now, and their orders then.
+    private List<Canvas> found = [], sortedFrom = [];
+    private readonly List<int> orders = [];
+
+    private bool SameAsFound()
+    {
+        if (found.Count != sortedFrom.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < found.Count; i++)
+        {
+            if (found[i] != sortedFrom[i] || found[i].SortingOrder != orders[i])
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private Scene? canvasesScene;
@@ -471,9 +505,9 @@ public sealed class EventSystem
         // Nothing below the others can be hit: their canvases would add nothing.
         foreach (var c in n.HitChildren)
         {
-            if (c.GetComponent<Canvas>() is { Enabled: true } canvas)
+            if (c.HitCanvas is { Enabled: true } canvas)
             {
-                canvases.Add(canvas);
+                found.Add(canvas);
                 continue;
             }
             CollectCanvases(c);
@@ -493,6 +527,8 @@ public sealed class EventSystem
         walkedVersion = -1;
         walkedScene = null;
         canvasesScene = null;
+        found.Clear();
+        sortedFrom.Clear();
     }
 
     /// <summary>One frame of pointer events from the input state.</summary>

@@ -994,6 +994,7 @@ public sealed class Node
     private CanvasGroup? group;
     private RectMask? mask;
     private Graphic? graphic;
+    private Canvas? canvas;
 
     internal CanvasGroup? HitGroup
     {
@@ -1031,16 +1032,30 @@ public sealed class Node
         }
     }
 
+    internal Canvas? HitCanvas
+    {
+        get
+        {
+            if (kindsStale)
+            {
+                FindKinds();
+            }
+            return canvas;
+        }
+    }
+
     private void FindKinds()
     {
         group = null;
         mask = null;
         graphic = null;
+        canvas = null;
         foreach (var c in components)
         {
             group ??= c as CanvasGroup;
             mask ??= c as RectMask;
             graphic ??= c as Graphic;
+            canvas ??= c as Canvas;
         }
         kindsStale = false;
     }

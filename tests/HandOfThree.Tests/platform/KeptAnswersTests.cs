@@ -69,6 +69,12 @@ public sealed class KeptAnswersTests : IDisposable
         ["b is destroyed"] = Just(h => h.B.DestroyImmediate()),
         ["the top canvas goes below"] = Just(h => h.Top.Get<Canvas>().SortingOrder = -5),
         ["the top canvas is turned off"] = Just(h => h.Top.Get<Canvas>().Enabled = false),
+        ["a new canvas comes up over the others"] = Just(h =>
+        {
+            var over = Engine.Scene.Add(new Node("Over"));
+            HandOfThree.Platform.Canvas.MakeOverlay(over, 9);
+            over.AddChildNode(UI.Box("over", 0, 0, 120, 120).Solid(Color.Black, raycast: true));
+        }),
         ["the tab clips its flag"] = (h => h.Tab.AddComponent(new RectMask { Enabled = false }), h => h.Tab.Get<RectMask>().Enabled = true),
         ["the camera's rig moves"] = Just(h => h.Rig.LocalPosition = new Vector3(10, 0, 0)),
         ["the camera zooms out"] = Just(h => h.Camera.Get<Camera>().OrthographicSize = 500),
