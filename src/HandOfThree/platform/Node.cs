@@ -97,7 +97,7 @@ public sealed class Node
         private set
         {
             childrenStamp = value;
-            hitChildrenStale = true;
+            hitOrderStale = true;
         }
     }
 
@@ -359,7 +359,7 @@ public sealed class Node
         activeSelf = value;
         if (Parent != null)
         {
-            Parent.hitChildrenStale = true;
+            Parent.HitChildFlipped(this);
             Parent.ShownStamp++;
             if (lively)
             {
@@ -951,6 +951,9 @@ public sealed class Node
         {
             parent.MarkTimed();
         }
+        // A child that comes may have to be taken into the hit children; one that goes drops out of them
+        // as the children are filtered again.
+        parent.hitChildrenStale |= sign > 0 && activeSelf && mayCatchPointer;
         if (mayCatchPointer || holdsCamera)
         {
             parent.childTargets += mayCatchPointer ? sign : 0;
@@ -971,10 +974,14 @@ public sealed class Node
         {
             Parent.childTargets += (any ? 1 : 0) - (mayCatchPointer ? 1 : 0);
             Parent.childCameras += (camera ? 1 : 0) - (holdsCamera ? 1 : 0);
-            Parent.hitChildrenStale |= any != mayCatchPointer;
         }
+        var flipped = any != mayCatchPointer;
         mayCatchPointer = any;
         holdsCamera = camera;
+        if (flipped)
+        {
+            Parent?.HitChildFlipped(this);
+        }
         Parent?.Recount();
     }
 
@@ -1066,10 +1073,14 @@ public sealed class Node
     internal bool MayCatchPointer => mayCatchPointer;
 
     // The children the hit test goes into, in order: kept, as the hand's moves make its list again many
-    // times a frame and most children of the screens above it can catch nothing or are hidden.
+    // times a frame and most children of the screens above it can catch nothing or are hidden. Kept up to
+    // date by comparing references alone where it can (a child shown or hidden, the children reordered or
+    // one taken out), as reading every child again costs a miss of the cache for each.
     private Node[] hitChildren = [];
+    private Node[] hitSpare = [];
     private int hitChildCount;
     private bool hitChildrenStale = true;
+    private bool hitOrderStale;
 
     /// <summary>The children shown that may catch the pointer, in order.</summary>
     internal ReadOnlySpan<Node> HitChildren
@@ -1080,7 +1091,87 @@ public sealed class Node
             {
                 KeepHitChildren();
             }
+            else if (hitOrderStale)
+            {
+                FilterHitChildren();
+            }
             return hitChildren.AsSpan(0, hitChildCount);
+        }
+    }
+
+    /// <summary>The children as they stand now, less those that were not hit children.</summary>
+    private void FilterHitChildren()
+    {
+        if (hitSpare.Length < hitChildren.Length)
+        {
+            hitSpare = new Node[hitChildren.Length];
+        }
+        var was = hitChildren.AsSpan(0, hitChildCount);
+        var count = 0;
+        foreach (var c in CollectionsMarshal.AsSpan(children))
+        {
+            if (count < was.Length && Holds(was, c))
+            {
+                hitSpare[count++] = c;
+            }
+        }
+        Array.Clear(hitChildren, 0, hitChildCount);
+        (hitChildren, hitSpare) = (hitSpare, hitChildren);
+        hitChildCount = count;
+        hitOrderStale = false;
+    }
+
+    private static bool Holds(ReadOnlySpan<Node> nodes, Node n)
+    {
+        foreach (var m in nodes)
+        {
+            if (ReferenceEquals(m, n))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>A child was shown or hidden, or began or stopped catching.</summary>
+    private void HitChildFlipped(Node child)
+    {
+        if (hitChildrenStale)
+        {
+            return;
+        }
+        if (hitOrderStale)
+        {
+            FilterHitChildren();
+        }
+        var at = 0;
+        foreach (var c in CollectionsMarshal.AsSpan(children))
+        {
+            if (c == child)
+            {
+                break;
+            }
+            if (at < hitChildCount && hitChildren[at] == c)
+            {
+                at++;
+            }
+        }
+        var there = at < hitChildCount && hitChildren[at] == child;
+        var wanted = child.activeSelf && child.mayCatchPointer;
+        if (wanted && !there)
+        {
+            if (hitChildCount == hitChildren.Length)
+            {
+                Array.Resize(ref hitChildren, Math.Max(4, hitChildCount * 2));
+            }
+            Array.Copy(hitChildren, at, hitChildren, at + 1, hitChildCount - at);
+            hitChildren[at] = child;
+            hitChildCount++;
+        }
+        else if (!wanted && there)
+        {
+            Array.Copy(hitChildren, at + 1, hitChildren, at, hitChildCount - at - 1);
+            hitChildren[--hitChildCount] = null!;
         }
     }
 
@@ -1102,6 +1193,7 @@ public sealed class Node
         Array.Clear(hitChildren, count, hitChildCount > count ? hitChildCount - count : 0);
         hitChildCount = count;
         hitChildrenStale = false;
+        hitOrderStale = false;
     }
 
     public T? GetComponent<T>() where T : class

@@ -443,6 +443,38 @@ public sealed class KeptAnswersTests : IDisposable
         ["a child comes from the other panel"] = e => e.Away.SetParent(e.Panel),
         ["a child is destroyed"] = e => e.First.DestroyImmediate(),
         ["a new child is hung up"] = e => e.Panel.AddChildNode(new Node("new")).Solid(Color.White, raycast: true),
+        ["a child goes first and another is hidden"] = e =>
+        {
+            e.Last.SetAsFirstSibling();
+            e.First.SetActive(false);
+        },
+        ["a child goes first and is then hidden"] = e =>
+        {
+            e.Last.SetAsFirstSibling();
+            e.Last.SetActive(false);
+        },
+        ["a child goes last, and a hidden one is shown"] = e =>
+        {
+            e.First.SetAsLastSibling();
+            e.Hidden.SetActive(true);
+        },
+        ["a child is taken out, and the plain one starts catching"] = e =>
+        {
+            e.Panel.RemoveChildInternal(e.First);
+            e.PlainChild.Solid(Color.White, raycast: true);
+        },
+        ["a plain node comes from the other panel and starts catching"] = e =>
+        {
+            var plain = e.Other.AddChildNode(new Node("plain2"));
+            plain.SetParent(e.Panel);
+            plain.Solid(Color.White, raycast: true);
+        },
+        ["a child is hidden and shown again, and the last is hidden"] = e =>
+        {
+            e.First.SetActive(false);
+            e.First.SetActive(true);
+            e.Last.SetActive(false);
+        },
     };
 
     public static TheoryData<string> EnteredChanges => [.. enteredChanges.Keys];
