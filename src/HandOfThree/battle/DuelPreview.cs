@@ -27,14 +27,26 @@ public static class DuelPreview
         public readonly Fighter Player = new(), Enemy = new();
         public bool UpAttack;
         public bool Decided;
+
+        public Round Reset(bool upAttack)
+        {
+            Player.Buffs.Clear();
+            Enemy.Buffs.Clear();
+            UpAttack = upAttack;
+            Decided = false;
+            return this;
+        }
     }
+
+    // One paper round, set out afresh for each forecast: one is asked each time a dragged card meets a slot.
+    private static readonly Round paper = new();
 
     /// <summary>The duel at <paramref name="slotIndex"/> with <paramref name="card"/> on it (none: left empty); null when the round would end before it.</summary>
     public static DuelForecast? Forecast(int slotIndex, BaseSkillInfo? card)
     {
         var battle = GameUI._instance!;
         var items = ItemManager._instance!;
-        var round = new Round { UpAttack = items.isUpAttack };
+        var round = paper.Reset(items.isUpAttack);
         Load(round.Player, true, battle.PlayerHP, battle.PlayerMaxHP);
         Load(round.Enemy, false, battle.EnemyHP, battle.EnemyMaxHP);
         Treasures(round, 2);
@@ -61,12 +73,13 @@ public static class DuelPreview
     {
         f.Hp = hp;
         f.Max = max;
-        foreach (var id in BuffManager._instance!.BuffDic.Keys)
+        // The few the fighter has, not every kind there is asked of both sides.
+        var buffs = BuffManager._instance!;
+        foreach (var (id, node) in isPlayer ? buffs.PlayerBuffTransDic : buffs.EnemyBuffTransDic)
         {
-            var n = SkillExe.Count(isPlayer, id);
-            if (SkillExe.Has(isPlayer, id))
+            if (buffs.BuffDic.ContainsKey(id))
             {
-                f.Buffs[id] = n;
+                f.Buffs[id] = node.Get<BuffItem>().BuffInfo.Num;
             }
         }
     }
