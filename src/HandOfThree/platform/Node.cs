@@ -394,6 +394,12 @@ public sealed class Node
         }
     }
 
+    /// <summary>
+    /// Moves with each change of what a layout sets on its children (anchors, pivot, size, place): a layout
+    /// that finds its own and its children's as it left them has nothing to set again.
+    /// </summary>
+    internal int LayoutTouches;
+
     public Vector2 AnchorMin
     {
         get => anchorMin;
@@ -404,6 +410,7 @@ public sealed class Node
                 return;
             }
             anchorMin = value;
+            LayoutTouches++;
             Resized();
             Changed();
         }
@@ -419,6 +426,7 @@ public sealed class Node
                 return;
             }
             anchorMax = value;
+            LayoutTouches++;
             Resized();
             Changed();
         }
@@ -432,6 +440,7 @@ public sealed class Node
             if (!Same(pivot, value))
             {
                 pivot = value;
+                LayoutTouches++;
                 // Its children hang from it, as this node hangs from its anchors by it.
                 Resized();
                 Changed();
@@ -449,6 +458,7 @@ public sealed class Node
                 return;
             }
             sizeDelta = value;
+            LayoutTouches++;
             Resized();
             Changed();
         }
@@ -508,6 +518,7 @@ public sealed class Node
             if (!Same(anchoredPosition, value))
             {
                 anchoredPosition = value;
+                LayoutTouches++;
                 Moved();
             }
         }

@@ -485,10 +485,79 @@ public sealed class LayoutGroup : Component
     /// <summary>Hidden children keep their place instead of closing the gap.</summary>
     public bool KeepHiddenPlaces { get; set; }
 
-    protected internal override void LateUpdate() => Arrange();
+    protected internal override void LateUpdate()
+    {
+        if (!StandsAsArranged())
+        {
+            Arrange();
+        }
+    }
+
+    // What the last arrangement was made from and left: the settings, the rectangle's size, and each child
+    // with its shown state and its layout touches after it was set. While all stand, arranging again sets nothing.
+    private (LayoutKind, Vector2, Vector2, int, float, bool, bool, bool) arrangedWith;
+    private Vector2 arrangedSize;
+    private int arrangedTouches = -1;
+    private List<(Node Child, int Touches, bool Shown)> arranged = [];
+
+    private (LayoutKind, Vector2, Vector2, int, float, bool, bool, bool) Settings =>
+        (Kind, Spacing, CellSize, Columns, Padding, FitContent, CenterRow, KeepHiddenPlaces);
+
+    // Bit for bit, as the node setters compare.
+    private bool SameSettings()
+    {
+        var (kind, spacing, cell, columns, padding, fit, centre, keep) = arrangedWith;
+        return kind == Kind && Bits.Same(spacing, Spacing) && Bits.Same(cell, CellSize) && columns == Columns && Bits.Same(padding, Padding)
+            && fit == FitContent && centre == CenterRow && keep == KeepHiddenPlaces;
+    }
+
+    private bool StandsAsArranged()
+    {
+        var n = Node;
+        if (arrangedTouches != n.LayoutTouches || arranged.Count != n.ChildCount || !SameSettings() || !Bits.Same(arrangedSize, n.RectSize))
+        {
+            return false;
+        }
+        for (var i = 0; i < arranged.Count; i++)
+        {
+            var c = n.GetChild(i);
+            var (child, touches, shown) = arranged[i];
+            if (child != c || touches != c.LayoutTouches || shown != c.ActiveSelf)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void Remember()
+    {
+        var n = Node;
+        arrangedWith = Settings;
+        arrangedSize = n.RectSize;
+        arrangedTouches = n.LayoutTouches;
+        arranged.Clear();
+        for (var i = 0; i < n.ChildCount; i++)
+        {
+            var c = n.GetChild(i);
+            arranged.Add((c, c.LayoutTouches, c.ActiveSelf));
+        }
+    }
+
+    protected internal override void OnCloned()
+    {
+        arranged = [];
+        arrangedTouches = -1;
+    }
 
     /// <summary>Lays the children out now.</summary>
     public void Arrange()
+    {
+        ArrangeNow();
+        Remember();
+    }
+
+    private void ArrangeNow()
     {
         var n = Node;
         var shown = 0;

@@ -48,6 +48,87 @@ public sealed class WidgetTests : IDisposable
         Assert.False(mark.ActiveSelf);
     }
 
+    /// <remarks>
+    /// A layout whose settings, size and children stand as it left them sets nothing again; after any change
+    /// to what it reads or sets, its frame leaves the children as a fresh arrangement does. Each change moves
+    /// that arrangement away from what stood before it, so a frame that kept the old one would show.
+    /// </remarks>
+    [Theory]
+    [InlineData("kind")]
+    [InlineData("spacing")]
+    [InlineData("cell")]
+    [InlineData("columns")]
+    [InlineData("padding")]
+    [InlineData("fit")]
+    [InlineData("centre")]
+    [InlineData("keep hidden places")]
+    [InlineData("child shown")]
+    [InlineData("child hidden")]
+    [InlineData("child added")]
+    [InlineData("child taken away")]
+    [InlineData("children reordered")]
+    [InlineData("child moved")]
+    [InlineData("child resized")]
+    [InlineData("child anchor min")]
+    [InlineData("child anchor max")]
+    [InlineData("child pivot")]
+    [InlineData("own size")]
+    [InlineData("own size, its rectangle the same")]
+    [InlineData("holder resized")]
+    public void A_layout_arranges_again_whenever_what_it_reads_or_sets_has_changed(string change)
+    {
+        var holder = canvas.AddChildNode(UI.Box("holder", 0, 0, 560, 400));
+        var row = holder.AddChildNode(new Node("row") { IsRect = true, AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), Pivot = new Vector2(0.5f, 1), SizeDelta = new Vector2(0, 0) });
+        var layout = row.AddComponent(new LayoutGroup { Kind = LayoutKind.Grid, CellSize = new Vector2(100, 50), Spacing = new Vector2(10, 10), Padding = 5, CenterRow = true });
+        var cells = Enumerable.Range(0, 7).Select(i => row.AddChildNode(new Node("cell" + i) { IsRect = true })).ToList();
+        switch (change)
+        {
+            case "fit": layout.FitContent = false; break;
+            case "keep hidden places" or "child shown": cells[2].SetActive(false); break;
+        }
+        game.Step();
+        game.Step();
+        switch (change)
+        {
+            case "kind": layout.Kind = LayoutKind.Vertical; break;
+            case "spacing": layout.Spacing = new Vector2(20, 10); break;
+            case "cell": layout.CellSize = new Vector2(120, 50); break;
+            case "columns": layout.Columns = 2; break;
+            case "padding": layout.Padding = 9; break;
+            case "fit": layout.FitContent = true; break;
+            case "centre": layout.CenterRow = false; break;
+            case "keep hidden places": layout.KeepHiddenPlaces = true; break;
+            case "child shown": cells[2].SetActive(true); break;
+            case "child hidden": cells[2].SetActive(false); break;
+            case "child added": row.AddChildNode(new Node("cell7") { IsRect = true }); break;
+            case "child taken away": cells[1].DestroyImmediate(); break;
+            case "children reordered": cells[6].SetSiblingIndex(0); break;
+            case "child moved": cells[3].AnchoredPosition += new Vector2(7, 0); break;
+            case "child resized": cells[3].SizeDelta = new Vector2(10, 10); break;
+            case "child anchor min": cells[3].AnchorMin = new Vector2(0.5f, 1); break;
+            case "child anchor max": cells[3].AnchorMax = new Vector2(1, 1); break;
+            case "child pivot": cells[3].Pivot = new Vector2(0, 0); break;
+            case "own size": row.SizeDelta = new Vector2(0, 999); break;
+            case "own size, its rectangle the same":
+                // Anchors spread by a quarter of the holder's 400 less, 100 more of its own: as high as before.
+                row.AnchorMin = new Vector2(0, 1.25f);
+                row.SizeDelta += new Vector2(0, 100);
+                break;
+            case "holder resized": holder.SizeDelta = new Vector2(800, 400); break;
+        }
+        var touched = State(row);
+        game.Step();
+        var stepped = State(row);
+        layout.Arrange();
+        var fresh = State(row);
+        Assert.NotEqual(fresh, touched);
+        Assert.Equal(fresh, stepped);
+    }
+
+    private static List<(string, Vector2, Vector2, Vector2, Vector2, Vector2)> State(Node row) =>
+        [("row", row.SizeDelta, row.RectSize, default, default, default),
+            .. row.Children.Select(c => (c.Name, c.AnchorMin, c.AnchorMax, c.Pivot, c.SizeDelta, c.AnchoredPosition))];
+
     [Fact]
     public void A_scroll_list_clips_its_content_and_stays_within_it()
     {
