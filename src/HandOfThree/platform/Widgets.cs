@@ -498,7 +498,10 @@ public sealed class LayoutGroup : Component
     private (LayoutKind, Vector2, Vector2, int, float, bool, bool, bool) arrangedWith;
     private Vector2 arrangedSize;
     private int arrangedTouches = -1;
-    private List<(Node Child, int Touches, bool Shown)> arranged = [];
+    private Node[] arrangedChildren = [];
+    private int[] arrangedChildTouches = [];
+    private bool[] arrangedShown = [];
+    private int arrangedCount;
 
     private (LayoutKind, Vector2, Vector2, int, float, bool, bool, bool) Settings =>
         (Kind, Spacing, CellSize, Columns, Padding, FitContent, CenterRow, KeepHiddenPlaces);
@@ -514,15 +517,18 @@ public sealed class LayoutGroup : Component
     private bool StandsAsArranged()
     {
         var n = Node;
-        if (arrangedTouches != n.LayoutTouches || arranged.Count != n.ChildCount || !SameSettings() || !Bits.Same(arrangedSize, n.RectSize))
+        var children = n.ChildSpan;
+        if (arrangedTouches != n.LayoutTouches || children.Length != arrangedCount || !SameSettings() || !Bits.Same(arrangedSize, n.RectSize))
         {
             return false;
         }
-        for (var i = 0; i < arranged.Count; i++)
+        var touches = arrangedChildTouches.AsSpan(0, children.Length);
+        var shown = arrangedShown.AsSpan(0, children.Length);
+        var was = arrangedChildren.AsSpan(0, children.Length);
+        for (var i = 0; i < children.Length; i++)
         {
-            var c = n.GetChild(i);
-            var (child, touches, shown) = arranged[i];
-            if (child != c || touches != c.LayoutTouches || shown != c.ActiveSelf)
+            var c = children[i];
+            if (was[i] != c || touches[i] != c.LayoutTouches || shown[i] != c.ActiveSelf)
             {
                 return false;
             }
@@ -536,17 +542,30 @@ public sealed class LayoutGroup : Component
         arrangedWith = Settings;
         arrangedSize = n.RectSize;
         arrangedTouches = n.LayoutTouches;
-        arranged.Clear();
-        for (var i = 0; i < n.ChildCount; i++)
+        var children = n.ChildSpan;
+        if (arrangedChildren.Length < children.Length)
         {
-            var c = n.GetChild(i);
-            arranged.Add((c, c.LayoutTouches, c.ActiveSelf));
+            // Made once with room to spare: a row whose children come and go does not make them again.
+            var room = Math.Max(8, 2 * children.Length);
+            arrangedChildren = new Node[room];
+            arrangedChildTouches = new int[room];
+            arrangedShown = new bool[room];
+        }
+        arrangedCount = children.Length;
+        for (var i = 0; i < children.Length; i++)
+        {
+            arrangedChildren[i] = children[i];
+            arrangedChildTouches[i] = children[i].LayoutTouches;
+            arrangedShown[i] = children[i].ActiveSelf;
         }
     }
 
     protected internal override void OnCloned()
     {
-        arranged = [];
+        arrangedChildren = [];
+        arrangedChildTouches = [];
+        arrangedShown = [];
+        arrangedCount = 0;
         arrangedTouches = -1;
     }
 

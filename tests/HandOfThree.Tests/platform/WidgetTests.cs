@@ -66,6 +66,7 @@ public sealed class WidgetTests : IDisposable
     [InlineData("child hidden")]
     [InlineData("child added")]
     [InlineData("child taken away")]
+    [InlineData("last ones taken away")]
     [InlineData("children reordered")]
     [InlineData("child moved")]
     [InlineData("child resized")]
@@ -102,6 +103,11 @@ public sealed class WidgetTests : IDisposable
             case "child hidden": cells[2].SetActive(false); break;
             case "child added": row.AddChildNode(new Node("cell7") { IsRect = true }); break;
             case "child taken away": cells[1].DestroyImmediate(); break;
+            case "last ones taken away":
+                // Those left stand where they stood; the row is one line lower.
+                cells[6].DestroyImmediate();
+                cells[5].DestroyImmediate();
+                break;
             case "children reordered": cells[6].SetSiblingIndex(0); break;
             case "child moved": cells[3].AnchoredPosition += new Vector2(7, 0); break;
             case "child resized": cells[3].SizeDelta = new Vector2(10, 10); break;
