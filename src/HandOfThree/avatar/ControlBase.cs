@@ -181,11 +181,51 @@ public abstract class ControlBase<T> : Component where T : ControlBase<T>
         }
     }
 
-    private Sprite? One(int id, string folder) => id == 0 ? null : Resources.LoadSprite(ResPath(id, folder));
+    // Each part's picture or sheet as last dressed, by its id and folder: a figure is dressed every fight
+    // with the same few, and a path's picture stays the same object until the pictures are let go.
+    private enum Look { Body, Eye, Hair, FaceHair, Helmet, Cloth, Pant, Back, Armor, LeftHand, RightHand }
+
+    private struct Kept
+    {
+        public string? Root, Folder;
+        public int Id, Generation;
+        public bool Has;
+        public Sprite? Sprite;
+        public Sprite[]? Sheet;
+    }
+
+    private readonly Kept[] kept = new Kept[11];
+
+    private bool Holds(ref Kept k, int id, string folder) =>
+        k.Has && k.Id == id && ReferenceEquals(k.Folder, folder) && ReferenceEquals(k.Root, FolderPath) && k.Generation == Resources.Generation;
+
+    private Sprite? One(Look look, int id, string folder)
+    {
+        if (id == 0)
+        {
+            return null;
+        }
+        ref var k = ref kept[(int)look];
+        if (!Holds(ref k, id, folder))
+        {
+            k = new Kept { Root = FolderPath, Folder = folder, Id = id, Generation = Resources.Generation, Has = true, Sprite = Resources.LoadSprite(ResPath(id, folder)) };
+        }
+        return k.Sprite;
+    }
+
+    private Sprite[] Sheet(Look look, int id, string folder)
+    {
+        ref var k = ref kept[(int)look];
+        if (!Holds(ref k, id, folder))
+        {
+            k = new Kept { Root = FolderPath, Folder = folder, Id = id, Generation = Resources.Generation, Has = true, Sheet = Resources.LoadAllSprites(ResPath(id, folder)) };
+        }
+        return k.Sheet!;
+    }
 
     public void SetBodyEquip(int id, string folder)
     {
-        var sheet = Resources.LoadAllSprites(ResPath(id, folder));
+        var sheet = Sheet(Look.Body, id, folder);
         if (sheet.Length < 6)
         {
             return;
@@ -203,7 +243,7 @@ public abstract class ControlBase<T> : Component where T : ControlBase<T>
         for (var side = 0; side < 2; side++)
         {
             var eye = side == 0 ? P_LEyePath : P_REyePath;
-            var sheet = Resources.LoadAllSprites(ResPath(id, folder));
+            var sheet = Sheet(Look.Eye, id, folder);
             Put(Joined(ref side == 0 ? ref leftBack : ref rightBack, eye, EyeBackPath), sheet.Length > 0 ? sheet[0] : null);
             Put(Joined(ref side == 0 ? ref leftFront : ref rightFront, eye, EyeFrontPath), sheet.Length > 1 ? sheet[1] : null);
         }
@@ -211,32 +251,32 @@ public abstract class ControlBase<T> : Component where T : ControlBase<T>
 
     public void SetHairEquip(int id, string folder)
     {
-        Put(P7_HairPath, One(id, folder));
+        Put(P7_HairPath, One(Look.Hair, id, folder));
         HariGO = HeroTrans?.Find(P7_HairPath);
     }
 
-    public void SetFaceHairEquip(int id, string folder) => Put(P6_FaceHairPath, One(id, folder));
+    public void SetFaceHairEquip(int id, string folder) => Put(P6_FaceHairPath, One(Look.FaceHair, id, folder));
 
     public void SetHelmetEquip(int id, string folder)
     {
-        Put(P11_Helmet1Path, One(id, folder));
+        Put(P11_Helmet1Path, One(Look.Helmet, id, folder));
         HariGO?.SetActive(!isHideHair);
     }
 
-    public void SetClothEquip(int id, string folder) => Put(ClothBodyPath, One(id, folder));
+    public void SetClothEquip(int id, string folder) => Put(ClothBodyPath, One(Look.Cloth, id, folder));
 
     public void SetPantEquip(int id, string folder)
     {
-        var s = One(id, folder);
+        var s = One(Look.Pant, id, folder);
         Put(P11R_ClothPath, s);
         Put(P2L_ClothPath, s);
     }
 
-    public void SetBackEquip(int id, string folder) => Put(BackPath, One(id, folder));
+    public void SetBackEquip(int id, string folder) => Put(BackPath, One(Look.Back, id, folder));
 
-    public void SetArmorEquip(int id, string folder) => Put(BodyArmorPath, One(id, folder));
+    public void SetArmorEquip(int id, string folder) => Put(BodyArmorPath, One(Look.Armor, id, folder));
 
-    public void SetLeftHandEquip(int id, string folder) => Put(L_WeaponPath, One(id, folder));
+    public void SetLeftHandEquip(int id, string folder) => Put(L_WeaponPath, One(Look.LeftHand, id, folder));
 
-    public void SetRightHandEquip(int id, string folder) => Put(R_WeaponPath, One(id, folder));
+    public void SetRightHandEquip(int id, string folder) => Put(R_WeaponPath, One(Look.RightHand, id, folder));
 }

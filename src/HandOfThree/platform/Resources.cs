@@ -175,6 +175,9 @@ public static class Resources
 
     private static string? filesRoot;
 
+    /// <summary>Moves whenever the pictures read are let go: until then a path's picture or sheet is the same object.</summary>
+    internal static int Generation { get; private set; }
+
     /// <summary>
     /// Forgets what was loaded (tests switch roots). With <paramref name="keepFiles"/>, pictures and sounds
     /// read from files under the same root stay: they do not change while the process lives.
@@ -183,6 +186,7 @@ public static class Resources
     {
         if (!keepFiles || filesRoot != Root)
         {
+            Generation++;
             sprites.Clear();
             sheets.Clear();
             clips.Clear();
