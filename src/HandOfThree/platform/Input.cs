@@ -154,7 +154,8 @@ public static class Input
     /// <summary>What was typed since the last frame; empty most frames.</summary>
     public static string TypedText => frameTyped;
 
-    public static bool GetKeyDown(Key key) => keys[(int)key] && !prevKeys[(int)key];
+    /// <summary>Pressed since the last frame: down now and not before, or a press the host counted, even one let go already.</summary>
+    public static bool GetKeyDown(Key key) => (keys[(int)key] && !prevKeys[(int)key]) || presses[(int)key] > 0;
 
     public static bool GetKeyUp(Key key) => !keys[(int)key] && prevKeys[(int)key];
 

@@ -46,7 +46,8 @@ public sealed class ComfortTests(ITestOutputHelper output)
             {
                 Shot(host, "keys-placed");
             }
-            Key(host, "space");
+            // A tap let go within a frame: the window's key state never shows it down.
+            Xdo.Run("key", "--delay", 1, "space");
             host.Send("frames 30");
             Assert.Equal("0", HostProcess.Fields(host.Send("node " + Start))["shown"]);
             WaitFor(host, () => Pointer.Shown(host, Start) || Pointer.Shown(host, "Canvas/FightBounsUI") || Pointer.Shown(host, "Canvas/EndUI"));

@@ -27,13 +27,24 @@ public class KeyPlayTests
     private static Button? Focused => FocusNavigator.Instance!.Focused;
 
     [Theory]
-    [InlineData(Key.Space)]
-    [InlineData(Key.Enter)]
-    public void Space_or_Enter_starts_the_duels(Key key)
+    [InlineData(Key.Space, false)]
+    [InlineData(Key.Enter, false)]
+    [InlineData(Key.Space, true)]
+    public void Space_or_Enter_starts_the_duels(Key key, bool tappedWithinAFrame)
     {
         using var fight = new Fight();
         fight.UntilPlanning();
-        Press(fight.Game, key);
+        if (tappedWithinAFrame)
+        {
+            // Pressed and let go between two frames: the host counted the press, the key reads up.
+            Input.AddKeyPress(key);
+            fight.Game.Step();
+            fight.Game.Step();
+        }
+        else
+        {
+            Press(fight.Game, key);
+        }
         Assert.False(Fight.Battle.StartBtn.ActiveSelf);
         Assert.True(UIManager._instance!.GameUI.ActiveSelf);
     }
