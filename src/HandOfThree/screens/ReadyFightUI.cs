@@ -13,6 +13,9 @@ public sealed class ReadyFightUI : Component
 {
     public static ReadyFightUI? _instance;
 
+    /// <summary>The treasure row's width and the gap between its descriptions, in reference points.</summary>
+    private const float TreasureRowWidth = 630, TreasureGap = 15;
+
     public Node CardLibTrans = null!;
     public Node TreasureLibTrans = null!;
     public List<Node> TreasurePrefabTransList = [];
@@ -56,6 +59,9 @@ public sealed class ReadyFightUI : Component
         TreasureLibTrans = Node.Require("初始宝物/宝物");
         var treasures = ChooseHeroUI._instance.ChoosePlayerTreasureIDList[Hero - 1];
         var pool = ItemManager._instance!.FightItemDic;
+        // Fewer treasures share the row's width: one description in a box for three wrapped every few words.
+        var shown = Math.Clamp(treasures.Count, 1, 3);
+        var width = (TreasureRowWidth - (shown - 1) * TreasureGap) / shown;
         for (var i = 1; i <= 3; i++)
         {
             var slot = TreasureLibTrans.Require(i.ToString(CultureInfo.InvariantCulture));
@@ -65,7 +71,11 @@ public sealed class ReadyFightUI : Component
                 continue;
             }
             var item = pool[treasures[i - 1]];
-            slot.Require("说明/Text (Legacy)").Get<Text>().Content = item.Txt;
+            slot.AnchoredPosition = new Vector2((i - (shown + 1) / 2f) * (width + TreasureGap), slot.AnchoredPosition.Y);
+            slot.Require("说明").SizeDelta = new Vector2(width, slot.Require("说明").SizeDelta.Y);
+            var text = slot.Require("说明/Text (Legacy)");
+            text.SizeDelta = new Vector2(width - 36, text.SizeDelta.Y);
+            text.Get<Text>().Content = item.Txt;
             slot.SetActive(true);
             var face = Node.Instantiate(ABManager.Instance!.ResourcesPrefab(TreasurePrefab.Path)!, slot);
             face.SetAsFirstSibling();
@@ -131,10 +141,10 @@ public sealed class ReadyFightUI : Component
         var slots = UI.Box("宝物", 0, -40, 660, 620);
         for (var i = 1; i <= 3; i++)
         {
-            slots.Add(UI.Box(i.ToString(CultureInfo.InvariantCulture), (i - 2) * 215, -40, 200, 220).Add(
+            slots.Add(UI.Box(i.ToString(CultureInfo.InvariantCulture), (i - 2) * (200 + TreasureGap), -40, 200, 220).Add(
                 // As tall as the longest description needs; a short one sits in the middle rather than in a corner.
                 UI.Box("说明", 0, 0, 200, 190).Image("UI/PanelDark", sliced: true, raycast: false).Add(
-                    UI.Box("Text (Legacy)", 0, 0, 176, 172).Label("", 25, Palette.Parchment, TextAnchor.MiddleLeft))));
+                    UI.Box("Text (Legacy)", 0, 0, 164, 172).Label("", 25, Palette.Parchment, TextAnchor.MiddleLeft))));
         }
         root.Add(
             UI.Box("初始卡组", -380, 0, 960, 760).Add(

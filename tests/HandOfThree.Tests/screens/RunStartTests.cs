@@ -166,6 +166,29 @@ public class RunStartTests
         Assert.Equal(decks, Choose.ChoosePlayerIDList);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_starting_treasures_descriptions_share_the_rows_width_side_by_side(int count)
+    {
+        using var game = AtHeroSelection(seed: 4);
+        // The first hero's treasures made as many as the row asks for, from the pool.
+        var pool = ItemManager._instance!.FightItemDic.Keys.Take(count).ToList();
+        Choose.ChoosePlayerTreasureIDList[0] = pool;
+        game.Click(Heroes + 1);
+        game.Click("Canvas/ChooseHeroUI/确认");
+        game.Step();
+        var row = Rect(game.Find("Canvas/ReadyFightUI/初始宝物"));
+        var boxes = Enumerable.Range(1, count).Select(i => Rect(game.Find("Canvas/ReadyFightUI/初始宝物/宝物/" + i + "/说明"))).ToList();
+        Assert.All(boxes, b => Assert.True(b.Min.X >= row.Min.X && b.Max.X <= row.Max.X, "a description runs out of its panel: " + b));
+        Assert.All(boxes.Zip(boxes.Skip(1)), p => Assert.True(p.First.Max.X < p.Second.Min.X, "two descriptions overlap"));
+        // One or two treasures take the room three would: not a column for three with the rest left empty.
+        Assert.InRange(boxes.Sum(b => b.Max.X - b.Min.X), 580, 660);
+    }
+
+    private static (Vector2 Min, Vector2 Max) Rect(Node n) => FocusNavigator.ScreenRect(n);
+
     [Fact]
     public void Deck_preparation_lists_the_deck_newest_first_with_the_heros_treasures_and_start_hands_them_over()
     {
