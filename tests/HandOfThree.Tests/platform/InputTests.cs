@@ -131,13 +131,13 @@ public class InputTests
 
     /// <summary>
     /// What frames read of a key after quiet frames that copied nothing: a hold, a tap between two frames
-    /// (a press counted, the key up again), a hold let go, and a press told without the key's state.
+    /// (a press counted, the key up again: it reads as pressed), a hold let go, and a press told without the key's state.
     /// </summary>
     [Theory]
     [InlineData("hold", "up+0 down+1 held+0 held+0")]
-    [InlineData("tap", "up+0 up+1 up+0 up+0")]
+    [InlineData("tap", "up+0 down+1 up+0 up+0")]
     [InlineData("hold, let go", "up+0 down+1 upped+0 up+0")]
-    [InlineData("a press alone", "up+0 up+1 up+0 up+0")]
+    [InlineData("a press alone", "up+0 down+1 up+0 up+0")]
     public void A_key_after_quiet_frames_reads_as_it_was_pressed(string how, string seen)
     {
         var reader = Engine.Scene.Add(new Node("keys")).AddComponent<KeyReader>();
