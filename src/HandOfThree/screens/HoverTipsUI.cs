@@ -11,7 +11,8 @@ namespace HandOfThree.Screens;
 /// Plain-word tips for what a player wonders about, shown while the pointer rests on it with the button
 /// up: on the battle screen a buff on either fighter, a treasure in the bar, the enemy's element counts,
 /// the coins, the hero's life, and the chapter and fight markers (cards keep their own tips); in the building panel what a
-/// building's next level asks for against the stock; in the town what each material chip is; at the hero choice and the deck preparation what a
+/// building's next level asks for against the stock; in the town what each material chip is; at the camp the
+/// difficulty, the boss chance and the coins; at the hero choice and the deck preparation what a
 /// card does (in the hand's own card bubble) and what a hero's treasure does.
 /// </summary>
 public sealed class HoverTipsUI : Component
@@ -115,11 +116,22 @@ public sealed class HoverTipsUI : Component
             return !ui.ShopBuyTipUI.ActiveInHierarchy && !ui.ShopBuyCardTipUI.ActiveInHierarchy && !ui.ViewCardLibUI.ActiveInHierarchy &&
                 !ui.ViewTreasureUI.ActiveInHierarchy && !ui.ShopLeaveTipUI.ActiveInHierarchy ? ui.ShopUI : null;
         }
+        if (ui.CampUI.ActiveInHierarchy)
+        {
+            return CampUncovered(ui) ? ui.CampUI : null;
+        }
         var hand = CardManager._instance;
         return hand != null && ui.GameUI.ActiveInHierarchy && hand.NowTaskItem == null &&
             hand.NowSelectItem == null && hand.HoverItem == null && !ui.MaskGO.ActiveInHierarchy &&
             !ui.CardTipsUI.ActiveInHierarchy ? ui.GameUI : null;
     }
+
+    /// <summary>Nothing the camp opens lies over it: its event and what that offers, the leave question, the end screens.</summary>
+    private static bool CampUncovered(UIManager ui) =>
+        !ui.EventUI.ActiveInHierarchy && !ui.CardBounsUI.ActiveInHierarchy && !ui.CardUpEventUI.ActiveInHierarchy &&
+        !ui.DelCardUI.ActiveInHierarchy && !ui.AddHpUI.ActiveInHierarchy && !ui.ShopLeaveTipUI.ActiveInHierarchy &&
+        !ui.WinUI.ActiveInHierarchy && !ui.EndUI.ActiveInHierarchy && !ui.MaskGO.ActiveInHierarchy &&
+        !ui.ViewCardLibUI.ActiveInHierarchy && !ui.ViewTreasureUI.ActiveInHierarchy;
 
     private void Hide()
     {
@@ -203,6 +215,10 @@ public sealed class HoverTipsUI : Component
         if (UIManager._instance.ShopUI.ActiveInHierarchy)
         {
             return ShopTip(at);
+        }
+        if (UIManager._instance.CampUI.ActiveInHierarchy)
+        {
+            return CampTip(at);
         }
         var buffs = BuffManager._instance!;
         if (BuffTip(buffs.PlayerBuffTransDic, at, "你") is { } mine)
@@ -289,6 +305,30 @@ public sealed class HoverTipsUI : Component
         }
         var game = GameManager._instance!;
         return new Tip(purse, "金币", $"现有 {N(game.Coin)} 枚，最多 {N(game.CoinMax)} 枚。\n卡牌 1 枚，宝物和材料 2 枚，刷新货架 1 枚，回满血量 2 枚。");
+    }
+
+    /// <summary>The camp board's difficulty skulls and boss chance, and its coin count.</summary>
+    private static Tip? CampTip(Vector2 at)
+    {
+        var camp = CampUI._instance!.CampTrans;
+        var marks = camp.Require("任务/关卡/关卡/难度");
+        if (Inside(marks, at))
+        {
+            var lit = (MapController._instance!.CurrentEnemyLevel + 1) / 2;
+            return new Tip(marks, "难度 " + N(lit) + "/5", "越到后面的章节，敌人越强：每过两章，这里就多亮一个。");
+        }
+        var boss = camp.Require("任务/事件/BOSS");
+        if (Inside(boss, at))
+        {
+            return new Tip(boss, "遇到BOSS概率", "下一场战斗遇到本章首领的概率。打败首领就进入下一章。");
+        }
+        var coins = camp.Require("状态/金币");
+        if (Inside(coins, at))
+        {
+            var game = GameManager._instance!;
+            return new Tip(coins, "金币", $"现有 {N(game.Coin)} 枚，最多 {N(game.CoinMax)} 枚，满了就不会再多。\n在营地的商店里买卡牌、宝物和治疗。");
+        }
+        return null;
     }
 
     /// <summary>A material chip in the town's HUD: which material it is, how many are in stock, what it is for.</summary>

@@ -212,6 +212,25 @@ public class HoverTipsTests
         Assert.False(panel.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("任务/关卡/关卡/难度", "难度 1/5")]
+    [InlineData("任务/事件/BOSS", "遇到BOSS概率")]
+    [InlineData("状态/金币", "金币")]
+    public void The_camps_difficulty_boss_chance_and_coins_explain_themselves_until_a_pop_up_covers_them(string path, string title)
+    {
+        using var road = new Road();
+        road.ToCamp();
+        var panel = road.Game.Find("Comforts/HoverTips/Panel");
+        Rest(road.Game, road.Game.Find(Road.Camp + path));
+        Assert.True(panel.ActiveInHierarchy, "no tip over " + path);
+        Assert.Equal(title, panel.Require("Title").Get<Text>().Content);
+
+        // The event's pop-up over the board: no tip from what lies under it.
+        road.Game.Click(Road.Camp + "操作/奇遇");
+        Rest(road.Game, road.Game.Find(Road.Camp + path));
+        Assert.False(panel.ActiveInHierarchy, "a tip from under the event's pop-up");
+    }
+
     [Fact]
     public void A_buildings_requirements_read_in_words_against_the_stock()
     {
