@@ -207,10 +207,20 @@ public abstract class Tween
     /// Runs code of its own as it moves (a completion, an update; a sequence's calls or such a part).
     /// One that does not only sets values, which reach their ends however the time is cut.
     /// </summary>
-    internal virtual bool Calls => onComplete != null || onUpdate != null;
+    internal bool Calls => HasParts ? PartsCall : onComplete != null || onUpdate != null;
 
     /// <summary>Runs code at every step it moves, not only at its moments.</summary>
-    internal virtual bool UpdatesEachStep => onUpdate != null;
+    internal bool UpdatesEachStep => HasParts ? PartsUpdateEachStep : onUpdate != null;
+
+    // What a tween with parts answers to the two above, its own completion and update included. Asked
+    // apart so that a plain tween, nearly every one, answers without a virtual call.
+    private protected virtual bool PartsCall => false;
+
+    private protected virtual bool PartsUpdateEachStep => false;
+
+    private protected bool OwnCalls => onComplete != null || onUpdate != null;
+
+    private protected bool OwnUpdates => onUpdate != null;
 
     /// <summary>
     /// Own seconds until this tween next starts, loops, calls back or ends: where a fast clock may jump to.
@@ -284,7 +294,7 @@ public abstract class Tween
     protected virtual void OnStart() { }
 
     /// <summary>Whether the manager may keep the tween for another once it is over.</summary>
-    internal virtual bool Reusable => false;
+    internal bool Reusable { get; private protected init; }
 
     /// <summary>Back to a new tween's settings, before it is kept for the next one.</summary>
     internal virtual void Clear()
@@ -355,7 +365,7 @@ internal sealed class MoveTween : Tween
         return t;
     }
 
-    internal override bool Reusable => true;
+    private MoveTween() => Reusable = true;
 
     internal override void Clear()
     {
@@ -413,7 +423,7 @@ internal sealed class ScaleTween : Tween
         return t;
     }
 
-    internal override bool Reusable => true;
+    private ScaleTween() => Reusable = true;
 
     internal override void Clear()
     {
@@ -452,7 +462,7 @@ internal sealed class RotateTween : Tween
         return t;
     }
 
-    internal override bool Reusable => true;
+    private RotateTween() => Reusable = true;
 
     internal override void Clear()
     {
@@ -504,7 +514,7 @@ internal sealed class ColorTween : Tween
         return t;
     }
 
-    internal override bool Reusable => true;
+    private ColorTween() => Reusable = true;
 
     internal override void Clear()
     {
@@ -578,7 +588,7 @@ internal sealed class ShakeTween : Tween
         return t;
     }
 
-    internal override bool Reusable => true;
+    private ShakeTween() => Reusable = true;
 
     internal override void Clear()
     {
@@ -645,7 +655,11 @@ public sealed class Sequence : Tween
 
     private static readonly Stack<Sequence> free = new();
 
-    internal Sequence() => HasParts = true;
+    internal Sequence()
+    {
+        HasParts = true;
+        Reusable = true;
+    }
 
     internal static Sequence Make() => free.Count > 0 ? free.Pop() : new Sequence();
 
@@ -661,7 +675,6 @@ public sealed class Sequence : Tween
         }
     }
 
-    internal override bool Reusable => true;
 
     /// <summary>The parts go back with the sequence: nothing else holds them.</summary>
     internal override void Clear()
@@ -734,11 +747,11 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    internal override bool Calls
+    private protected override bool PartsCall
     {
         get
         {
-            if (base.Calls || callbacks.Count > 0)
+            if (OwnCalls || callbacks.Count > 0)
             {
                 return true;
             }
@@ -753,11 +766,11 @@ public sealed class Sequence : Tween
         }
     }
 
-    internal override bool UpdatesEachStep
+    private protected override bool PartsUpdateEachStep
     {
         get
         {
-            if (base.UpdatesEachStep)
+            if (OwnUpdates)
             {
                 return true;
             }
@@ -791,7 +804,7 @@ public sealed class Sequence : Tween
 
     internal override float InnerEventIn(out float calling, out bool calls)
     {
-        base.InnerEventIn(out _, out calls);
+        calls = OwnCalls;
         calls |= callbacks.Count > 0;
         var next = float.PositiveInfinity;
         if (nextCallback < callbacks.Count)
