@@ -359,7 +359,10 @@ public sealed class Node
         activeSelf = value;
         if (Parent != null)
         {
-            Parent.HitChildFlipped(this);
+            if (mayCatchPointer)
+            {
+                Parent.HitChildFlipped(this);
+            }
             Parent.ShownStamp++;
             if (lively)
             {
@@ -986,7 +989,8 @@ public sealed class Node
             Parent.childTargets += (any ? 1 : 0) - (mayCatchPointer ? 1 : 0);
             Parent.childCameras += (camera ? 1 : 0) - (holdsCamera ? 1 : 0);
         }
-        var flipped = any != mayCatchPointer;
+        // A hidden child is no hit child either way (the pools' shelves empty and fill).
+        var flipped = any != mayCatchPointer && activeSelf;
         mayCatchPointer = any;
         holdsCamera = camera;
         if (flipped)
