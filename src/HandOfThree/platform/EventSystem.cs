@@ -416,14 +416,25 @@ public sealed class EventSystem
         {
             MakeList();
         }
-        for (var k = 0; k < screens.Length; k++)
+        // Which targets bear the tag, looked at once for all the points: most of them are not to be found.
+        if (tagged.Length < count)
+        {
+            tagged = new bool[list.Length];
+        }
+        var any = false;
+        for (var i = 0; i < count; i++)
+        {
+            tagged[i] = !list[i].Mask && list[i].Node.Tag == tag;
+            any |= tagged[i];
+        }
+        for (var k = 0; any && k < screens.Length; k++)
         {
             for (var j = 0; j < partCount; j++)
             {
                 ref var part = ref parts[j];
                 var c = part.Canvas;
                 var world = c.Mode == CanvasMode.Overlay ? Camera.ScreenToOverlay(screens[k]) : WorldPointFor(c, screens[k]);
-                if (world is { } w && FirstTaggedIn(part.From, part.To, w, tag) is { } found)
+                if (world is { } w && FirstTaggedIn(part.From, part.To, w) is { } found)
                 {
                     first[k] = found;
                     break;
@@ -432,20 +443,21 @@ public sealed class EventSystem
         }
     }
 
-    private Node? FirstTaggedIn(int from, int to, Vector2 world, string tag)
+    private bool[] tagged = [];
+
+    private Node? FirstTaggedIn(int from, int to, Vector2 world)
     {
         for (var i = from; i < to; i++)
         {
             ref var e = ref list[i];
-            var inside = e.Invertible && Inside(ref e, world);
             if (e.Mask)
             {
-                if (!inside)
+                if (!(e.Invertible && Inside(ref e, world)))
                 {
                     i += e.Skip;
                 }
             }
-            else if (inside && e.Node.Tag == tag)
+            else if (tagged[i] && e.Invertible && Inside(ref e, world))
             {
                 return e.Node;
             }
