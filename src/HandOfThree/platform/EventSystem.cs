@@ -663,6 +663,10 @@ public sealed class EventSystem
     {
         for (var n = from; n != null; n = n.Parent)
         {
+            if (!n.HandlesPointer)
+            {
+                continue;
+            }
             foreach (var c in n.Components)
             {
                 if (c is T && c.IsActiveAndEnabled)
@@ -687,6 +691,10 @@ public sealed class EventSystem
 
     private void SendTo<T>(Node node, Action<T, PointerEventData> call) where T : class
     {
+        if (!node.HandlesPointer)
+        {
+            return;
+        }
         for (var i = 0; i < node.Components.Count; i++)
         {
             if (node.Components[i] is T h && node.Components[i].IsActiveAndEnabled)

@@ -1017,6 +1017,20 @@ public sealed class Node
     private RectMask? mask;
     private Graphic? graphic;
     private Canvas? canvas;
+    private bool handlesPointer;
+
+    /// <summary>Whether any component here hears a pointer event; the events pass over the many nodes that do not.</summary>
+    internal bool HandlesPointer
+    {
+        get
+        {
+            if (kindsStale)
+            {
+                FindKinds();
+            }
+            return handlesPointer;
+        }
+    }
 
     internal CanvasGroup? HitGroup
     {
@@ -1072,8 +1086,11 @@ public sealed class Node
         mask = null;
         graphic = null;
         canvas = null;
+        handlesPointer = false;
         foreach (var c in components)
         {
+            handlesPointer |= c is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler or IPointerEnterHandler
+                or IPointerExitHandler or IBeginDragHandler or IDragHandler or IEndDragHandler or IDropHandler or IScrollHandler;
             group ??= c as CanvasGroup;
             mask ??= c as RectMask;
             graphic ??= c as Graphic;

@@ -492,6 +492,39 @@ public sealed class KeptAnswersTests : IDisposable
         Assert.NotEqual(before, after);
     }
 
+    private sealed class Clicks : Component, IPointerClickHandler
+    {
+        public int Count;
+
+        public void OnPointerClick(PointerEventData e) => Count++;
+    }
+
+    [Fact]
+    public void A_click_finds_the_handlers_a_node_gains_and_loses()
+    {
+        var canvas = Engine.Scene.Add(new Node("Canvas"));
+        HandOfThree.Platform.Canvas.MakeOverlay(canvas, 0);
+        var panel = canvas.AddChildNode(UI.Box("panel", 0, 0, 400, 400));
+        var card = panel.AddChildNode(UI.Box("card", 0, 0, 100, 100).Solid(Color.White, raycast: true));
+        var centre = GameHarness.ScreenPointOf(card);
+        void Click()
+        {
+            Input.SetPointer(centre, true);
+            Engine.Tick(0.016f);
+            Input.SetPointer(centre, false);
+            Engine.Tick(0.016f);
+        }
+        // Clicked first with no handler anywhere, so that what the nodes hold is asked before each change.
+        Click();
+        var onPanel = panel.AddComponent<Clicks>();
+        Click();
+        Assert.Equal(1, onPanel.Count);
+        panel.RemoveComponentInternal(onPanel);
+        var onCard = card.AddComponent<Clicks>();
+        Click();
+        Assert.Equal((1, 1), (onPanel.Count, onCard.Count));
+    }
+
     [Fact]
     public void A_kept_size_follows_the_sizes_above_it_when_only_sizes_were_asked()
     {
