@@ -494,6 +494,7 @@ public sealed class Node
         }
         keptBelow = false;
         sizeKept = false;
+        anchorKept = false;
         canvasKept = false;
         matrixKept = false;
         worldSum = -1;
@@ -612,11 +613,21 @@ public sealed class Node
     /// <summary>The point of the parent rectangle that the anchors and pivot hang this node from.</summary>
     private Vector2 AnchorReference()
     {
-        var p = Parent!;
-        var size = p.RectSize;
-        var anchor = AnchorMin + (AnchorMax - AnchorMin) * Pivot;
-        return size * anchor - size * p.Pivot;
+        // Kept as the size is: it hangs on the same parts, and positions are read far more often.
+        if (!anchorKept)
+        {
+            var p = Parent!;
+            var size = p.RectSize;
+            var anchor = AnchorMin + (AnchorMax - AnchorMin) * Pivot;
+            anchorReference = size * anchor - size * p.Pivot;
+            anchorKept = true;
+            Hold();
+        }
+        return anchorReference;
     }
+
+    private bool anchorKept;
+    private Vector2 anchorReference;
 
     // A node's own matrix is kept as hit tests and world positions ask for it up every chain.
     private Matrix3x2 localMatrix;
@@ -659,8 +670,9 @@ public sealed class Node
             var q = LocalPosition;
             return new Matrix3x2(LocalScale.X, 0, 0, LocalScale.Y, q.X, q.Y);
         }
-        var sx = LocalScale.X * MathF.Cos(e.Y * Mathf.Deg2Rad);
-        var sy = LocalScale.Y * MathF.Cos(e.X * Mathf.Deg2Rad);
+        // Turned in the plane only, as cards are: a cosine of nought is one, so the scale stands as it is.
+        var sx = e.Y == 0 ? LocalScale.X : LocalScale.X * MathF.Cos(e.Y * Mathf.Deg2Rad);
+        var sy = e.X == 0 ? LocalScale.Y : LocalScale.Y * MathF.Cos(e.X * Mathf.Deg2Rad);
         var p = LocalPosition;
         return Matrix3x2.CreateScale(sx, sy)
             * Matrix3x2.CreateRotation(e.Z * Mathf.Deg2Rad)
@@ -809,7 +821,7 @@ public sealed class Node
         var wasActive = ActiveInHierarchy;
         if (Parent != null)
         {
-            Parent.children.Remove(this);
+            Unlink(Parent.children, this);
             Parent.ChildrenStamp++;
             CountIn(Parent, -1);
             Parent.TargetsChanged();
@@ -846,9 +858,24 @@ public sealed class Node
         }
     }
 
+    // From the end and by reference: a pool takes back the copy it gave last, the last child of its
+    // shelf, and a node is in its parent's list once.
+    private static void Unlink(List<Node> list, Node node)
+    {
+        var all = CollectionsMarshal.AsSpan(list);
+        for (var i = all.Length - 1; i >= 0; i--)
+        {
+            if (all[i] == node)
+            {
+                list.RemoveAt(i);
+                return;
+            }
+        }
+    }
+
     internal void RemoveChildInternal(Node child)
     {
-        children.Remove(child);
+        Unlink(children, child);
         ChildrenStamp++;
         child.CountIn(this, -1);
         TargetsChanged();
@@ -875,7 +902,7 @@ public sealed class Node
             return;
         }
         var list = Parent.children;
-        list.Remove(this);
+        Unlink(list, this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         Parent.ChildrenStamp++;
         // Paths find the first child of a name: the order is part of the shape wherever it lies.
@@ -1101,6 +1128,9 @@ public sealed class Node
 
     /// <summary>The children as they stand, for walks that change nothing in the trees.</summary>
     internal ReadOnlySpan<Node> ChildSpan => CollectionsMarshal.AsSpan(children);
+
+    /// <summary>The components as they stand, in order.</summary>
+    internal ReadOnlySpan<Component> ComponentSpan => CollectionsMarshal.AsSpan(components);
 
     internal bool MayCatchPointer => mayCatchPointer;
 

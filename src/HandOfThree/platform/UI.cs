@@ -111,8 +111,18 @@ public static class UI
         return root;
     }
 
-    public static T Get<T>(this Node n) where T : class =>
-        n.GetComponent<T>() ?? throw new InvalidOperationException($"\"{n.PathName}\" has no {typeof(T).Name}");
+    public static T Get<T>(this Node n) where T : class
+    {
+        // The first of its kind, as GetComponent finds it, without a second generic call.
+        foreach (var c in n.ComponentSpan)
+        {
+            if (c is T t)
+            {
+                return t;
+            }
+        }
+        throw new InvalidOperationException($"\"{n.PathName}\" has no {typeof(T).Name}");
+    }
 }
 
 /// <summary>The game's colours.</summary>
