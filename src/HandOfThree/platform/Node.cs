@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace HandOfThree.Platform;
@@ -1260,11 +1261,12 @@ public sealed class Node
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components)
+        // Its own type first: most are asked for by the type they are, and that needs no cast.
+        foreach (var c in CollectionsMarshal.AsSpan(components))
         {
-            if (c is T t)
+            if (c.GetType() == typeof(T) || c is T)
             {
-                return t;
+                return Unsafe.As<T>(c);
             }
         }
         return null;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace HandOfThree.Platform;
 
 /// <summary>
@@ -116,9 +118,9 @@ public static class UI
         // The first of its kind, as GetComponent finds it, without a second generic call.
         foreach (var c in n.ComponentSpan)
         {
-            if (c is T t)
+            if (c.GetType() == typeof(T) || c is T)
             {
-                return t;
+                return Unsafe.As<T>(c);
             }
         }
         throw new InvalidOperationException($"\"{n.PathName}\" has no {typeof(T).Name}");

@@ -630,6 +630,32 @@ public sealed class KeptAnswersTests : IDisposable
     }
 
     [Fact]
+    public void A_step_finds_the_first_child_of_its_name_as_a_plain_search_does()
+    {
+        var outer = new Node("outer");
+        var box = outer.AddChildNode(new Node("box"));
+        string[] names = ["", "a", "ab", "a\0", "abcd", "abce", "abcde", "abcdf", "任务", "任务", "任务事件", "任务事件天数"];
+        foreach (var name in names)
+        {
+            box.AddChildNode(new Node(name));
+        }
+        string[] asked = [.. names, "b", "abc", "abcdg", "任务事", "ab\0"];
+        void AssertAsPlain()
+        {
+            foreach (var step in asked)
+            {
+                Assert.Same(box.Children.FirstOrDefault(c => c.Name == step), box.Find(step));
+                Assert.Same(box.Children.FirstOrDefault(c => c.Name == step), outer.Find("box/" + step));
+            }
+        }
+        AssertAsPlain();
+        box.GetChild(1).Name = "b";
+        box.GetChild(7).Name = "abcdg";
+        box.GetChild(8).Name = "任务事";
+        AssertAsPlain();
+    }
+
+    [Fact]
     public void A_kept_path_finds_again_after_renames_reorders_moves_and_destroys()
     {
         var screen = Engine.Scene.Add(new Node("screen"));

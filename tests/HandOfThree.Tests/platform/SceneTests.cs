@@ -44,6 +44,26 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_component_asked_by_kind_is_the_first_of_that_kind_in_order()
+    {
+        var n = new Node("n");
+        n.AddComponent<Button>();
+        n.AddComponent<Text>();
+        n.AddComponent<Image>();
+        n.AddComponent<Text>();
+        Component? First(Func<Component, bool> kind) => n.Components.FirstOrDefault(kind);
+        Assert.Same(First(c => c is Text), n.GetComponent<Text>());
+        Assert.Same(First(c => c is Text), n.Get<Text>());
+        Assert.Same(First(c => c is Image), n.Get<Image>());
+        Assert.Same(First(c => c is Graphic), n.Get<Graphic>());
+        Assert.Same(First(c => c is Graphic), n.GetComponent<Graphic>());
+        Assert.Same(First(c => c is IPointerClickHandler), n.Get<IPointerClickHandler>());
+        Assert.Same(First(_ => true), n.Get<Component>());
+        Assert.Null(n.GetComponent<Canvas>());
+        Assert.Throws<InvalidOperationException>(n.Get<Canvas>);
+    }
+
+    [Fact]
     public void A_loaded_tree_creates_every_object_before_any_first_frame_step()
     {
         var root = ProbeNode("a").Add(ProbeNode("b"), ProbeNode("c").Hidden());
