@@ -45,19 +45,35 @@ public sealed class AnimatorController
         if (stepsFor != counts)
         {
             stepsFrom.Clear();
+            Array.Clear(askedNames);
             foreach (var name in States.Keys)
             {
                 stepsFrom[name] = Leaving(name);
             }
             stepsFor = counts;
         }
+        // The names asked are the transitions' own, the same strings each time: found by reference before by hash.
+        for (var i = 0; i < askedNames.Length; i++)
+        {
+            if (ReferenceEquals(askedNames[i], state))
+            {
+                return askedSteps[i];
+            }
+        }
         if (!stepsFrom.TryGetValue(state, out var steps))
         {
             steps = Leaving(state);
             stepsFrom[state] = steps;
         }
+        askedNames[asked] = state;
+        askedSteps[asked] = steps;
+        asked = (asked + 1) % askedNames.Length;
         return steps;
     }
+
+    private readonly string?[] askedNames = new string?[8];
+    private readonly Step[][] askedSteps = new Step[8][];
+    private int asked;
 
     private Step[] Leaving(string state)
     {

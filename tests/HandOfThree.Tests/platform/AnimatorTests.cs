@@ -69,4 +69,30 @@ public sealed class AnimatorTests : IDisposable
         a.SetTrigger("attack");
         Assert.Equal("Death", Step());
     }
+
+    /// <remarks>What leaves each state is worked out once; a controller given more afterwards is looked at anew.</remarks>
+    [Fact]
+    public void Transitions_added_to_a_controller_in_use_are_followed()
+    {
+        var c = Figure();
+        var a = Engine.Scene.Add(new Node("figure")).AddComponent(new Animator { Controller = c });
+        a.SetBool("move", true);
+        game.Step(0.25f);
+        a.SetBool("move", false);
+        game.Step(0.25f);
+        Assert.Equal("Idle", a.CurrentState.Name);
+        a.SetBool("move", true);
+        game.Step(0.25f);
+        Assert.Equal("Move", a.CurrentState.Name);
+        // Idle and Move have each been left and entered: both asked again below, each with a new way out.
+        c.Bools.Add("rest");
+        c.Transitions.Add(new AnimatorTransition("Move", "Death", "rest"));
+        c.Transitions.Add(new AnimatorTransition("Idle", "Run", "rest"));
+        a.SetBool("move", false);
+        game.Step(0.25f);
+        Assert.Equal("Idle", a.CurrentState.Name);
+        a.SetBool("rest", true);
+        game.Step(0.25f);
+        Assert.Equal("Run", a.CurrentState.Name);
+    }
 }
