@@ -272,9 +272,9 @@ public sealed class Pilot(IBot bot, bool fast = true, float frame = Pilot.Frame)
     /// <summary>The fight goes on by itself, with nothing new on screen since the last look.</summary>
     private Func<bool> FightPlaysOn => fightPlaysOn ??= FightPlaysOnNow;
 
-    // Asked at every timed step: the fight alone on screen and the screens as last seen.
+    // Asked at every timed step: the fight alone on screen and the screens as last seen (the look FightAlone took).
     private bool FightPlaysOnNow() =>
-        Faults.Count == 0 && FightAlone() && ScreenMask() == lastScreens && !planningSeen;
+        Faults.Count == 0 && !planningSeen && FightAlone() && screenBits == lastScreens;
 
     private void Step()
     {
