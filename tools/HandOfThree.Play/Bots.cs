@@ -39,10 +39,12 @@ public sealed class Table
 
     public static List<CardItem> Hand => CardManager._instance!.cardList;
 
-    /// <summary>The round's duel slots that still wait for a card.</summary>
+    /// <summary>The round's duel slots that still wait for a card: one list, filled again at each call.</summary>
     public static List<DropSkillItem> OpenSlots()
     {
-        var open = new List<DropSkillItem>();
+        // Asked before every move of the planning; a bot looks at it before it asks again.
+        var open = openSlots;
+        open.Clear();
         foreach (var n in Battle.DropSkillTransList)
         {
             if (!n.IsDestroyed && n.Get<DropSkillItem>() is { PlayerBaseSkillInfo: null } slot)
@@ -52,6 +54,8 @@ public sealed class Table
         }
         return open;
     }
+
+    private static readonly List<DropSkillItem> openSlots = [];
 
     /// <summary>Where a card is let go to answer the slot.</summary>
     public static Node DropPoint(DropSkillItem slot) => slot.Node.Require("内容/玩家卡/落点");
@@ -202,7 +206,7 @@ public class GreedyBot : IBot
         {
             return null;
         }
-        foreach (var want in new[] { 1, 2 })
+        foreach (var want in (ReadOnlySpan<int>)[1, 2])
         {
             foreach (var slot in slots)
             {
