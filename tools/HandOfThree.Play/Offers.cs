@@ -108,7 +108,9 @@ internal sealed class OfferWatch(RunResult result)
             o => o.Take("choice", 0, Ui.AddHpUI.ActiveSelf ? "清泉" : Ui.CardBounsUI.ActiveSelf ? "宝箱" : Ui.CardUpEventUI.ActiveSelf ? "铁匠" : "")),
     ];
 
+    // The open offers in the order a look reads them, and each kind's by its place among the kinds.
     private readonly Dictionary<Kind, Open> open = [];
+    private readonly Open?[] openOf = new Open?[kinds.Length];
 
     /// <summary>
     /// Every face counted in this run: a face is one offer however often its screen is opened (the
@@ -120,20 +122,22 @@ internal sealed class OfferWatch(RunResult result)
     public void ScreensChanged()
     {
         LookAtCanvas();
-        foreach (var kind in kinds)
+        for (var i = 0; i < kinds.Length; i++)
         {
+            var kind = kinds[i];
             var shown = screens[kind.Slots[0]] is { ActiveSelf: true };
             var going = false;
             foreach (var k in kind.Slots)
             {
                 going |= screens[k] is { ActiveSelf: true };
             }
-            if (open.TryGetValue(kind, out var o))
+            if (openOf[i] is { } o)
             {
                 if (!going)
                 {
                     o.Kind.Close(o);
                     open.Remove(kind);
+                    openOf[i] = null;
                 }
                 else
                 {
@@ -144,6 +148,7 @@ internal sealed class OfferWatch(RunResult result)
             {
                 o = new Open(kind, this);
                 open.Add(kind, o);
+                openOf[i] = o;
                 kind.Read(o);
             }
         }
