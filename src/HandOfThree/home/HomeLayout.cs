@@ -81,14 +81,14 @@ public static class HomeLayout
     /// <summary>A wooden sign below the plot with the building's name and level, in map pixels.</summary>
     private static Node Sign()
     {
-        // Wide enough that "未建造" keeps inside the frame beside the longest name.
+        // Wide enough that "未建造" keeps inside the frame beside the longest name, clear of the sign's right stud.
         var sign = UI.Box("牌子", 0, 0, 260, 64);
         sign.LocalPosition = new Vector3(0, -1.42f, 0);
         sign.LocalScale = new Vector3(1 / MapPpu, 1 / MapPpu, 1);
         sign.AddComponent(new Canvas { Mode = CanvasMode.World, SortingOrder = 20 });
         return sign.Image("UI/Button", sliced: true, raycast: false).Add(
             UI.Box("name", -34, 0, 150, 56).Label("", 30, Palette.Parchment),
-            UI.Box("等级", 80, 0, 84, 56).Label("", 22, Palette.Gold));
+            UI.Box("等级", 72, 0, 84, 56).Label("", 22, Palette.Gold));
     }
 
     private static Node Buildings()
