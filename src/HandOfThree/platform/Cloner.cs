@@ -12,25 +12,60 @@ namespace HandOfThree.Platform;
 public static class Cloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> fieldCache = [];
-    private static Dictionary<object, object>? map;
 
-    // The components copied so far, in the order they were made.
-    private static List<Component>? copies;
+    /// <summary>
+    /// One copy under way: what was copied and into what, in the order made. The map from the one to the
+    /// other is made only when a field or a handler asks it: a fighter figure's parts point at nothing.
+    /// </summary>
+    private sealed class Copying
+    {
+        public readonly List<object> From = [];
+        public readonly List<object> To = [];
+        public readonly List<Component> Components = [];
+        private readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
+        private bool mapped;
 
-    // The outermost copy's map and list, kept between copies: a fight instantiates its cards and slots every round.
-    private static readonly Dictionary<object, object> spare = new(ReferenceEqualityComparer.Instance);
-    private static readonly List<Component> spareCopies = [];
+        public bool TryMap(object key, out object? value)
+        {
+            if (!mapped)
+            {
+                for (var i = 0; i < From.Count; i++)
+                {
+                    map[From[i]] = To[i];
+                }
+                mapped = true;
+            }
+            return map.TryGetValue(key, out value);
+        }
+
+        // Holds no copy or template alive once done.
+        public void Clear()
+        {
+            From.Clear();
+            To.Clear();
+            Components.Clear();
+            if (mapped)
+            {
+                map.Clear();
+                mapped = false;
+            }
+        }
+    }
+
+    private static Copying? current;
+
+    // The outermost copy's, kept between copies: a fight instantiates its cards and slots every round.
+    private static readonly Copying spare = new();
 
     public static Node Clone(Node source)
     {
-        var outer = map;
-        var outerCopies = copies;
-        map = outer == null ? spare : new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        copies = outer == null ? spareCopies : [];
+        var outer = current;
+        var now = outer == null ? spare : new Copying();
+        current = now;
         try
         {
             var copy = CopyTree(source, null);
-            var made = copies;
+            var made = now.Components;
             for (var i = 0; i < made.Count; i++)
             {
                 Remap(made[i]);
@@ -45,12 +80,9 @@ public static class Cloner
         {
             if (outer == null)
             {
-                // Holds no copy or template alive once done.
                 spare.Clear();
-                spareCopies.Clear();
             }
-            map = outer;
-            copies = outerCopies;
+            current = outer;
         }
     }
 
@@ -78,12 +110,15 @@ public static class Cloner
     private static Node CopyTree(Node source, Node? parent)
     {
         var n = parent == null ? CopyTop(source) : new Node(source, parent);
-        map![source] = n;
+        var now = current!;
+        now.From.Add(source);
+        now.To.Add(n);
         foreach (var c in source.Components)
         {
             var copy = c.CloneShallow();
-            map[c] = copy;
-            copies!.Add(copy);
+            now.From.Add(c);
+            now.To.Add(copy);
+            now.Components.Add(copy);
             copy.Node = n;
             n.AddComponent(copy);
         }
@@ -228,7 +263,7 @@ public static class Cloner
         switch (v)
         {
             case Node or Component:
-                return map!.TryGetValue(v, out var m) ? m : v;
+                return current!.TryMap(v, out var m) ? m! : v;
             case Delegate d:
                 return Rebind(d);
             case string:
@@ -277,7 +312,7 @@ public static class Cloner
 
     private static Delegate Rebind(Delegate d)
     {
-        if (map == null)
+        if (current == null)
         {
             return d;
         }
@@ -285,7 +320,7 @@ public static class Cloner
         {
             return RebindEach(d);
         }
-        return d.Target != null && map.TryGetValue(d.Target, out var only) ? Delegate.CreateDelegate(d.GetType(), only, d.Method) : d;
+        return d.Target != null && current.TryMap(d.Target, out var only) ? Delegate.CreateDelegate(d.GetType(), only, d.Method) : d;
     }
 
     private static Delegate RebindEach(Delegate d)
@@ -293,7 +328,7 @@ public static class Cloner
         Delegate? result = null;
         foreach (var part in d.GetInvocationList())
         {
-            var bound = part.Target != null && map!.TryGetValue(part.Target, out var target)
+            var bound = part.Target != null && current!.TryMap(part.Target, out var target)
                 ? Delegate.CreateDelegate(part.GetType(), target, part.Method)
                 : part;
             result = Delegate.Combine(result, bound);
