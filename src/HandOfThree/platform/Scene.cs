@@ -415,13 +415,13 @@ public sealed class Scene
             if (c.Awoken)
             {
                 Unjoined(c);
+                // One created and not yet started waits in the start list at its place there (one being
+                // started as it goes is out of it, and its place only lowers the mark).
+                if (c.PendingIndex < sweepFrom)
+                {
+                    sweepFrom = c.PendingIndex;
+                }
             }
-        }
-        // One in the start list sits at its place there (a kept one may wait there started).
-        var at = c.PendingIndex;
-        if (at < sweepFrom && c.Awoken && at < pendingStart.Count && pendingStart[at] == c)
-        {
-            sweepFrom = at;
         }
         c.Node.Reshaped();
         Unregister(c);
