@@ -32,7 +32,14 @@ public static class Debug
     public static void LogError(object? message) => Write(LogLevel.Error, message?.ToString() ?? "Null");
 
     /// <summary>A fixed text followed by a number, as <c>Log(text + value)</c> writes it.</summary>
-    public static void Log(string text, int value) => Write(LogLevel.Info, Joined(text, value));
+    public static void Log(string text, int value)
+    {
+        // Joined and written under one taking of the lock: a round logs hundreds of such lines.
+        lock (gate)
+        {
+            WriteHeld(LogLevel.Info, JoinedHeld(text, value));
+        }
+    }
 
     /// <summary>Joins the lines of <paramref name="text"/> with every count from 0 to <paramref name="upTo"/> now, before a round first logs them.</summary>
     public static void PrepareLines(string text, int upTo)
@@ -55,36 +62,41 @@ public static class Debug
     {
         lock (gate)
         {
-            if (joinedLines >= JoinedKept)
+            return JoinedHeld(text, value);
+        }
+    }
+
+    private static string JoinedHeld(string text, int value)
+    {
+        if (joinedLines >= JoinedKept)
+        {
+            joinedCounts.Clear();
+            joinedOthers.Clear();
+            joinedLines = 0;
+        }
+        if ((uint)value >= JoinedKept)
+        {
+            if (!joinedOthers.TryGetValue((text, value), out var other))
             {
-                joinedCounts.Clear();
-                joinedOthers.Clear();
-                joinedLines = 0;
-            }
-            if ((uint)value >= JoinedKept)
-            {
-                if (!joinedOthers.TryGetValue((text, value), out var other))
-                {
-                    other = text + value.ToString(CultureInfo.InvariantCulture);
-                    joinedOthers[(text, value)] = other;
-                    joinedLines++;
-                }
-                return other;
-            }
-            if (!joinedCounts.TryGetValue(text, out var lines) || value >= lines.Length)
-            {
-                var grown = new string?[Math.Max(value + 1, 2 * (lines?.Length ?? 4))];
-                lines?.CopyTo(grown, 0);
-                joinedCounts[text] = lines = grown;
-            }
-            if (lines[value] is not { } line)
-            {
-                line = text + value.ToString(CultureInfo.InvariantCulture);
-                lines[value] = line;
+                other = text + value.ToString(CultureInfo.InvariantCulture);
+                joinedOthers[(text, value)] = other;
                 joinedLines++;
             }
-            return line;
+            return other;
         }
+        if (!joinedCounts.TryGetValue(text, out var lines) || value >= lines.Length)
+        {
+            var grown = new string?[Math.Max(value + 1, 2 * (lines?.Length ?? 4))];
+            lines?.CopyTo(grown, 0);
+            joinedCounts[text] = lines = grown;
+        }
+        if (lines[value] is not { } line)
+        {
+            line = text + value.ToString(CultureInfo.InvariantCulture);
+            lines[value] = line;
+            joinedLines++;
+        }
+        return line;
     }
 
     public static void Clear()
@@ -133,29 +145,34 @@ public static class Debug
     {
         lock (gate)
         {
-            if (entries.Count >= Kept)
+            WriteHeld(level, text);
+        }
+    }
+
+    private static void WriteHeld(LogLevel level, string text)
+    {
+        if (entries.Count >= Kept)
+        {
+            entries.RemoveRange(0, Kept / 4);
+        }
+        entries.Add((level, text));
+        file?.Write(level, text);
+        if (ToConsole)
+        {
+            try
             {
-                entries.RemoveRange(0, Kept / 4);
+                if (level == LogLevel.Error)
+                {
+                    Console.Error.WriteLine("[error] " + text);
+                }
+                else
+                {
+                    Console.WriteLine("[info] " + text);
+                }
             }
-            entries.Add((level, text));
-            file?.Write(level, text);
-            if (ToConsole)
+            catch (IOException)
             {
-                try
-                {
-                    if (level == LogLevel.Error)
-                    {
-                        Console.Error.WriteLine("[error] " + text);
-                    }
-                    else
-                    {
-                        Console.WriteLine("[info] " + text);
-                    }
-                }
-                catch (IOException)
-                {
-                    // A closed console is no reason to stop.
-                }
+                // A closed console is no reason to stop.
             }
         }
     }
