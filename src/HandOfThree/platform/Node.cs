@@ -1301,7 +1301,8 @@ public sealed class Node
         {
             if (!canvasKept)
             {
-                canvasInParent = GetComponentInParent<Canvas>();
+                // The parent's answer is kept too: siblings and their children ask it of one chain.
+                canvasInParent = GetComponent<Canvas>() ?? Parent?.CanvasInParent;
                 canvasKept = true;
                 Hold();
             }
