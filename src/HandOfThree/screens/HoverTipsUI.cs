@@ -12,8 +12,9 @@ namespace HandOfThree.Screens;
 /// up: on the battle screen a buff on either fighter, a treasure in the bar, the enemy's element counts,
 /// the coins, the hero's life, and the chapter and fight markers (cards keep their own tips); in the building panel what a
 /// building's next level asks for against the stock; in the town what each material chip is; at the camp the
-/// difficulty, the boss chance and the coins; at the hero choice and the deck preparation what a
-/// card does (in the hand's own card bubble) and what a hero's treasure does.
+/// difficulty, the boss chance and the coins; at the hero choice, the deck preparation and where a card is
+/// picked (a new one, one to upgrade or remove) what a card does (in the hand's own card bubble), and what
+/// a hero's treasure does.
 /// </summary>
 public sealed class HoverTipsUI : Component
 {
@@ -116,6 +117,10 @@ public sealed class HoverTipsUI : Component
             return !ui.ShopBuyTipUI.ActiveInHierarchy && !ui.ShopBuyCardTipUI.ActiveInHierarchy && !ui.ViewCardLibUI.ActiveInHierarchy &&
                 !ui.ViewTreasureUI.ActiveInHierarchy && !ui.ShopLeaveTipUI.ActiveInHierarchy ? ui.ShopUI : null;
         }
+        if (CardPick(ui) is { } pick)
+        {
+            return pick;
+        }
         if (ui.CampUI.ActiveInHierarchy)
         {
             return CampUncovered(ui) ? ui.CampUI : null;
@@ -125,6 +130,13 @@ public sealed class HoverTipsUI : Component
             hand.NowSelectItem == null && hand.HoverItem == null && !ui.MaskGO.ActiveInHierarchy &&
             !ui.CardTipsUI.ActiveInHierarchy ? ui.GameUI : null;
     }
+
+    /// <summary>A pop-up where the player picks one of some cards (a new one, one to upgrade, one to remove), whichever is up.</summary>
+    private static Node? CardPick(UIManager ui) =>
+        ui.CardBounsUI.ActiveInHierarchy ? ui.CardBounsUI
+        : ui.CardUpEventUI.ActiveInHierarchy ? ui.CardUpEventUI
+        : ui.DelCardUI.ActiveInHierarchy ? ui.DelCardUI
+        : null;
 
     /// <summary>Nothing the camp opens lies over it: its event and what that offers, the leave question, the end screens.</summary>
     private static bool CampUncovered(UIManager ui) =>
@@ -161,7 +173,7 @@ public sealed class HoverTipsUI : Component
     private static Node? RunStart(UIManager ui) =>
         ui.ReadyFightUI.ActiveInHierarchy ? ui.ReadyFightUI : ui.ChooseHeroUI.ActiveInHierarchy ? ui.ChooseHeroUI : null;
 
-    /// <summary>A card view under the point, or at the hero choice a hero's treasure.</summary>
+    /// <summary>A card view under the point on the screen, or at the hero choice a hero's treasure.</summary>
     private static Tip? RunStartTip(Node screen, Vector2 at)
     {
         foreach (var view in screen.GetComponentsInChildren<CardPrefab>(includeHidden: false))
@@ -215,6 +227,10 @@ public sealed class HoverTipsUI : Component
         if (UIManager._instance.ShopUI.ActiveInHierarchy)
         {
             return ShopTip(at);
+        }
+        if (CardPick(UIManager._instance) is { } pick)
+        {
+            return RunStartTip(pick, at);
         }
         if (UIManager._instance.CampUI.ActiveInHierarchy)
         {

@@ -231,6 +231,31 @@ public class HoverTipsTests
         Assert.False(panel.ActiveInHierarchy, "a tip from under the event's pop-up");
     }
 
+    [Theory]
+    [InlineData(2, "Canvas/CardBounsUI/商品")]
+    [InlineData(3, "Canvas/CardUpEventUI")]
+    public void A_card_offered_at_the_camps_event_shows_what_it_does(int option, string screen)
+    {
+        using var road = new Road();
+        road.ToCamp();
+        road.Game.Click(Road.Camp + "操作/奇遇");
+        road.Game.Click("Canvas/EventUI/Panel/选项/" + option.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        road.Game.Click("Canvas/EventUI/Panel/确认");
+        // The offers are laid out in a row on the frame after they come.
+        road.Game.Step();
+        var bubble = road.Game.Find("Canvas/CardTipsUI");
+        // The last card offered, so a tip for the first whatever the pointer is on shows.
+        var card = road.Game.Find(screen).GetComponentsInChildren<HandOfThree.Hand.CardPrefab>(includeHidden: false)[^1];
+        Rest(road.Game, card.Node);
+        Assert.True(bubble.ActiveInHierarchy, "no tip over an offered card");
+        var info = card.BaseSkillInfo!;
+        Assert.Equal(BuffManager._instance!.BuffDic[info.SkillType1].TxtShow, bubble.Require("词条列表/1/Text (Legacy)").Get<Text>().Content);
+        Assert.Same(card.Node, bubble.Get<HandOfThree.Hand.CardTipsUI>().Beside);
+        Input.SetPointer(new Vector2(960, 1060), false);
+        road.Game.Step();
+        Assert.False(bubble.ActiveSelf);
+    }
+
     [Fact]
     public void A_buildings_requirements_read_in_words_against_the_stock()
     {
