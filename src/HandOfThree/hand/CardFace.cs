@@ -155,7 +155,8 @@ public static class CardFace
 
         public Node Get(Part part)
         {
-            if (!found || Moved(part))
+            // Every change of children or names moves the trees' shape version: while it stands, so do the stamps.
+            if (!found || (verifiedAt != Node.ShapeVersion && !Holds()))
             {
                 Find();
             }
@@ -168,20 +169,20 @@ public static class CardFace
             return part is >= Part.Num1 and <= Part.Num3 ? Get(part - Part.Num1 + Part.Slot1).Require(PartPaths[i]) : card.Require(PartPaths[i]);
         }
 
-        // A part hangs on the card's children and, for a slot's number or a pip, on its slot's or plate's.
-        private bool Moved(Part part)
+        // The parts hang on the card's children and on its slots' and level plate's: found again when any has moved.
+        private long verifiedAt = -1;
+
+        private bool Holds()
         {
-            if (card.ChildrenStamp != stamps[0])
+            for (var h = 0; h < holders.Length; h++)
             {
-                return true;
+                if (holders[h] is { } holder && holder.ChildrenStamp != stamps[h])
+                {
+                    return false;
+                }
             }
-            var h = part switch
-            {
-                >= Part.Num1 and <= Part.Num3 => 1 + (part - Part.Num1),
-                >= Part.Pip1 => 4,
-                _ => 0,
-            };
-            return h > 0 && holders[h] is { } holder && holder.ChildrenStamp != stamps[h];
+            verifiedAt = Node.ShapeVersion;
+            return true;
         }
 
         private void Find()
@@ -202,6 +203,7 @@ public static class CardFace
                 stamps[i] = holders[i]?.ChildrenStamp ?? 0;
             }
             found = true;
+            verifiedAt = Node.ShapeVersion;
         }
     }
 
