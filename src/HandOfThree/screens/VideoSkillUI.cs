@@ -208,9 +208,10 @@ public sealed class VideoSkillUI : Component
             slot.Add(
                 UI.Box("Number", 80, -80, 76, 76).Image("UI/Type/1", raycast: false).Add(
                     UI.Fill("Text").Label("", 38, Palette.Parchment)),
-                UI.Box("视频分享", 0, -86, 200, 64).Image("UI/ButtonGreen", sliced: true).Button(() => ui.VideoShare(digit)).Add(
-                    UI.Box("icon", -64, 0, 52, 52).Image("UI/Video", raycast: false),
-                    UI.Box("Text", 26, 0, 130, 56).Label("视频", 32)));
+                // Under the picture, not over it: the picture is what the player reads the skill by.
+                UI.Box("视频分享", 0, -140, 190, 56).Image("UI/ButtonGreen", sliced: true).Button(() => ui.VideoShare(digit)).Add(
+                    UI.Box("icon", -60, 0, 46, 46).Image("UI/Video", raycast: false),
+                    UI.Box("Text", 24, 0, 124, 50).Label("视频", 30)));
             skills.Add(slot);
         }
         root.Add(
