@@ -181,23 +181,32 @@ public abstract class ControlBase<T> : Component where T : ControlBase<T>
         }
     }
 
-    // Each part's picture or sheet as last dressed, by its id and folder: a figure is dressed every fight
-    // with the same few, and a path's picture stays the same object until the pictures are let go.
+    // Each part's pictures and sheets by id, for the folder and picture root last asked: a figure is dressed
+    // every fight from the same few (the enemies of a map are a handful), and a path's picture stays the same
+    // object until the pictures are let go.
     private enum Look { Body, Eye, Hair, FaceHair, Helmet, Cloth, Pant, Back, Armor, LeftHand, RightHand }
 
-    private struct Kept
+    private sealed class Kept
     {
         public string? Root, Folder;
-        public int Id, Generation;
-        public bool Has;
-        public Sprite? Sprite;
-        public Sprite[]? Sheet;
+        public int Generation = -1;
+        public readonly Dictionary<int, Sprite?> Sprites = [];
+        public readonly Dictionary<int, Sprite[]> Sheets = [];
     }
 
-    private readonly Kept[] kept = new Kept[11];
+    private readonly Kept[] kept = [.. Enumerable.Range(0, 11).Select(_ => new Kept())];
 
-    private bool Holds(ref Kept k, int id, string folder) =>
-        k.Has && k.Id == id && ReferenceEquals(k.Folder, folder) && ReferenceEquals(k.Root, FolderPath) && k.Generation == Resources.Generation;
+    private Kept Slot(Look look, string folder)
+    {
+        var k = kept[(int)look];
+        if (!ReferenceEquals(k.Folder, folder) || !ReferenceEquals(k.Root, FolderPath) || k.Generation != Resources.Generation)
+        {
+            k.Sprites.Clear();
+            k.Sheets.Clear();
+            (k.Folder, k.Root, k.Generation) = (folder, FolderPath, Resources.Generation);
+        }
+        return k;
+    }
 
     private Sprite? One(Look look, int id, string folder)
     {
@@ -205,22 +214,24 @@ public abstract class ControlBase<T> : Component where T : ControlBase<T>
         {
             return null;
         }
-        ref var k = ref kept[(int)look];
-        if (!Holds(ref k, id, folder))
+        var k = Slot(look, folder);
+        if (!k.Sprites.TryGetValue(id, out var sprite))
         {
-            k = new Kept { Root = FolderPath, Folder = folder, Id = id, Generation = Resources.Generation, Has = true, Sprite = Resources.LoadSprite(ResPath(id, folder)) };
+            sprite = Resources.LoadSprite(ResPath(id, folder));
+            k.Sprites[id] = sprite;
         }
-        return k.Sprite;
+        return sprite;
     }
 
     private Sprite[] Sheet(Look look, int id, string folder)
     {
-        ref var k = ref kept[(int)look];
-        if (!Holds(ref k, id, folder))
+        var k = Slot(look, folder);
+        if (!k.Sheets.TryGetValue(id, out var sheet))
         {
-            k = new Kept { Root = FolderPath, Folder = folder, Id = id, Generation = Resources.Generation, Has = true, Sheet = Resources.LoadAllSprites(ResPath(id, folder)) };
+            sheet = Resources.LoadAllSprites(ResPath(id, folder));
+            k.Sheets[id] = sheet;
         }
-        return k.Sheet!;
+        return sheet;
     }
 
     public void SetBodyEquip(int id, string folder)
